@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Wildmarch.Engine.Input;
+
+public enum PlatformKind { Other, Android, IPhone }
+
+/// <summary>What the devices hold down in one frame: named axes, named buttons, the pointer.</summary>
+public sealed class InputState
+{
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _buttons = new(StringComparer.Ordinal);
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; set; }
+    public float ScrollDelta { get; set; }
+
+    public void SetAxis(string name, float value) => _axes[name] = value;
+    public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetButton(string name, bool held)
+    {
+        if (held) _buttons.Add(name);
+        else _buttons.Remove(name);
+    }
+
+    public bool Button(string name) => _buttons.Contains(name);
+
+    public void Clear()
+    {
+        _axes.Clear();
+        _buttons.Clear();
+        PointerHeld = false;
+        ScrollDelta = 0f;
+    }
+
+    public void CopyFrom(InputState other)
+    {
+        _axes.Clear();
+        foreach (var kv in other._axes) _axes[kv.Key] = kv.Value;
+        _buttons.Clear();
+        _buttons.UnionWith(other._buttons);
+        PointerPosition = other.PointerPosition;
+        PointerHeld = other.PointerHeld;
+        ScrollDelta = other.ScrollDelta;
+    }
+}
+
+/// <summary>A device or a script that reports what is held this frame.</summary>
+public interface IInputSource
+{
+    void Poll(InputState state);
+}
+
+/// <summary>Input set by a test or a bot; what it holds stays held until changed.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public InputState State { get; } = new();
+    /// <summary>Called at every poll with the frame number, to change the state frame by frame.</summary>
+    public Action<int, InputState>? Script { get; set; }
+    private int _frame;
+
+    public void Poll(InputState state)
+    {
+        Script?.Invoke(_frame++, State);
+        state.CopyFrom(State);
+    }
+
+    public ScriptedInput Hold(string button) { State.SetButton(button, true); return this; }
+    public ScriptedInput Release(string button) { State.SetButton(button, false); return this; }
+    public ScriptedInput Axis(string name, float value) { State.SetAxis(name, value); return this; }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Wildmarch.Engine.Input;
+
+/// <summary>
+/// Named axes and buttons for one runtime, polled once at the start of each frame; presses and releases
+/// are the differences from the frame before.
+/// </summary>
+public sealed class InputSystem
+{
+    private InputState _current = new(), _previous = new();
+
+    public IInputSource? Source { get; set; }
+    public PlatformKind Platform { get; set; } = PlatformKind.Other;
+
+    internal void BeginFrame()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.CopyFrom(_previous);
+        _current.ScrollDelta = 0f;
+        if (Source != null)
+        {
+            _current.Clear();
+            Source.Poll(_current);
+        }
+    }
+
+    public float GetAxis(string name) => _current.Axis(name);
+    public float GetAxisRaw(string name) => _current.Axis(name);
+    public bool GetButton(string name) => _current.Button(name);
+    public bool GetButtonDown(string name) => _current.Button(name) && !_previous.Button(name);
+    public bool GetButtonUp(string name) => !_current.Button(name) && _previous.Button(name);
+
+    public Vector2 PointerPosition => _current.PointerPosition;
+    public bool PointerHeld => _current.PointerHeld;
+    public bool PointerDown => _current.PointerHeld && !_previous.PointerHeld;
+    public bool PointerUp => !_current.PointerHeld && _previous.PointerHeld;
+    public float ScrollDelta => _current.ScrollDelta;
+}
+
+/// <summary>The current runtime's input as static reads.</summary>
+public static class GameInput
+{
+    private static InputSystem In => Runtime.Current.Input;
+
+    public static float GetAxis(string name) => In.GetAxis(name);
+    public static float GetAxisRaw(string name) => In.GetAxisRaw(name);
+    public static bool GetButton(string name) => In.GetButton(name);
+    public static bool GetButtonDown(string name) => In.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => In.GetButtonUp(name);
+    public static Vector2 MousePosition => In.PointerPosition;
+    public static PlatformKind Platform => In.Platform;
+}

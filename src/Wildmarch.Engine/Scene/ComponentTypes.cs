@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Wildmarch.Engine;
+
+/// <summary>What the lifecycle needs to know about a component class, worked out once per class.</summary>
+internal sealed class ComponentTypeInfo
+{
+    public bool HasUpdate, HasFixedUpdate, HasLateUpdate;
+    public int ExecutionOrder;
+
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+
+    public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, Build);
+
+    private static ComponentTypeInfo Build(Type t)
+    {
+        static bool Overrides(Type t, string name)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Behaviour);
+        }
+        return new ComponentTypeInfo
+        {
+            HasUpdate = Overrides(t, "Update"),
+            HasFixedUpdate = Overrides(t, "FixedUpdate"),
+            HasLateUpdate = Overrides(t, "LateUpdate"),
+            ExecutionOrder = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0,
+        };
+    }
+}
+
+/// <summary>Finds component classes by their class name, for content that names them as text.</summary>
+public static class ComponentTypes
+{
+    private static Dictionary<string, Type>? _byName;
+    private static readonly object Gate = new();
+
+    public static Type? Find(string className)
+    {
+        lock (Gate)
+        {
+            if (_byName == null || !_byName.ContainsKey(className)) Scan();
+            return _byName!.TryGetValue(className, out var t) ? t : null;
+        }
+    }
+
+    private static void Scan()
+    {
+        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (asm.IsDynamic) continue;
+            Type[] types;
+            try { types = asm.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x != null).ToArray()!; }
+            foreach (var t in types)
+            {
+                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t == typeof(Transform)) continue;
+                if (t.GetConstructor(Type.EmptyTypes) == null) continue;
+                map.TryAdd(t.Name, t);
+            }
+        }
+        _byName = map;
+    }
+}
