@@ -75,21 +75,21 @@ public sealed class Scheduler
         {
             case null:
                 r.Kind = WaitKind.Frame;
-                r.ReadyFrame = clock.FrameCount + 1;
+                r.ReadyFrame = clock.NextFrameIndex;
                 return true;
             case WaitSeconds s:
                 r.Kind = WaitKind.Seconds;
                 r.ResumeAt = clock.Time + s.Seconds;
-                r.ReadyFrame = clock.FrameCount + 1;
+                r.ReadyFrame = clock.NextFrameIndex;
                 return true;
             case WaitRealSeconds rs:
                 r.Kind = WaitKind.RealSeconds;
                 r.ResumeAt = clock.UnscaledTime + rs.Seconds;
-                r.ReadyFrame = clock.FrameCount + 1;
+                r.ReadyFrame = clock.NextFrameIndex;
                 return true;
             case WaitPhysicsStep:
                 r.Kind = WaitKind.PhysicsStep;
-                r.ReadyFrame = clock.FixedStepCount + 1;
+                r.ReadyFrame = clock.NextFixedStepIndex;
                 return true;
             case WaitEndOfFrame:
                 r.Kind = WaitKind.EndOfFrame;
@@ -109,7 +109,7 @@ public sealed class Scheduler
             default:
                 // any other value counts as "wait one frame"
                 r.Kind = WaitKind.Frame;
-                r.ReadyFrame = clock.FrameCount + 1;
+                r.ReadyFrame = clock.NextFrameIndex;
                 return true;
         }
     }
@@ -120,7 +120,7 @@ public sealed class Scheduler
         switch (r.Kind)
         {
             case WaitKind.PhysicsStep:
-                return phase == WaitKind.PhysicsStep && clock.FixedStepCount + 1 >= r.ReadyFrame;
+                return phase == WaitKind.PhysicsStep && clock.FixedStepCount >= r.ReadyFrame;
             case WaitKind.EndOfFrame:
                 return phase == WaitKind.EndOfFrame && clock.FrameCount >= r.ReadyFrame;
         }

@@ -85,7 +85,7 @@ public sealed class SceneManager
         if (!_builders.TryGetValue(name, out var builder))
             throw new InvalidOperationException($"Scene '{name}' is not registered.");
         if (mode == LoadSceneMode.Single)
-            foreach (var s in _loaded.ToArray()) UnloadNow(s);
+            foreach (var s in _loaded.ToArray()) UnloadNow(s, keepOneScene: false);
 
         var scene = new Scene(name) { IsLoaded = true };
         _loaded.Add(scene);
@@ -104,16 +104,20 @@ public sealed class SceneManager
         return scene;
     }
 
-    private void UnloadNow(Scene scene)
+    private void UnloadNow(Scene scene, bool keepOneScene = true)
     {
         if (!scene.IsLoaded) return;
         foreach (var root in scene.Roots.ToArray()) _runtime.World.DestroyNow(root);
         scene.Roots.Clear();
         scene.IsLoaded = false;
         _loaded.Remove(scene);
-        if (ActiveScene == scene)
-            ActiveScene = _loaded.Count > 0 ? _loaded[^1] : new Scene("Untitled") { IsLoaded = true };
-        if (_loaded.Count == 0) _loaded.Add(ActiveScene);
+        if (ActiveScene == scene && _loaded.Count > 0) ActiveScene = _loaded[^1];
+        if (_loaded.Count == 0 && keepOneScene)
+        {
+            // objects made outside any scene build still need a scene to live in
+            ActiveScene = new Scene("Untitled") { IsLoaded = true };
+            _loaded.Add(ActiveScene);
+        }
     }
 
     internal void KeepAlive(GameObject obj)

@@ -18,6 +18,12 @@ public sealed class GameClock
     /// <summary>The longest real frame time that counts; longer frames are cut to this.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
     public bool InFixedStep { get; private set; }
+    /// <summary>True between the start and the end of a frame.</summary>
+    public bool InFrame { get; private set; }
+    /// <summary>Index of the first frame that starts after now: this one's successor inside a frame, else the coming one.</summary>
+    internal int NextFrameIndex => InFrame ? FrameCount + 1 : FrameCount;
+    /// <summary>Number of the first physics step that starts after now.</summary>
+    internal int NextFixedStepIndex => InFixedStep ? FixedStepCount + 1 : FixedStepCount;
     public int FrameCount { get; private set; }
     public int FixedStepCount { get; private set; }
 
@@ -40,6 +46,7 @@ public sealed class GameClock
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        InFrame = true;
         _unscaledTime += realDelta;
         _unscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
         _deltaTime = _unscaledDeltaTime * _timeScale;
@@ -68,5 +75,9 @@ public sealed class GameClock
         FixedStepCount++;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }
