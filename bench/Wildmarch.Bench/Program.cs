@@ -1,6 +1,20 @@
 namespace Wildmarch.Bench;
 
+/// <summary>Runs one benchmark scenario by name: `dotnet run -c Release --project bench/Wildmarch.Bench -- core`.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly Dictionary<string, Func<string[], int>> Scenarios = new()
+    {
+        ["core"] = Core.CoreFrameBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Scenarios.TryGetValue(args[0], out var run))
+        {
+            Console.WriteLine("usage: Wildmarch.Bench <" + string.Join("|", Scenarios.Keys) + "> [options]");
+            return 2;
+        }
+        return run(args[1..]);
+    }
 }

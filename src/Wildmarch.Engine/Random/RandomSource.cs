@@ -29,6 +29,9 @@ public sealed class RandomSource
         return z ^ (z >> 31);
     }
 
+    /// <summary>A number that changes with every draw; for comparing two runs.</summary>
+    public ulong StateFingerprint => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 31;
+
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -1,0 +1,95 @@
+using System.Text.Json;
+
+namespace Wildmarch.Game.Core;
+
+/// <summary>A pair of ints, both ends inclusive.</summary>
+public struct IntRange
+{
+    public int x;
+    public int y;
+
+    public IntRange(int min, int max)
+    {
+        x = min;
+        y = max;
+    }
+
+    public override readonly string ToString() => $"({x}, {y})";
+}
+
+/// <summary>How a level of one difficulty is sized.</summary>
+public struct SceneConfig
+{
+    /// <summary>How many numbered room layouts exist for the theme, numbered 0 to m_FileCount − 1.</summary>
+    public int m_FileCount;
+    /// <summary>How many numbered rooms a level of this difficulty gets, both ends inclusive.</summary>
+    public IntRange m_SceneRange;
+}
+
+/// <summary>The settings every level reads: per-difficulty sizes and the wave settings.</summary>
+public sealed class GameSettings
+{
+    public const string ResourcePath = "Settings/GameSettings";
+
+    /// <summary>Carries an authoring note only.</summary>
+    public int m_HelpInfoPlaceholder;
+    public SceneConfig[] m_SceneConfigs = [];
+    public int m_WaveFileCount = 12;
+    public int m_MaxWaves = 5;
+    public IntRange m_DefaultWaveRange = new(1, 3);
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Reads the settings file; on any problem logs what and where, and returns the built-in settings.</summary>
+    public static GameSettings Load(ResourceRegistry resources)
+    {
+        var file = resources.ResolveFile(ResourcePath);
+        if (file == null)
+        {
+            Log.Error($"Settings file {ResourcePath}.json is missing from {resources.ContentRoot}; using the built-in settings.");
+            return BuiltIn();
+        }
+        try
+        {
+            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(file), Json);
+            var problem = settings == null ? "the file is empty" : settings.Validate();
+            if (problem == null) return settings!;
+            Log.Error($"Settings file {file}: {problem}; using the built-in settings.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            Log.Error($"Settings file {file} could not be read: {e.Message}; using the built-in settings.");
+        }
+        return BuiltIn();
+    }
+
+    /// <summary>Null when the settings can drive a level, else what is wrong.</summary>
+    public string? Validate()
+    {
+        if (m_SceneConfigs == null || m_SceneConfigs.Length == 0) return "m_SceneConfigs is empty (one entry per difficulty is needed)";
+        for (int i = 0; i < m_SceneConfigs.Length; i++)
+        {
+            var c = m_SceneConfigs[i];
+            if (c.m_FileCount < 1) return $"m_SceneConfigs[{i}].m_FileCount must be at least 1";
+            if (c.m_SceneRange.x < 0 || c.m_SceneRange.y < c.m_SceneRange.x)
+                return $"m_SceneConfigs[{i}].m_SceneRange {c.m_SceneRange} is not a range";
+        }
+        if (m_WaveFileCount < 1) return "m_WaveFileCount must be at least 1";
+        if (m_DefaultWaveRange.x < 1 || m_DefaultWaveRange.y < m_DefaultWaveRange.x) return $"m_DefaultWaveRange {m_DefaultWaveRange} is not a range";
+        return null;
+    }
+
+    /// <summary>The shipped settings: ten difficulties, levels growing from 3–4 to 7–8 numbered rooms.</summary>
+    public static GameSettings BuiltIn()
+    {
+        var configs = new SceneConfig[10];
+        for (int d = 0; d < configs.Length; d++)
+        {
+            int min = 3 + d * 4 / 9;
+            configs[d] = new SceneConfig { m_FileCount = 8, m_SceneRange = new IntRange(min, min + 1) };
+        }
+        return new GameSettings { m_SceneConfigs = configs };
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions(Json) { WriteIndented = true });
+}

@@ -1,0 +1,14 @@
+using Wildmarch.Game.Templates;
+
+namespace Wildmarch.Game.Hosting;
+
+/// <summary>Registers the game's content with a runtime: scenes, sounds, settings.</summary>
+public static class GameContent
+{
+    public static void Register(Runtime runtime)
+    {
+        GameSounds.Register(runtime.Resources);
+        runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
+        SceneCatalog.Register(runtime.Scenes);
+    }
+}
