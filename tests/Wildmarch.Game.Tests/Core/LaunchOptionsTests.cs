@@ -1,0 +1,26 @@
+namespace Wildmarch.Game.Tests.Core;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var o = LaunchOptions.Parse(["--seed", "42", "--scene", "GamePlayBase", "--screenshot", "a.png", "--frames", "30"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((42, "GamePlayBase", "a.png", 30, false), (o.Seed, o.Scene, o.ScreenshotPath, o.Frames!.Value, o.Headless));
+        Assert.Equal(60, LaunchOptions.Parse(["--screenshot", "b.png"], out _)!.Frames);
+        Assert.True(LaunchOptions.Parse(["--headless"], out _)!.Headless);
+    }
+
+    [Theory]
+    [InlineData("--seed", "x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--scene")]
+    [InlineData("--screenshot", "--headless")]
+    [InlineData("--fly")]
+    public void NamesTheMistake(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.Contains(args[0], error);
+    }
+}
