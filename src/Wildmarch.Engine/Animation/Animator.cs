@@ -404,7 +404,7 @@ public class Animator : Behaviour, IAnimated
 
     private void Warn(string key, string message)
     {
-        var log = Runtime.CurrentOrNull?.Log;
+        var log = IsDestroyed ? Runtime.CurrentOrNull?.Log : GameObject.World.Runtime.Log;
         log?.Once($"animator:{_controller?.Name}:{ObjectName}:{key}", LogLevel.Warning, message);
     }
 }
