@@ -1,0 +1,259 @@
+namespace Wildmarch.Engine.Storage;
+
+/// <summary>The steps of one save, in order; tests use them to interrupt a save part-way.</summary>
+public enum SaveStep { WriteTemp, FlushTemp, Backup, Replace }
+
+/// <summary>
+/// Integers and strings by key, kept in "prefs.json" in the data folder. Every change is written at once.
+/// <para>A save never leaves the store without a readable copy: the new contents go to "prefs.json.tmp" and are
+/// flushed to disk; the last good save is copied to "prefs.json.bak" (through its own temporary file); then the
+/// temporary file is renamed over "prefs.json", which replaces it in one step. Each file carries its body length
+/// and a checksum, so a load recognises a cut-off or damaged file.</para>
+/// <para>On opening: a good "prefs.json" is used; otherwise a good backup is used and <see cref="LoadNotice"/>
+/// says so; if neither can be read, both are renamed aside ("prefs.json.corrupt-1" …) — never deleted — and
+/// the store starts empty with a notice. With no files at all it is a quiet fresh start.</para>
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly DebugLog? _log;
+    private PreferenceData _data = new();
+    /// <summary>The bytes "prefs.json" is known to hold (loaded or last saved); none when it is not good.</summary>
+    private byte[]? _currentBytes;
+    private bool _dirty;
+
+    public string Folder { get; }
+    public string FilePath => Path.Combine(Folder, FileName);
+    public string BackupPath => FilePath + ".bak";
+    internal string TempPath => FilePath + ".tmp";
+
+    /// <summary>What the player should be told about the last load (restored from backup, or started fresh); none when all went well.</summary>
+    public string? LoadNotice { get; private set; }
+
+    /// <summary>Called before each save step; a test throws from it to stand for a crash at that instant.</summary>
+    internal Action<SaveStep>? BeforeStep { get; set; }
+
+    public PreferenceStore(string folder, DebugLog? log = null)
+    {
+        Folder = Path.GetFullPath(folder);
+        _log = log;
+        Load();
+    }
+
+    /// <summary>The store of a runtime, opened on its data folder at first use.</summary>
+    public static PreferenceStore Of(Runtime runtime) =>
+        runtime.GetSystem(r => new PreferenceStore(r.Options.DataFolder, r.Log));
+
+    // Values ------------------------------------------------------------------------------------
+
+    public int GetInt(string key, int defaultValue = 0) => _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => _data.Ints.ContainsKey(key) || _data.Strings.ContainsKey(key);
+
+    public IEnumerable<string> Keys => _data.Ints.Keys.Concat(_data.Strings.Keys).Order(StringComparer.Ordinal);
+
+    public void SetInt(string key, int value) => TrySetInt(key, value);
+
+    public void SetString(string key, string value) => TrySetString(key, value);
+
+    /// <summary>Sets and saves; false when the save failed (the value is still held in memory and saved with the next change).</summary>
+    public bool TrySetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_data.Ints.TryGetValue(key, out var old) && old == value && !_dirty) return true;
+        _data.Strings.Remove(key);
+        _data.Ints[key] = value;
+        return Save();
+    }
+
+    public bool TrySetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        if (_data.Strings.TryGetValue(key, out var old) && old == value && !_dirty) return true;
+        _data.Ints.Remove(key);
+        _data.Strings[key] = value;
+        return Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_data.Ints.Remove(key) | _data.Strings.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        if (_data.Ints.Count == 0 && _data.Strings.Count == 0 && !_dirty) return;
+        _data = new PreferenceData();
+        Save();
+    }
+
+    // String arrays -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Stores the elements joined by <paramref name="separator"/> (a line feed unless told), with no terminator.
+    /// An empty array writes nothing and reports false; a failed write is logged and reports false.
+    /// Elements must not contain the separator.
+    /// </summary>
+    public bool SetStringArray(string key, string[] values, char separator = '\n')
+    {
+        if (values == null || values.Length == 0) return false;
+        try
+        {
+            if (TrySetString(key, string.Join(separator, values))) return true;
+            _log?.Error($"Could not store the string array \"{key}\": the preferences could not be saved.");
+            return false;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            _log?.Error($"Could not store the string array \"{key}\": {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The stored value split at every separator, empty pieces kept; an absent key reads as an empty array.</summary>
+    public string[] GetStringArray(string key, char separator = '\n') =>
+        _data.Strings.TryGetValue(key, out var v) ? v.Split(separator) : [];
+
+    // Saving ------------------------------------------------------------------------------------
+
+    /// <summary>Writes every value now (the setters already do); false, with a logged reason, when the disk refused.</summary>
+    public bool Save()
+    {
+        _dirty = true;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = PreferenceFile.Encode(_data);
+            WriteDurably(TempPath, bytes, SaveStep.WriteTemp, SaveStep.FlushTemp);
+
+            Step(SaveStep.Backup);
+            // Only a known-good current file becomes the backup, so a damaged file never replaces a readable backup.
+            if (_currentBytes != null)
+            {
+                var backupTemp = BackupPath + ".tmp";
+                WriteDurably(backupTemp, _currentBytes, null, null);
+                File.Move(backupTemp, BackupPath, overwrite: true);
+            }
+
+            Step(SaveStep.Replace);
+            File.Move(TempPath, FilePath, overwrite: true);
+            _currentBytes = bytes;
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Once("prefs-save:" + e.Message, LogLevel.Error, $"Could not save the preferences to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void WriteDurably(string path, byte[] bytes, SaveStep? writeStep, SaveStep? flushStep)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        if (writeStep is { } w) Step(w);
+        stream.Write(bytes);
+        if (flushStep is { } f) Step(f);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void Step(SaveStep step) => BeforeStep?.Invoke(step);
+
+    // Loading -----------------------------------------------------------------------------------
+
+    private void Load()
+    {
+        var current = TryRead(FilePath, out var currentProblem, out var currentBytes);
+        var backup = TryRead(BackupPath, out var backupProblem, out _);
+
+        if (current != null)
+        {
+            _data = current;
+            _currentBytes = currentBytes;
+            if (backupProblem != null && File.Exists(BackupPath))
+            {
+                var aside = MoveAside(BackupPath);
+                _log?.Warn($"The preference backup {BackupPath} could not be read ({backupProblem}); it was kept as {aside}.");
+            }
+            return;
+        }
+
+        bool currentExists = File.Exists(FilePath);
+        if (backup != null)
+        {
+            _data = backup;
+            string reason = currentExists ? currentProblem! : "the file is missing";
+            string kept = currentExists ? $"; the damaged file was kept as {MoveAside(FilePath)}" : "";
+            LoadNotice = "Your progress was restored from the backup save.";
+            _log?.Warn($"The preferences file {FilePath} could not be read ({reason}); restored from {BackupPath}{kept}.");
+            return;
+        }
+
+        bool backupExists = File.Exists(BackupPath);
+        if (!currentExists && !backupExists) return; // a first start
+
+        var keptAs = new List<string>();
+        if (currentExists) keptAs.Add(MoveAside(FilePath));
+        if (backupExists) keptAs.Add(MoveAside(BackupPath));
+        LoadNotice = "Your saved progress could not be read, so the game starts with fresh settings. The unreadable save was kept.";
+        _log?.Error($"Neither the preferences file {FilePath} ({currentProblem ?? "missing"}) nor its backup ({backupProblem ?? "missing"}) " +
+                    $"could be read; starting with defaults. Kept as: {string.Join(", ", keptAs)}.");
+    }
+
+    private static PreferenceData? TryRead(string path, out string? problem, out byte[]? bytes)
+    {
+        bytes = null;
+        if (!File.Exists(path)) { problem = null; return null; }
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "it could not be opened: " + e.Message;
+            return null;
+        }
+        var data = PreferenceFile.Decode(bytes, out var p);
+        problem = data == null ? p : null;
+        return data;
+    }
+
+    /// <summary>Renames an unreadable file to the first free "name.corrupt-N"; returns the new name (or the old one if even that failed).</summary>
+    private string MoveAside(string path)
+    {
+        for (int n = 1; n < 10000; n++)
+        {
+            var target = $"{path}.corrupt-{n}";
+            if (File.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target);
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Error($"Could not move the unreadable file {path} aside: {e.Message}");
+                return path;
+            }
+        }
+        return path;
+    }
+}
+
+/// <summary>The current runtime's preference store as static calls.</summary>
+public static class Prefs
+{
+    private static PreferenceStore Store => PreferenceStore.Of(Runtime.Current);
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Save();
+    public static bool SetStringArray(string key, string[] values, char separator = '\n') => Store.SetStringArray(key, values, separator);
+    public static string[] GetStringArray(string key, char separator = '\n') => Store.GetStringArray(key, separator);
+}
