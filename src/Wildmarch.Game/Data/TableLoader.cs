@@ -93,7 +93,7 @@ public static class TableLoader
             if (items.Value.ValueKind != JsonValueKind.Array)
                 throw Problem(table, 0, $"\"items\" must be an array of rows, not {Describe(items.Value.ValueKind)}");
 
-            var schema = RowSchema<T>.Fields;
+            var schema = RowSchema.Of<T>();
             var rows = new List<T>();
             int index = 0;
             foreach (var element in items.Value.EnumerateArray())
@@ -106,59 +106,67 @@ public static class TableLoader
         }
     }
 
-    private static T ReadRow<T>(string table, int row, JsonElement element, FieldInfo[] schema) where T : class, new()
+    private static T ReadRow<T>(string table, int row, JsonElement element, RowSchema schema) where T : class, new()
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Problem(table, row, $"a row must be an object, not {Describe(element.ValueKind)}");
-        var record = new T();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        Span<bool> seen = stackalloc bool[schema.Fields.Length];
         foreach (var member in element.EnumerateObject())
         {
-            var field = Array.Find(schema, f => f.Name == member.Name);
-            if (field == null)
-                throw Problem(table, row, $"unknown field \"{Truncate(member.Name)}\" (a {typeof(T).Name} has {string.Join(", ", schema.Select(f => f.Name))})");
-            if (!seen.Add(member.Name)) throw Problem(table, row, $"the field \"{member.Name}\" appears twice");
-            field.SetValue(record, ReadValue(table, row, field, member.Value));
+            if (!schema.Index.TryGetValue(member.Name, out var i))
+                throw Problem(table, row, $"unknown field \"{Truncate(member.Name)}\" (a {typeof(T).Name} has {string.Join(", ", schema.Fields.Select(f => f.Name))})");
+            if (seen[i]) throw Problem(table, row, $"the field \"{member.Name}\" appears twice");
+            seen[i] = true;
+            CheckValue(table, row, schema.Fields[i], member.Value);
         }
-        foreach (var field in schema)
-            if (!seen.Contains(field.Name) && field.Name != "odds")
-                throw Problem(table, row, $"the field \"{field.Name}\" is missing");
-        return record;
+        for (int i = 0; i < seen.Length; i++)
+            if (!seen[i] && schema.Fields[i].Name != "odds")
+                throw Problem(table, row, $"the field \"{schema.Fields[i].Name}\" is missing");
+        // The row is known to fit its record now, so the mapper cannot fail on it.
+        return element.Deserialize<T>(TableJson.Options) ?? new T();
     }
 
-    private static object ReadValue(string table, int row, FieldInfo field, JsonElement value)
+    private static void CheckValue(string table, int row, FieldInfo field, JsonElement value)
     {
         var type = field.FieldType;
         if (type == typeof(string))
         {
             if (value.ValueKind != JsonValueKind.String)
                 throw Problem(table, row, $"\"{field.Name}\" must be a string, not {Describe(value.ValueKind)}");
-            return value.GetString()!;
         }
-        if (type == typeof(int))
+        else if (type == typeof(int))
         {
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i))
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out _))
                 throw Problem(table, row, $"\"{field.Name}\" must be a whole number, not {Shown(value)}");
-            return i;
         }
-        if (type == typeof(float))
+        else if (type == typeof(float))
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var f) || !float.IsFinite(f))
                 throw Problem(table, row, $"\"{field.Name}\" must be a number, not {Shown(value)}");
-            return f;
         }
-        if (type == typeof(LevelTheme))
+        else if (type == typeof(LevelTheme))
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var t) || !Enum.IsDefined((LevelTheme)t))
                 throw Problem(table, row, $"\"{field.Name}\" must be a level theme number ({string.Join(", ", Enum.GetValues<LevelTheme>().Select(v => $"{(int)v} = {v}"))}), not {Shown(value)}");
-            return (LevelTheme)t;
         }
-        throw Problem(table, row, $"the field \"{field.Name}\" has a type the loader does not know");
+        else throw Problem(table, row, $"the field \"{field.Name}\" has a type the loader does not know");
     }
 
-    private static class RowSchema<T>
+    /// <summary>The public fields of a row record, in declaration order, with an index by name.</summary>
+    private sealed class RowSchema
     {
-        public static readonly FieldInfo[] Fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        public readonly FieldInfo[] Fields;
+        public readonly Dictionary<string, int> Index;
+
+        private RowSchema(Type type)
+        {
+            Fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
+            Index = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int i = 0; i < Fields.Length; i++) Index[Fields[i].Name] = i;
+        }
+
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, RowSchema> Cache = new();
+        public static RowSchema Of<T>() => Cache.GetOrAdd(typeof(T), t => new RowSchema(t));
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
