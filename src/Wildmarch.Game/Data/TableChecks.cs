@@ -65,6 +65,7 @@ internal static class TableChecks
             if (w.id != expected) throw Bad(T, row, $"weapon id {Q(w.id)} does not match its series and variants (expected {Q(expected)})");
             Name(T, row, "seriesName", w.seriesName);
             Resource(T, row, "prefab", w.prefab);
+            if (!KnownNames.IsGun(w.prefab)) throw Bad(T, row, $"weapon {Q(w.id)}: there is no gun template named {Q(w.prefab)}");
         }
         else if (w.IsUpgrade)
         {
@@ -85,12 +86,16 @@ internal static class TableChecks
         switch (t.flag)
         {
             case TrainingItem.RollFlag:
+                if (!KnownNames.IsRoll(t.id)) throw Bad(T, row, $"unknown identifier {Q(t.id)}: there is no roll variant Roll{t.id}");
                 break;
             case TrainingItem.SkillFlag:
                 Name(T, row, "series", t.series);
+                if (!KnownNames.IsSkill(t.id, t.series))
+                    throw Bad(T, row, $"unknown identifier {Q(t.id)}: there is no skill Skill{t.id} in the family {Q(t.series)}");
                 if (t.level < 1 || t.level > 3) throw Bad(T, row, $"skill {Q(t.id)}: level {t.level} is not a variant number 1 to 3");
                 break;
             case TrainingItem.PropFlag:
+                if (!KnownNames.IsProp(t.id)) throw Bad(T, row, $"unknown identifier {Q(t.id)}: there is no prop Prop{t.id}");
                 if (t.id != ContentIds.MiniMapProp && (t.level < 1 || t.level > ContentIds.MaxPropLevel))
                     throw Bad(T, row, $"prop {Q(t.id)}: level {t.level} is not 1 to {ContentIds.MaxPropLevel}");
                 break;
@@ -109,6 +114,8 @@ internal static class TableChecks
         var expected = ContentIds.Element(e.flag, e.variant);
         if (e.id != expected) throw Bad(T, row, $"element id {Q(e.id)} does not match its flag and variant (expected {Q(expected)})");
         Name(T, row, "className", e.className);
+        if (!KnownNames.IsElementClass(e.className))
+            throw Bad(T, row, $"element {Q(e.id)}: there is no elemental component class {Q(e.className)}");
     }
 
     private static void CheckMastery(List<MasteryItem> rows)

@@ -66,6 +66,7 @@ public class TableLoaderTests : IDisposable
         _content.Write("Dialogue", string.Join('\n', lines));
         var e = Fails();
         Assert.Contains("at line 5", e.Problem);
+        Assert.DoesNotContain("LineNumber", e.Problem);
     }
 
     public static TheoryData<string, int, string, JsonNode?, string> WrongShapes => new()
@@ -128,6 +129,11 @@ public class TableLoaderTests : IDisposable
         { "Mastery", 0, "topClass", JsonValue.Create("Armour"), "topClass \"Armour\"" },
         { "Mastery", 0, "text", JsonValue.Create(""), "\"text\" \"\" is not a string-table key" },
         { "Exp", 0, "evaluation", JsonValue.Create(4), "evaluation 4 is not 0 to 3" },
+        { "Weapon", 2, "prefab", JsonValue.Create("SemiAutoVariant9"), "there is no gun template named \"SemiAutoVariant9\"" },
+        { "Training", 0, "id", JsonValue.Create("Mien"), "unknown identifier \"Mien\": there is no roll variant RollMien" },
+        { "Training", 5, "series", JsonValue.Create("Thunder"), "there is no skill SkillEggRain in the family \"Thunder\"" },
+        { "Training", 30, "id", JsonValue.Create("Sketes"), "there is no prop PropSketes" },
+        { "Element", 2, "className", JsonValue.Create("BurnDamageVariant7"), "no elemental component class \"BurnDamageVariant7\"" },
         { "Evaluation", 0, "time", JsonValue.Create(-1), "time -1 is negative" },
     };
 
