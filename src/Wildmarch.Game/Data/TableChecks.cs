@@ -26,7 +26,15 @@ internal static class TableChecks
 
     private static TableFormatException Bad(string table, int row, string problem) => TableLoader.Problem(table, row, problem);
 
-    private static string Q(string s) => "\"" + (s.Length <= 48 ? s : s[..48] + "…") + "\"";
+    private static string Q(string s) => "\"" + Printable(s, 48) + "\"";
+
+    /// <summary>Text from a file made fit for one message line: printable ASCII only, cut to a length.</summary>
+    public static string Printable(string s, int max)
+    {
+        var cut = s.Length <= max ? s : s[..max];
+        var clean = new string(cut.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
+        return cut.Length < s.Length ? clean + "..." : clean;
+    }
 
     private static void Key(string table, int row, string field, string value)
     {
@@ -178,7 +186,7 @@ internal static class TableChecks
         const string T = TableNames.Master;
         var parsed = ContentIds.Parse(m.id);
         if (parsed is not { } id)
-            throw Bad(T, row, $"unknown identifier {Q(m.id)}: it fits no form (W-series-variant-variant, W-series-0-0-level, U-kind-level, Roll…, Skill…, Prop…-level, Element_…)");
+            throw Bad(T, row, $"unknown identifier {Q(m.id)}: it fits no form (W-series-variant-variant, W-series-0-0-level, U-kind-level, Roll..., Skill..., Prop...-level, Element_...)");
         Key(T, row, "name", m.name);
         Key(T, row, "text1", m.text1);
         Key(T, row, "text2", m.text2);

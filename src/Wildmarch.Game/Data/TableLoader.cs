@@ -55,7 +55,7 @@ public static class TableLoader
         catch (Exception e)
         {
             // A last guard: whatever a broken file provokes is reported like any other problem.
-            return Fail(current, 0, $"the table could not be read ({e.GetType().Name}: {e.Message})");
+            return Fail(current, 0, $"the table could not be read ({e.GetType().Name}: {TableChecks.Printable(e.Message, 200)})");
         }
     }
 
@@ -75,17 +75,17 @@ public static class TableLoader
         catch (JsonException e)
         {
             var where = e.LineNumber.HasValue ? $" at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}" : "";
-            throw Problem(table, 0, $"the file is not valid JSON{where}: {FirstSentence(e.Message)}");
+            throw Problem(table, 0, $"the file is not valid JSON{where}: {TableChecks.Printable(FirstSentence(e.Message), 200)}");
         }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                throw Problem(table, 0, $"the file must hold one object {{ \"items\": [ … ] }}, not {Describe(root.ValueKind)}");
+                throw Problem(table, 0, $"the file must hold one object {{ \"items\": [ ... ] }}, not {Describe(root.ValueKind)}");
             JsonElement? items = null;
             foreach (var member in root.EnumerateObject())
             {
-                if (member.Name != "items") throw Problem(table, 0, $"unexpected member \"{member.Name}\" (the file holds only \"items\")");
+                if (member.Name != "items") throw Problem(table, 0, $"unexpected member \"{Truncate(member.Name)}\" (the file holds only \"items\")");
                 if (items.HasValue) throw Problem(table, 0, "\"items\" appears twice");
                 items = member.Value;
             }
@@ -115,7 +115,7 @@ public static class TableLoader
         {
             if (!schema.Index.TryGetValue(member.Name, out var i))
                 throw Problem(table, row, $"unknown field \"{Truncate(member.Name)}\" (a {typeof(T).Name} has {string.Join(", ", schema.Fields.Select(f => f.Name))})");
-            if (seen[i]) throw Problem(table, row, $"the field \"{member.Name}\" appears twice");
+            if (seen[i]) throw Problem(table, row, $"the field \"{Truncate(member.Name)}\" appears twice");
             seen[i] = true;
             CheckValue(table, row, schema.Fields[i], member.Value);
         }
@@ -183,7 +183,7 @@ public static class TableLoader
     private static string Shown(JsonElement value) =>
         value.ValueKind is JsonValueKind.Number ? value.GetRawText() is var raw && raw.Length <= 24 ? raw : "a number out of range" : Describe(value.ValueKind);
 
-    private static string Truncate(string s) => s.Length <= 40 ? s : s[..40] + "…";
+    private static string Truncate(string s) => TableChecks.Printable(s, 40);
 
     /// <summary>The parser's own words without its trailing position and path (the message gives the line already).</summary>
     private static string FirstSentence(string message)

@@ -26,6 +26,8 @@ public class TableLoaderFuzzTests
             Assert.Null(result.Tables);
             Assert.StartsWith("Json/", result.Error!.File);
             Assert.False(string.IsNullOrWhiteSpace(result.Error.Problem));
+            // The message goes on screen as one line in the game's font.
+            Assert.True(result.Error.Message.All(c => c is >= ' ' and <= '~'), result.Error.Message);
         }
         return result;
     }
