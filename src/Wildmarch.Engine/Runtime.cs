@@ -42,6 +42,10 @@ public sealed class Runtime : IDisposable
     public RandomSource Random { get; }
     public ResourceRegistry Resources { get; }
     public InputSystem Input { get; } = new();
+    /// <summary>Set when the game asked to close; the window host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+    public void RequestQuit() => QuitRequested = true;
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 

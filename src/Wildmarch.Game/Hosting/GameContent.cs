@@ -8,6 +8,7 @@ public static class GameContent
     public static void Register(Runtime runtime)
     {
         GameSounds.Register(runtime.Resources);
+        Data.GameIcons.Register(runtime.Resources, Data.JsonDataManager.LoadShared(runtime).Tables);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes);
     }

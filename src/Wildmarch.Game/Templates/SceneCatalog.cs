@@ -1,3 +1,5 @@
+using Wildmarch.Game.Templates.Scenes;
+
 namespace Wildmarch.Game.Templates;
 
 /// <summary>Every scene of the game, by name.</summary>
@@ -5,6 +7,9 @@ public static class SceneCatalog
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Hosting.GameBootstrap.FirstScene, Scenes.SplashScene.Build);
+        scenes.Register(Hosting.GameBootstrap.FirstScene, SplashScene.Build);
+        scenes.Register(MainScene.Name, MainScene.Build);
+        scenes.Register(GamePlayBaseScene.Name, GamePlayBaseScene.Build);
+        scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
     }
 }

@@ -1,0 +1,86 @@
+namespace Wildmarch.Game.Templates;
+
+/// <summary>Builds the simple shapes the scenes are made of: floors, walls, trees, rocks.</summary>
+public static class Scenery
+{
+    public static readonly Color Grass = Color.FromHex("#5E9E4A");
+    public static readonly Color GrassDark = Color.FromHex("#4F8A3E");
+    public static readonly Color Dirt = Color.FromHex("#9B7A55");
+    public static readonly Color Stone = Color.FromHex("#8C8F96");
+    public static readonly Color Bark = Color.FromHex("#6B4A2F");
+    public static readonly Color Leaves = Color.FromHex("#2F6B3A");
+    public static readonly Color LeavesLight = Color.FromHex("#3F8A47");
+
+    /// <summary>An object with one shape of the given size, centred at the local position.</summary>
+    public static GameObject Shape(Transform? parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color, bool isStatic = true)
+    {
+        var o = new GameObject(name);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = localPosition;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.LocalSize = size;
+        r.Color = color;
+        r.Static = isStatic;
+        return o;
+    }
+
+    /// <summary>A checkered floor of square tiles at height 0, centred on the origin of the parent.</summary>
+    public static GameObject Floor(Transform? parent, int tilesX, int tilesZ, float tile, Color a, Color b)
+    {
+        var floor = new GameObject("Floor");
+        if (parent != null) floor.Transform.SetParent(parent, false);
+        float x0 = -tilesX * tile / 2f + tile / 2f, z0 = -tilesZ * tile / 2f + tile / 2f;
+        for (int x = 0; x < tilesX; x++)
+            for (int z = 0; z < tilesZ; z++)
+                Shape(floor.Transform, "Tile", PrimitiveShape.Box, new Vector3(x0 + x * tile, -0.05f, z0 + z * tile),
+                    new Vector3(tile, 0.1f, tile), (x + z) % 2 == 0 ? a : b);
+        return floor;
+    }
+
+    public static GameObject Tree(Transform? parent, Vector3 position, float scale = 1f)
+    {
+        var tree = new GameObject("Tree");
+        if (parent != null) tree.Transform.SetParent(parent, false);
+        tree.Transform.LocalPosition = position;
+        tree.Transform.LocalScale = new Vector3(scale);
+        Shape(tree.Transform, "Trunk", PrimitiveShape.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.35f, 1.2f, 0.35f), Bark);
+        Shape(tree.Transform, "Crown", PrimitiveShape.Cone, new Vector3(0, 2.0f, 0), new Vector3(1.8f, 2.0f, 1.8f), Leaves);
+        Shape(tree.Transform, "Top", PrimitiveShape.Cone, new Vector3(0, 2.9f, 0), new Vector3(1.2f, 1.4f, 1.2f), LeavesLight);
+        return tree;
+    }
+
+    public static GameObject Rock(Transform? parent, Vector3 position, float size, float yaw)
+    {
+        var rock = Shape(parent, "Rock", PrimitiveShape.Box, position + new Vector3(0, size * 0.35f, 0), new Vector3(size, size * 0.7f, size * 0.8f), Stone);
+        rock.Transform.LocalRotation = Rotation.Euler(0, yaw, 8f);
+        return rock;
+    }
+
+    /// <summary>A directional sun and the ambient light of an outdoor scene.</summary>
+    public static GameObject Sun(Transform? parent = null)
+    {
+        var sun = new GameObject("Sun");
+        if (parent != null) sun.Transform.SetParent(parent, false);
+        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        RenderSettings.Current.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
+        return sun;
+    }
+
+    /// <summary>The main camera, tagged so the game finds it, looking down at the given pitch.</summary>
+    public static Camera MainCamera(Transform? parent, Vector3 localPosition, float pitch, Color clear)
+    {
+        var o = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        if (parent != null) o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalRotation = Rotation.Euler(pitch, 0, 0);
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = 45f;
+        cam.ClearColor = clear;
+        return cam;
+    }
+}

@@ -1,0 +1,18 @@
+using Wildmarch.Game.UI;
+
+namespace Wildmarch.Game.Templates.Scenes;
+
+/// <summary>The play scene: the in-run screen, which adds the theme's base scene on top.</summary>
+public static class GamePlayBaseScene
+{
+    public const string Name = "GamePlayBase";
+
+    public static void Build()
+    {
+        SceneParts.GameManager();
+        SceneParts.Tables();
+        var canvas = UiBuild.Canvas("GamePlayCanvas", sortOrder: 10);
+        var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
+        gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];
+    }
+}

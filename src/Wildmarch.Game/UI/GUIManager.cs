@@ -1,0 +1,46 @@
+using Wildmarch.Engine.Localisation;
+using Wildmarch.Engine.UI;
+using Wildmarch.Game.Templates;
+
+namespace Wildmarch.Game.UI;
+
+/// <summary>
+/// Base of the screen controllers: the screen faders, the interface sounds, and the lookup of every
+/// player-facing text in the string table.
+/// </summary>
+public class GUIManager : Behaviour
+{
+    public const string StringTableName = "WildmarchStringTable";
+
+    public ScreenFaderControl[] screenFaders = [];
+    public GameObject[] eventTriggers = [];
+    public AudioClip? buttonClip, selectClip, addExpClip, levelUpClip;
+
+    protected override void Awake()
+    {
+        foreach (var fader in screenFaders) fader.Init(this);
+        buttonClip ??= GameSounds.Load("UI_Button");
+        selectClip ??= GameSounds.Load("UI_Select");
+        addExpClip ??= GameSounds.Load("UI_AddExp");
+        levelUpClip ??= GameSounds.Load("UI_LevelUp");
+    }
+
+    public void ScreenFaderFadeIn(ScreenFaderControl screenFader, GameObject? triggerAfterFadeDone) => screenFader.StartFadeIn(triggerAfterFadeDone);
+    public void ScreenFaderFadeOut(ScreenFaderControl screenFader, GameObject? triggerAfterFadeDone) => screenFader.StartFadeOut(triggerAfterFadeDone);
+
+    /// <summary>Clicks the object through the event system, exactly as if the player had clicked it.</summary>
+    public void ExcuteTrigger(GameObject? trigger)
+    {
+        if (Alive.Is(trigger)) EventSystem.Current.ExecuteClick(trigger!);
+    }
+
+    public void PlayButtonAudio() => Core.AudioManager.instance?.PlayAudio(buttonClip);
+    public void PlaySelectAudio() => Core.AudioManager.instance?.PlayAudio(selectClip);
+    public void PlayAddExpAudio() => Core.AudioManager.instance?.PlayAudio(addExpClip);
+    public void PlayLevelUpAudio() => Core.AudioManager.instance?.PlayAudio(levelUpClip);
+
+    /// <summary>The text of an entry of the game's string table; a missing entry shows as its key.</summary>
+    public string GetLocalizedString(string entryName) => Localize(entryName);
+
+    public static string Localize(string entryName) => Localization.Of(Runtime.Current).GetString(StringTableName, entryName);
+}

@@ -1,0 +1,38 @@
+using Wildmarch.Game.Core;
+
+namespace Wildmarch.Game.UI;
+
+/// <summary>
+/// The in-run screen controller of "GamePlayBase": starts covered, adds the theme's base scene, and uncovers
+/// the screen when the level says it is ready.
+/// </summary>
+public class GUIManagerGamePlay : GUIManager
+{
+    public static GUIManagerGamePlay? Instance
+    {
+        get => InstanceSlot<GUIManagerGamePlay>.Value;
+        private set => InstanceSlot<GUIManagerGamePlay>.Value = value;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        if (screenFaders.Length > 0) screenFaders[0].GameObject.SetActive(true);
+        LoadSelectedGamePlayScene();
+    }
+
+    /// <summary>Adds the selected theme's base scene ("Country" + "_Base").</summary>
+    public void LoadSelectedGamePlayScene()
+    {
+        var gm = GameManager.Instance;
+        var theme = gm == null ? LevelThemeNames.NameOf(LevelTheme.Country) : gm.SelectedThemeName;
+        Runtime.Current.Scenes.Load(theme + "_Base", LoadSceneMode.Additive);
+    }
+
+    /// <summary>Called by the level when it is ready: uncover the screen.</summary>
+    public void StartGame()
+    {
+        if (screenFaders.Length > 0) ScreenFaderFadeOut(screenFaders[0], null);
+    }
+}

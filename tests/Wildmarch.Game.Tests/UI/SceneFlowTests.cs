@@ -1,0 +1,99 @@
+using Wildmarch.Engine.UI;
+using Wildmarch.Game.UI;
+
+namespace Wildmarch.Game.Tests.UI;
+
+public class SceneFlowTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 9);
+
+    public void Dispose() => _host.Dispose();
+
+    private bool IsLoaded(string scene) => _host.Runtime.Scenes.Loaded.Any(s => s.Name == scene);
+
+    private void Click(string objectName)
+    {
+        var target = GameObject.Find(objectName);
+        Assert.NotNull(target);
+        EventSystem.Current.ExecuteClick(target);
+    }
+
+    /// <summary>Splash → start → "Main" → start run → "GamePlayBase" with "Country_Base" added and uncovered.</summary>
+    private void PlayToTheLevel()
+    {
+        _host.Load("Splash");
+        _host.RunFrames(40);
+        Click("StartButton");
+        Assert.True(_host.RunUntil(() => IsLoaded("Main"), 120) >= 0, "the splash never loaded the main menu");
+        _host.RunFrames(40);
+        Click("StartButton");
+        Assert.True(_host.RunUntil(() => IsLoaded("Country_Base"), 120) >= 0, "the menu never reached the level");
+        _host.RunFrames(60);
+    }
+
+    [Fact]
+    public void TheFlowRunsFromTheTitleToTheLevelAndKeepsTheChoices()
+    {
+        PlayToTheLevel();
+        Assert.Equal(new[] { "GamePlayBase", "Country_Base" }, _host.Runtime.Scenes.Loaded.Select(s => s.Name));
+        var gm = GameManager.Instance!;
+        Assert.Equal((1, LevelTheme.Country, 0), (gm.SelectedCharIndex, gm.SelectedLevelTheme, gm.SelectedDifficulty));
+        Assert.False(string.IsNullOrEmpty(gm.SelectedCharName));
+        Assert.Single(GameObject.FindObjectsOfType<GameManager>());
+        // the level uncovered the screen: the fader hid itself after its fade
+        Assert.False(GUIManagerGamePlay.Instance!.screenFaders[0].GameObject.ActiveSelf);
+        Assert.NotNull(TimeManager.Instance);
+        Assert.NotNull(EventSystemListeners.Instance);
+        Assert.DoesNotContain(_host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AStartPressedTwiceLoadsTheMenuOnce()
+    {
+        _host.Load("Splash");
+        _host.RunFrames(40);
+        int loads = 0;
+        _host.Runtime.Scenes.SceneLoaded += (s, _) => { if (s.Name == "Main") loads++; };
+        Click("StartButton");
+        Click("StartButton");
+        _host.RunFrames(120);
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void TheSameSeedAndInputReplayTheSameRun()
+    {
+        PlayToTheLevel();
+        _host.Input.Axis("Horizontal", 1f).Hold("Fire");
+        _host.RunFrames(90);
+        ulong first = _host.StateHash();
+
+        using var again = new HeadlessHost(seed: 9);
+        again.Load("Splash");
+        again.RunFrames(40);
+        EventSystem.Current.ExecuteClick(GameObject.Find("StartButton"));
+        again.RunUntil(() => again.Runtime.Scenes.Loaded.Any(s => s.Name == "Main"), 120);
+        again.RunFrames(40);
+        EventSystem.Current.ExecuteClick(GameObject.Find("StartButton"));
+        again.RunUntil(() => again.Runtime.Scenes.Loaded.Any(s => s.Name == "Country_Base"), 120);
+        again.RunFrames(60);
+        again.Input.Axis("Horizontal", 1f).Hold("Fire");
+        again.RunFrames(90);
+        Assert.Equal(first, again.StateHash());
+        Assert.NotEqual(0UL, first);
+    }
+
+    [Fact]
+    public void HeadlessRunnerClicksThroughAndPrintsEachLoad()
+    {
+        var output = new StringWriter();
+        var options = LaunchOptions.Parse(["--headless", "--frames", "600"], out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, output));
+        var text = output.ToString();
+        Assert.Contains("loaded Splash", text);
+        Assert.Contains("loaded Main", text);
+        Assert.Contains("loaded GamePlayBase", text);
+        Assert.Contains("loaded Country_Base (Additive)", text);
+        Assert.DoesNotContain("error:", text);
+    }
+}
