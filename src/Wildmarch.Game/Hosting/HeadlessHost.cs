@@ -15,12 +15,16 @@ public sealed class HeadlessHost : IDisposable
     public string DataFolder { get; }
     private readonly bool _ownsDataFolder;
 
-    public HeadlessHost(int seed = 1, string? dataFolder = null, bool logToConsole = false)
+    public HeadlessHost(int seed = 1, string? dataFolder = null, bool logToConsole = false, string? contentRoot = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "wildmarch-headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Runtime = GameBootstrap.CreateRuntime(new RuntimeOptions { Seed = seed, DataFolder = DataFolder, LogToConsole = logToConsole });
+        Runtime = GameBootstrap.CreateRuntime(new RuntimeOptions
+        {
+            Seed = seed, DataFolder = DataFolder, LogToConsole = logToConsole,
+            ContentRoot = contentRoot ?? ContentLocator.Find(),
+        });
         Runtime.Log.AddSink(Log);
         Runtime.Input.Source = Input;
         Audio = new RecordingAudioBackend(() => Runtime.Clock.UnscaledTime);

@@ -19,7 +19,8 @@ public class GUIManagerGamePlay : GUIManager
         base.Awake();
         Instance = this;
         if (screenFaders.Length > 0) screenFaders[0].GameObject.SetActive(true);
-        LoadSelectedGamePlayScene();
+        // with broken tables no level is built; the data error panel offers the way back
+        if (Data.JsonDataManager.LoadShared().Error == null) LoadSelectedGamePlayScene();
     }
 
     /// <summary>Adds the selected theme's base scene ("Country" + "_Base").</summary>

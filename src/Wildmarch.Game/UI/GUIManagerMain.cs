@@ -27,7 +27,7 @@ public class GUIManagerMain : GUIManager, IPilotable
     /// <summary>Bound to the start button: the run starts with the selected (for now: the first) role.</summary>
     public void StartGame()
     {
-        if (_starting) return;
+        if (_starting || JsonDataManager.LoadShared().Error != null) return;
         var gm = GameManager.Instance;
         if (gm != null)
         {
@@ -50,7 +50,7 @@ public class GUIManagerMain : GUIManager, IPilotable
 
     public bool PilotAdvance()
     {
-        if (_starting) return false;
+        if (_starting || JsonDataManager.LoadShared().Error != null) return false;
         StartGame();
         return true;
     }

@@ -14,5 +14,6 @@ public static class GamePlayBaseScene
         var canvas = UiBuild.Canvas("GamePlayCanvas", sortOrder: 10);
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
         gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];
+        canvas.GameObject.AddComponent<DataErrorPanel>().offerMainMenu = true;
     }
 }

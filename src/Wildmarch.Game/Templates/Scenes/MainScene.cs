@@ -44,6 +44,7 @@ public static class MainScene
                 .Select(GUIManager.Localize)), 18, UiBuild.InkDim, HorizontalAlign.Left);
         hints.Rect.Place(new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(380, 160));
 
+        canvas.GameObject.AddComponent<DataErrorPanel>();
         var fader = UiBuild.Fader(t, "Fader", startCovered: true);
         gui.screenFaders = [fader];
         gui.eventTriggers = [UiBuild.Trigger(t, "OnCovered", gui.LoadSelectedScene)];

@@ -1,0 +1,50 @@
+using Wildmarch.Engine.UI;
+
+namespace Wildmarch.Game.Tests.UI;
+
+public class DataErrorScreenTests : IDisposable
+{
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "wildmarch-content-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host;
+
+    public DataErrorScreenTests()
+    {
+        CopyDirectory(ContentLocator.Find(), _content);
+        File.WriteAllText(Path.Combine(_content, "Json", "Role.json"), "{ \"items\": [ { \"id\": ");
+        _host = new HeadlessHost(contentRoot: _content);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_content, true);
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
+
+    [Fact]
+    public void BrokenTablesAreShownAndNoRunStarts()
+    {
+        _host.Load("Main");
+        _host.RunFrames(40);
+        var detail = GameObject.Find("DataError")!.Transform.Find("Detail")!.GameObject.GetComponent<UIText>()!;
+        Assert.Contains("Role", detail.Text);
+        EventSystem.Current.ExecuteClick(GameObject.Find("StartButton"));
+        _host.RunFrames(120);
+        Assert.Equal("Main", _host.Runtime.Scenes.ActiveScene.Name);
+
+        _host.Load("GamePlayBase");
+        _host.RunFrames(30);
+        Assert.DoesNotContain(_host.Runtime.Scenes.Loaded, s => s.Name == "Country_Base");
+        EventSystem.Current.ExecuteClick(GameObject.Find("BackButton"));
+        _host.RunFrames(2);
+        Assert.Equal("Main", _host.Runtime.Scenes.ActiveScene.Name);
+    }
+}
