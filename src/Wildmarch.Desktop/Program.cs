@@ -1,10 +1,42 @@
+using Wildmarch.Engine;
+using Wildmarch.Game.Hosting;
+
 namespace Wildmarch.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Wildmarch desktop shell: not built yet.");
-        return 0;
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Wildmarch: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Headless) return HeadlessRunner.Run(options, Console.Out);
+        if (!DesktopHost.HasDisplay())
+        {
+            Console.Error.WriteLine("Wildmarch needs a display to open its window (DISPLAY is not set); use --headless to run without one.");
+            return 2;
+        }
+
+        using var runtime = GameBootstrap.CreateRuntime(new RuntimeOptions { Seed = options.Seed, LogToFile = true });
+        var first = options.Scene ?? GameBootstrap.FirstScene;
+        if (!runtime.Scenes.IsRegistered(first))
+        {
+            Console.Error.WriteLine($"Wildmarch: there is no scene named '{first}'.");
+            return 2;
+        }
+        runtime.Scenes.Load(first);
+        return DesktopHost.Run(runtime, new DesktopOptions
+        {
+            Width = 1280,
+            Height = 720,
+            Resizable = true,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterFrames = options.Frames ?? 30,
+            OnFrame = (rt, _) => { if (rt.QuitRequested) DesktopHost.RequestQuit(); },
+        });
     }
 }

@@ -4,8 +4,8 @@ namespace Wildmarch.Game.Templates;
 public static class Scenery
 {
     public static readonly Color Grass = Color.FromHex("#5E9E4A");
-    public static readonly Color GrassDark = Color.FromHex("#4F8A3E");
-    public static readonly Color Dirt = Color.FromHex("#9B7A55");
+    public static readonly Color GrassDark = Color.FromHex("#56954A");
+    public static readonly Color Dirt = Color.FromHex("#8E7051");
     public static readonly Color Stone = Color.FromHex("#8C8F96");
     public static readonly Color Bark = Color.FromHex("#6B4A2F");
     public static readonly Color Leaves = Color.FromHex("#2F6B3A");
@@ -55,6 +55,32 @@ public static class Scenery
         var rock = Shape(parent, "Rock", PrimitiveShape.Box, position + new Vector3(0, size * 0.35f, 0), new Vector3(size, size * 0.7f, size * 0.8f), Stone);
         rock.Transform.LocalRotation = Rotation.Euler(0, yaw, 8f);
         return rock;
+    }
+
+    /// <summary>Crossed logs with a glowing flame and rising embers.</summary>
+    public static GameObject Campfire(Transform? parent, Vector3 position)
+    {
+        var fire = new GameObject("Campfire");
+        if (parent != null) fire.Transform.SetParent(parent, false);
+        fire.Transform.LocalPosition = position;
+        var a = Shape(fire.Transform, "Log", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(0.25f, 1.4f, 0.25f), Bark);
+        a.Transform.LocalRotation = Rotation.Euler(90, 30, 0);
+        var b = Shape(fire.Transform, "Log", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(0.25f, 1.4f, 0.25f), Bark);
+        b.Transform.LocalRotation = Rotation.Euler(90, -30, 0);
+        var flame = Shape(fire.Transform, "Flame", PrimitiveShape.Cone, new Vector3(0, 0.55f, 0), new Vector3(0.6f, 0.8f, 0.6f), Color.FromHex("#FF9A2E"), isStatic: false);
+        flame.GetComponent<MeshRenderer>()!.Emissive = Color.FromHex("#FF7A1A");
+        var embers = new GameObject("Embers");
+        embers.Transform.SetParent(fire.Transform, false);
+        embers.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var ps = embers.AddComponent<ParticleSystem>();
+        ps.StartColor = Color.FromHex("#FFC24A");
+        ps.EndColor = Color.FromHex("#FF4A1A").WithAlpha(0f);
+        ps.StartLifetime = 1.4f;
+        ps.StartSpeed = 1.2f;
+        ps.StartSize = 0.12f;
+        ps.EmissionRate = 14f;
+        ps.Gravity = -0.6f;
+        return fire;
     }
 
     /// <summary>A directional sun and the ambient light of an outdoor scene.</summary>

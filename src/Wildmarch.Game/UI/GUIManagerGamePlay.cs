@@ -27,6 +27,14 @@ public class GUIManagerGamePlay : GUIManager
     public void LoadSelectedGamePlayScene()
     {
         var gm = GameManager.Instance;
+        if (gm != null && gm.SelectedLevelTheme == GameManager.NoTheme)
+        {
+            // started straight into play (quick play): the first role on the first difficulty
+            gm.SelectedCharIndex = 1;
+            gm.SelectedLevelTheme = LevelTheme.Country;
+            gm.SelectedDifficulty = 0;
+            Log.Info("Quick play: role 1, Country, difficulty 0.");
+        }
         var theme = gm == null ? LevelThemeNames.NameOf(LevelTheme.Country) : gm.SelectedThemeName;
         Runtime.Current.Scenes.Load(theme + "_Base", LoadSceneMode.Additive);
     }

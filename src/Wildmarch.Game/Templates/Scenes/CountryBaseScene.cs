@@ -33,6 +33,7 @@ public static class CountryBaseScene
         Scenery.Tree(level.Transform, new Vector3(9, 0, -6), 1.1f);
         Scenery.Rock(level.Transform, new Vector3(5, 0, 8), 1.2f, 30f);
         Scenery.Rock(level.Transform, new Vector3(-6, 0, -8), 0.9f, 75f);
+        Scenery.Campfire(level.Transform, new Vector3(0, 0, 3));
 
         CameraRig(Vector3.Zero);
         new GameObject("LevelReady").AddComponent<LevelReadySignal>();
@@ -44,8 +45,10 @@ public static class CountryBaseScene
         var target = new GameObject("CameraTarget");
         target.Transform.Position = at;
         target.AddComponent<CameraTargetMove>();
-        // the camera looks down at 60° from 14 units away; the shake moves its local position
-        var cam = Scenery.MainCamera(target.Transform, new Vector3(0, 14f * MathF.Sin(60f * Mathx.Deg2Rad), -14f * MathF.Cos(60f * Mathx.Deg2Rad)), 60f, Color.FromHex("#2A3B2C"));
+        // the camera looks down at 60° from 20 units away; the shake moves its local position
+        const float distance = 20f, pitch = 60f;
+        var offset = new Vector3(0, distance * MathF.Sin(pitch * Mathx.Deg2Rad), -distance * MathF.Cos(pitch * Mathx.Deg2Rad));
+        var cam = Scenery.MainCamera(target.Transform, offset, pitch, Color.FromHex("#2A3B2C"));
         cam.GameObject.AddComponent<CameraShake>();
 
         var mini = new GameObject("MinimapCamera") { Tag = "MinimapCamera" };

@@ -29,7 +29,7 @@ public static class MainScene
         side.Rect.Pivot = new Vector2(0, 0.5f);
         side.Rect.SizeDelta = new Vector2(460, 0);
         var s = side.Transform;
-        var title = UiBuild.Text(s, "Title", GUIManager.Localize("UI_Menu_Title").ToUpperInvariant(), 76, UiBuild.Accent, bold: true);
+        var title = UiBuild.Text(s, "Title", GUIManager.Localize("UI_Menu_Title").ToUpperInvariant(), 62, UiBuild.Accent, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0.84f), Vector2.Zero, new Vector2(420, 100));
         var sub = UiBuild.Text(s, "Subtitle", GUIManager.Localize("UI_Menu_Subtitle"), 22, UiBuild.InkDim);
         sub.Rect.Place(new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(420, 40));

@@ -36,6 +36,8 @@ public static class SceneParts
     public static GameObject Countryside(int seed)
     {
         var root = new GameObject("Countryside");
+        // the far meadow, so the camera never sees the edge of the world
+        Scenery.Shape(root.Transform, "Meadow", PrimitiveShape.Box, new Vector3(0, -0.12f, 0), new Vector3(400f, 0.1f, 400f), Scenery.GrassDark);
         Scenery.Floor(root.Transform, 24, 24, 2f, Scenery.Grass, Scenery.GrassDark);
         for (int i = 0; i < 12; i++)
             Scenery.Shape(root.Transform, "Path", PrimitiveShape.Box, new Vector3(0, 0.01f, -22 + i * 4), new Vector3(3.2f, 0.04f, 3.6f), Scenery.Dirt);
