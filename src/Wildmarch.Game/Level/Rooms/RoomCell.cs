@@ -10,7 +10,7 @@ public enum RoomCellKind
     Wall,
     /// <summary>Low obstacle (crate, hay bale): blocks movement, shots fly over it.</summary>
     Crate,
-    /// <summary>A hole in the floor the player falls into while its pitfall is switched on.</summary>
+    /// <summary>A hole in the floor the player falls into while its pitfall is switched on (covered over while off).</summary>
     Pitfall,
     /// <summary>Part of a doorway on the room's border.</summary>
     Exit,

@@ -61,6 +61,15 @@ public class RoomGeometryTests
     }
 
     [Fact]
+    public void WindowsLineEndingsReadTheSame()
+    {
+        var crlf = RoomFileParser.Parse(Fixture.Replace("\n", "\r\n"), "Test_Home.room");
+        Assert.True(crlf.Ok, crlf.ToString());
+        Assert.Equal(Room().Exits, crlf.Room!.Exits);
+        Assert.Equal(Room().BornPoints, crlf.Room.BornPoints);
+    }
+
+    [Fact]
     public void MarkedCellsSitAtCellCentresOnTheFloor()
     {
         var room = Room();
