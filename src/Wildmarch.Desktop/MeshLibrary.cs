@@ -18,11 +18,11 @@ internal sealed class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         int box = Add(Raylib.GenMeshCube(1f, 1f, 1f));
-        int sphere = Add(Raylib.GenMeshSphere(0.5f, 14, 18));
-        int cylinder = Add(Raylib.GenMeshCylinder(0.5f, 2f, 20));
-        int shortCylinder = Add(Raylib.GenMeshCylinder(0.5f, 1f, 20));
+        int sphere = Add(Raylib.GenMeshSphere(0.5f, 8, 12));
+        int cylinder = Add(Raylib.GenMeshCylinder(0.5f, 2f, 12));
+        int shortCylinder = Add(Raylib.GenMeshCylinder(0.5f, 1f, 12));
         int plane = Add(Raylib.GenMeshPlane(1f, 1f, 1, 1));
-        int cone = Add(Raylib.GenMeshCone(0.5f, 1f, 20));
+        int cone = Add(Raylib.GenMeshCone(0.5f, 1f, 12));
         _pieces[PrimitiveShape.Box] = [new(box, Matrix4x4.Identity)];
         _pieces[PrimitiveShape.Sphere] = [new(sphere, Matrix4x4.Identity)];
         _pieces[PrimitiveShape.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0f, -1f, 0f))];

@@ -175,7 +175,8 @@ internal sealed partial class UIRenderer : IDisposable
         bool textured = img.Sprite is { IsBadge: false };
         if (textured) texId = _textures.Get(img.Sprite!).Id;
         var tint = (img.Sprite is { IsBadge: true } b ? b.Background * color : color).ToRaylib();
-        var points = RadialOutline(r, img.FillOrigin, img.FillClockwise, fill);
+        bool round = img.Sprite is { IsBadge: true, Shape: BadgeShape.Circle };
+        var points = RadialOutline(r, img.FillOrigin, img.FillClockwise, fill, round);
         var c = r.Center;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -201,8 +202,8 @@ internal sealed partial class UIRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    /// <summary>Points on the rectangle's edge from the start direction through the filled angle, in order.</summary>
-    public static List<Vector2> RadialOutline(Rect r, int origin, bool clockwise, float fill)
+    /// <summary>Points on the rectangle's edge (or the inscribed circle) from the start direction through the filled angle, in order.</summary>
+    public static List<Vector2> RadialOutline(Rect r, int origin, bool clockwise, float fill, bool round = false)
     {
         var start = origin switch
         {
@@ -225,7 +226,7 @@ internal sealed partial class UIRenderer : IDisposable
             var d = new Vector2(start.X * MathF.Cos(a) - start.Y * MathF.Sin(a), start.X * MathF.Sin(a) + start.Y * MathF.Cos(a));
             float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
             float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
-            pts.Add(c + d * MathF.Min(tx, ty));
+            pts.Add(c + d * (round ? MathF.Min(hw, hh) : MathF.Min(tx, ty)));
         }
         return pts;
     }

@@ -113,7 +113,8 @@ internal sealed class TestScene
         var cd = Child(skill, "Cooldown");
         UIRect.Of(cd).Stretch();
         var cdImg = cd.AddComponent<UIImage>();
-        cdImg.Color = new EColor(0f, 0f, 0f, 0.55f);
+        cdImg.Sprite = new Sprite("Cooldown") { Background = EColor.Black, Shape = BadgeShape.Circle };
+        cdImg.Color = new EColor(1f, 1f, 1f, 0.6f);
         cdImg.FillMethod = FillMethod.Radial360;
         cdImg.FillOrigin = 2;
         cdImg.FillAmount = 0.4f;

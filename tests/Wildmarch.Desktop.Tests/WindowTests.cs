@@ -120,7 +120,7 @@ public sealed class WindowTests : IDisposable
         int code = DesktopHost.Run(runtime, new DesktopOptions
         {
             Resizable = false,
-            Audio = false,
+            Audio = true, // opens the device, or falls back to silence without one
             DeviceInput = false,
             FixedFrameTime = 1f / 60f,
             MaxFrames = 6,
