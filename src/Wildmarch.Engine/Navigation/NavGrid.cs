@@ -146,9 +146,14 @@ public sealed partial class NavGrid
 
     private void Raster(in Footprint f, bool walk)
     {
-        int x0 = Math.Max(0, CellX(f.MinX)), x1 = Math.Min(Width - 1, CellX(f.MaxX));
-        int z0 = Math.Max(0, CellZ(f.MinZ)), z1 = Math.Min(Depth - 1, CellZ(f.MaxZ));
-        var h = Vector3.Abs(f.Source.Size) * 0.5f;
+        float pad = walk ? 0f : CellSize;
+        int x0 = Math.Max(0, CellX(f.MinX - pad)), x1 = Math.Min(Width - 1, CellX(f.MaxX + pad));
+        int z0 = Math.Max(0, CellZ(f.MinZ - pad)), z1 = Math.Min(Depth - 1, CellZ(f.MaxZ + pad));
+        // obstacles block every cell they touch (a thin wall between two cell centres still blocks); surfaces
+        // count where they hold a cell's centre
+        float grow = walk ? 0f : CellSize * 0.5f;
+        var h = Vector3.Abs(f.Source.Size) * 0.5f + new Vector3(grow, 0f, grow);
+        float rad = f.Radius + grow;
         float midY = (f.Bottom + f.Top) * 0.5f;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
@@ -160,7 +165,7 @@ public sealed partial class NavGrid
                     var l = Vector3.Transform(new Vector3(px, midY, pz), f.Inverse);
                     inside = MathF.Abs(l.X) <= h.X && MathF.Abs(l.Z) <= h.Z;
                 }
-                else inside = SegmentDistanceSq(new Vector2(px, pz), f.SegA, f.SegB) <= f.Radius * f.Radius;
+                else inside = SegmentDistanceSq(new Vector2(px, pz), f.SegA, f.SegB) <= rad * rad;
                 if (!inside) continue;
                 int i = z * Width + x;
                 if (walk)
