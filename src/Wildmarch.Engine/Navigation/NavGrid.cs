@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Wildmarch.Engine.Navigation;
+
+/// <summary>
+/// A walkability grid over the floor plane: cells whose centre stands on a walkable surface, is clear of
+/// obstacles and is at least the agent's radius away from any unwalkable cell. Read-only once built.
+/// </summary>
+public sealed partial class NavGrid
+{
+    internal readonly byte[] Walk;   // 1 = walkable
+    internal readonly float[] Height;
+    internal readonly byte[] Area;
+
+    public float MinX { get; }
+    public float MinZ { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Depth { get; }
+    public int WalkableCount { get; }
+
+    public static readonly NavGrid Empty = new(0f, 0f, 0.5f, 0, 0);
+
+    private NavGrid(float minX, float minZ, float cell, int w, int d)
+    {
+        MinX = minX; MinZ = minZ; CellSize = cell; Width = w; Depth = d;
+        Walk = new byte[w * d];
+        Height = new float[w * d];
+        Area = new byte[w * d];
+    }
+
+    private NavGrid(NavGrid g, int walkable) : this(g.MinX, g.MinZ, g.CellSize, g.Width, g.Depth) => WalkableCount = walkable;
+
+    public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
+    public bool IsWalkable(int x, int z) => InGrid(x, z) && Walk[z * Width + x] != 0;
+    public int AreaOf(int x, int z) => InGrid(x, z) ? Area[z * Width + x] : -1;
+    public int CellX(float x) => (int)MathF.Floor((x - MinX) / CellSize);
+    public int CellZ(float z) => (int)MathF.Floor((z - MinZ) / CellSize);
+    public Vector3 CellCenter(int x, int z) =>
+        new(MinX + (x + 0.5f) * CellSize, InGrid(x, z) ? Height[z * Width + x] : 0f, MinZ + (z + 0.5f) * CellSize);
+
+    /// <summary>Centres of every walkable cell (for drawing the grid).</summary>
+    public IEnumerable<Vector3> WalkableCells
+    {
+        get
+        {
+            for (int z = 0; z < Depth; z++)
+                for (int x = 0; x < Width; x++)
+                    if (Walk[z * Width + x] != 0) yield return CellCenter(x, z);
+        }
+    }
+
+    // Building ----------------------------------------------------------------------------------
+
+    private struct Footprint
+    {
+        public float MinX, MaxX, MinZ, MaxZ, Bottom, Top;
+        public NavMeshBuildSource Source;
+        public Matrix4x4 Inverse;
+        public Vector2 SegA, SegB; // capsule and sphere core in the floor plane
+        public float Radius;
+    }
+
+    /// <summary>Builds the grid from the sources inside the box.</summary>
+    public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize)
+    {
+        float cs = MathF.Max(0.05f, settings.CellSize);
+        var bmin = boxCenter - boxSize * 0.5f;
+        var bmax = boxCenter + boxSize * 0.5f;
+        float walkTop = settings.FloorHeight + settings.AgentClimb;
+        float headTop = settings.FloorHeight + settings.AgentHeight;
+
+        var floors = new List<Footprint>();
+        var blocks = new List<Footprint>();
+        float fx0 = float.MaxValue, fz0 = float.MaxValue, fx1 = float.MinValue, fz1 = float.MinValue;
+        foreach (var s in sources)
+        {
+            if (!TryFootprint(s, out var f)) continue;
+            if (f.MaxX < bmin.X || f.MinX > bmax.X || f.MaxZ < bmin.Z || f.MinZ > bmax.Z || f.Top < bmin.Y || f.Bottom > bmax.Y) continue;
+            bool notWalkable = s.Area == 1;
+            if (f.Top <= walkTop && !notWalkable)
+            {
+                floors.Add(f);
+                fx0 = MathF.Min(fx0, f.MinX); fz0 = MathF.Min(fz0, f.MinZ);
+                fx1 = MathF.Max(fx1, f.MaxX); fz1 = MathF.Max(fz1, f.MaxZ);
+            }
+            else if (f.Bottom < headTop || notWalkable) blocks.Add(f);
+        }
+        if (floors.Count == 0) return Empty;
+        fx0 = MathF.Max(fx0, bmin.X); fz0 = MathF.Max(fz0, bmin.Z);
+        fx1 = MathF.Min(fx1, bmax.X); fz1 = MathF.Min(fz1, bmax.Z);
+        if (fx0 >= fx1 || fz0 >= fz1) return Empty;
+        int pad = 1;
+        float minX = MathF.Floor(fx0 / cs) * cs - pad * cs, minZ = MathF.Floor(fz0 / cs) * cs - pad * cs;
+        int w = (int)MathF.Ceiling((fx1 - minX) / cs) + pad, d = (int)MathF.Ceiling((fz1 - minZ) / cs) + pad;
+        var g = new NavGrid(minX, minZ, cs, w, d);
+
+        foreach (var f in floors) g.Raster(f, walk: true);
+        foreach (var f in blocks) g.Raster(f, walk: false);
+        int walkable = g.Erode(settings.AgentRadius);
+        var done = new NavGrid(g, walkable);
+        Array.Copy(g.Walk, done.Walk, g.Walk.Length);
+        Array.Copy(g.Height, done.Height, g.Height.Length);
+        Array.Copy(g.Area, done.Area, g.Area.Length);
+        return done;
+    }
+
+    private static bool TryFootprint(in NavMeshBuildSource s, out Footprint f)
+    {
+        f = default;
+        f.Source = s;
+        var m = s.Transform;
+        var pos = m.Translation;
+        switch (s.Shape)
+        {
+            case NavMeshBuildSourceShape.Box:
+            case NavMeshBuildSourceShape.ModifierBox:
+            {
+                var h = Vector3.Abs(s.Size) * 0.5f;
+                Vector3 ax = new(m.M11, m.M12, m.M13), ay = new(m.M21, m.M22, m.M23), az = new(m.M31, m.M32, m.M33);
+                var e = Vector3.Abs(ax) * h.X + Vector3.Abs(ay) * h.Y + Vector3.Abs(az) * h.Z;
+                f.MinX = pos.X - e.X; f.MaxX = pos.X + e.X; f.MinZ = pos.Z - e.Z; f.MaxZ = pos.Z + e.Z;
+                f.Bottom = pos.Y - e.Y; f.Top = pos.Y + e.Y;
+                if (!Matrix4x4.Invert(m, out f.Inverse)) return false;
+                f.Radius = -1f;
+                return true;
+            }
+            case NavMeshBuildSourceShape.Sphere:
+            case NavMeshBuildSourceShape.Capsule:
+            {
+                float r = MathF.Abs(s.Size.X) * 0.5f;
+                float half = s.Shape == NavMeshBuildSourceShape.Capsule ? MathF.Max(0f, MathF.Abs(s.Size.Y) * 0.5f - r) : 0f;
+                var up = Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23));
+                var a = pos + up * half;
+                var b = pos - up * half;
+                f.SegA = new Vector2(a.X, a.Z); f.SegB = new Vector2(b.X, b.Z); f.Radius = r;
+                f.MinX = MathF.Min(a.X, b.X) - r; f.MaxX = MathF.Max(a.X, b.X) + r;
+                f.MinZ = MathF.Min(a.Z, b.Z) - r; f.MaxZ = MathF.Max(a.Z, b.Z) + r;
+                f.Bottom = MathF.Min(a.Y, b.Y) - r; f.Top = MathF.Max(a.Y, b.Y) + r;
+                return true;
+            }
+            default:
+                return false;
+        }
+    }
+
+    private void Raster(in Footprint f, bool walk)
+    {
+        float pad = walk ? 0f : CellSize;
+        int x0 = Math.Max(0, CellX(f.MinX - pad)), x1 = Math.Min(Width - 1, CellX(f.MaxX + pad));
+        int z0 = Math.Max(0, CellZ(f.MinZ - pad)), z1 = Math.Min(Depth - 1, CellZ(f.MaxZ + pad));
+        // obstacles block every cell they touch (a thin wall between two cell centres still blocks); surfaces
+        // count where they hold a cell's centre
+        float grow = walk ? 0f : CellSize * 0.5f;
+        var h = Vector3.Abs(f.Source.Size) * 0.5f + new Vector3(grow, 0f, grow);
+        float rad = f.Radius + grow;
+        float midY = (f.Bottom + f.Top) * 0.5f;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = MinX + (x + 0.5f) * CellSize, pz = MinZ + (z + 0.5f) * CellSize;
+                bool inside;
+                if (f.Radius < 0f)
+                {
+                    var l = Vector3.Transform(new Vector3(px, midY, pz), f.Inverse);
+                    inside = MathF.Abs(l.X) <= h.X && MathF.Abs(l.Z) <= h.Z;
+                }
+                else inside = SegmentDistanceSq(new Vector2(px, pz), f.SegA, f.SegB) <= rad * rad;
+                if (!inside) continue;
+                int i = z * Width + x;
+                if (walk)
+                {
+                    if (Walk[i] == 0 || f.Top > Height[i]) Height[i] = f.Top;
+                    Walk[i] = 1;
+                    Area[i] = (byte)Math.Clamp(f.Source.Area, 0, 31);
+                }
+                else Walk[i] = 2; // blocked; never walkable again in this build
+            }
+    }
+
+    private static float SegmentDistanceSq(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len > 1e-12f ? Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f) : 0f;
+        return Vector2.DistanceSquared(p, a + ab * t);
+    }
+
+    /// <summary>Removes walkable cells nearer than the radius to any unwalkable cell; returns how many stay walkable.</summary>
+    private int Erode(float radius)
+    {
+        float reach = radius + CellSize * 0.5f;
+        int k = (int)MathF.Ceiling(reach / CellSize);
+        float reachSq = reach * reach / (CellSize * CellSize);
+        var keep = new byte[Walk.Length];
+        for (int i = 0; i < Walk.Length; i++) keep[i] = Walk[i] == 1 ? (byte)1 : (byte)0;
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = z * Width + x;
+                if (Walk[i] == 1) continue;
+                // only unwalkable cells that border walkable ones can erode anything
+                if (!(IsWalkableRaw(x - 1, z) || IsWalkableRaw(x + 1, z) || IsWalkableRaw(x, z - 1) || IsWalkableRaw(x, z + 1)
+                      || IsWalkableRaw(x - 1, z - 1) || IsWalkableRaw(x + 1, z + 1) || IsWalkableRaw(x + 1, z - 1) || IsWalkableRaw(x - 1, z + 1))) continue;
+                for (int dz = -k; dz <= k; dz++)
+                    for (int dx = -k; dx <= k; dx++)
+                    {
+                        if (dx * dx + dz * dz >= reachSq) continue;
+                        int nx = x + dx, nz = z + dz;
+                        if (InGrid(nx, nz)) keep[nz * Width + nx] = 0;
+                    }
+            }
+        int count = 0;
+        for (int i = 0; i < Walk.Length; i++)
+        {
+            Walk[i] = keep[i];
+            count += keep[i];
+        }
+        return count;
+    }
+
+    private bool IsWalkableRaw(int x, int z) => InGrid(x, z) && Walk[z * Width + x] == 1;
+}

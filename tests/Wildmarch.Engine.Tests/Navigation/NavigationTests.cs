@@ -1,0 +1,133 @@
+using System.Numerics;
+using Wildmarch.Engine.Navigation;
+
+namespace Wildmarch.Engine.Tests.Navigation;
+
+public class NavigationTests : EngineTest
+{
+    private static NavMeshBuildSource Box(Vector3 center, Vector3 size, float yaw = 0f, int area = 0) => new()
+    {
+        Shape = NavMeshBuildSourceShape.Box,
+        Transform = Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(center),
+        Size = size,
+        Area = area,
+    };
+
+    private static NavMeshBuildSource Floor(float x0, float z0, float x1, float z1) =>
+        Box(new Vector3((x0 + x1) / 2, -0.5f, (z0 + z1) / 2), new Vector3(x1 - x0, 1f, z1 - z0));
+
+    private static NavMeshBuildSource WallX(float x, float z0, float z1) => Box(new Vector3(x, 1.5f, (z0 + z1) / 2), new Vector3(0.4f, 3f, z1 - z0));
+    private static NavMeshBuildSource WallZ(float z, float x0, float x1) => Box(new Vector3((x0 + x1) / 2, 1.5f, z), new Vector3(x1 - x0, 3f, 0.4f));
+
+    private NavMeshData Build(params NavMeshBuildSource[] sources)
+    {
+        var data = new NavMeshData();
+        NavMesh.AddNavMeshData(data);
+        NavMeshBuilder.UpdateNavMeshData(data, NavMesh.GetSettingsByID(0), sources, Vector3.Zero, new Vector3(200, 20, 200));
+        return data;
+    }
+
+    [Fact]
+    public void PathGoesAroundAWallWithCornersAndLength()
+    {
+        Build(Floor(-10, -10, 10, 10), WallX(0, -10, 6));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.True(path.CornerCount >= 3);
+        Assert.Equal(new Vector3(5, 0, 0), path.GetCorner(path.CornerCount - 1));
+        // the way leads past the wall's end at z ≈ 6.2 + radius
+        Assert.Contains(path.Corners, c => c.Z > 6.2f);
+        float straight = 2f * MathF.Sqrt(25f + 6.9f * 6.9f);
+        Assert.InRange(path.Length, straight - 0.5f, straight + 2f);
+        // every corner-to-corner segment stays on walkable cells
+        var grid = NavMesh.Grids[0];
+        for (int i = 1; i < path.CornerCount; i++) Assert.True(grid.LineClear(path.GetCorner(i - 1), path.GetCorner(i)));
+    }
+
+    [Fact]
+    public void AClosedRoomGivesAPartialPathEndingNearIt()
+    {
+        Build(Floor(-10, -10, 10, 10), WallX(3, 3, 9), WallX(9, 3, 9), WallZ(3, 3, 9), WallZ(9, 3, 9));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(-5, 0, -5), new Vector3(6, 0, 6), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+        var end = path.GetCorner(path.CornerCount - 1);
+        Assert.True(Vector3.Distance(end, new Vector3(6, 0, 6)) < 4.5f, end.ToString());
+        Assert.False(end.X > 3 && end.X < 9 && end.Z > 3 && end.Z < 9);
+        // a start far off the grid is invalid
+        Assert.False(NavMesh.CalculatePath(new Vector3(50, 0, 50), Vector3.Zero, NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
+    }
+
+    [Fact]
+    public void SamplingFindsTheNearestWalkablePointOrNothing()
+    {
+        Build(Floor(-10, -10, 10, 10), WallX(0, -10, 10));
+        Assert.True(NavMesh.SamplePosition(new Vector3(-3, 0.5f, 2), out var on, 1f, NavMesh.AllAreas));
+        Assert.Equal(new Vector3(-3, 0, 2), on.Position);
+        // inside the wall: pushed to the nearer side, beyond radius erosion
+        Assert.True(NavMesh.SamplePosition(new Vector3(0.1f, 0, 2), out var side, 2f, NavMesh.AllAreas));
+        Assert.True(side.Position.X >= 0.7f);
+        // off the grid: within reach of its edge, or nothing
+        Assert.True(NavMesh.SamplePosition(new Vector3(11, 0, 0), out var edge, 2.5f, NavMesh.AllAreas));
+        Assert.InRange(edge.Position.X, 8.5f, 10f);
+        Assert.False(NavMesh.SamplePosition(new Vector3(30, 0, 0), out _, 2f, NavMesh.AllAreas));
+    }
+
+    [Fact]
+    public void AsyncUpdatesFinishAtTheFrameEndAndSkipUnchangedInputs()
+    {
+        var data = new NavMeshData();
+        NavMesh.AddNavMeshData(data);
+        var op = NavMeshBuilder.UpdateNavMeshDataAsync(data, NavMesh.GetSettingsByID(0), [Floor(-5, -5, 5, 5)], Vector3.Zero, new Vector3(80, 20, 80));
+        Assert.False(op.IsDone);
+        Assert.Equal(0, data.Grid.WalkableCount);
+        RunFrames(1);
+        Assert.True(op.IsDone);
+        Assert.True(data.Grid.WalkableCount > 0);
+        var grid = data.Grid;
+        var again = NavMeshBuilder.UpdateNavMeshDataAsync(data, NavMesh.GetSettingsByID(0), [Floor(-5, -5, 5, 5)], Vector3.Zero, new Vector3(80, 20, 80));
+        RunFrames(1);
+        Assert.True(again.IsDone);
+        Assert.Same(grid, data.Grid);
+    }
+
+    [Fact]
+    public void AgentsWalkStopAndGoOnFromWhereAHandMoveLeftThem()
+    {
+        Build(Floor(-10, -10, 10, 10), WallX(0, -10, 6));
+        var go = new GameObject("Enemy");
+        go.Transform.Position = new Vector3(-5, 0, 0);
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.Speed = 4f;
+        agent.StoppingDistance = 0.5f;
+        agent.SetDestination(new Vector3(5, 0, 0));
+        Assert.True(agent.PathPending);
+        RunFrames(1);
+        Assert.False(agent.PathPending);
+        Assert.True(agent.HasPath);
+        Assert.True(agent.RemainingDistance > 10f);
+        Assert.True(agent.Velocity.Length() > 0f);
+
+        agent.IsStopped = true;
+        var held = go.Transform.Position;
+        RunFrames(10);
+        Assert.Equal(held, go.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        agent.IsStopped = false;
+
+        // knock-back: the object is moved by hand to the far side of the wall
+        go.Transform.Position = new Vector3(4, 0, -4);
+        RunFrames(1);
+        Assert.True(agent.RemainingDistance < 5f, agent.RemainingDistance.ToString());
+        RunFrames(120);
+        Assert.True(Vector3.Distance(go.Transform.Position, new Vector3(5, 0, 0)) <= 0.55f);
+        Assert.True(agent.RemainingDistance <= 0.5f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        agent.ResetPath();
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+    }
+}
