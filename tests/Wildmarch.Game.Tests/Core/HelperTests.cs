@@ -198,6 +198,16 @@ public class RoutineHelperTests : GameTest
     {
         public readonly List<int> Frames = new();
         public object? Result;
+        /// <summary>A routine to start from inside the next frame, as game code does.</summary>
+        public IEnumerator? StartNextFrame;
+
+        protected override void Update()
+        {
+            if (StartNextFrame == null) return;
+            StartRoutine(StartNextFrame);
+            StartNextFrame = null;
+        }
+
         public IEnumerator WaitFrames(int n)
         {
             Frames.Add(Time.FrameCount);
@@ -229,7 +239,7 @@ public class RoutineHelperTests : GameTest
     {
         var o = new GameObject("O").AddComponent<Owner>();
         RunFrames(2);
-        o.StartRoutine(o.WaitFrames(count));
+        o.StartNextFrame = o.WaitFrames(count);
         RunFrames(5);
         Assert.Equal(expected, o.Frames[1] - o.Frames[0]);
     }
