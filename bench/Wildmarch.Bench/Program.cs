@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Scenarios = new()
     {
         ["core"] = Core.CoreFrameBench.Run,
+        ["physics"] = Physics.PhysicsBench.Run,
     };
 
     public static int Main(string[] args)
@@ -13,7 +14,7 @@ public static class Program
         if (args.Length == 0 || !Scenarios.TryGetValue(args[0], out var run))
         {
             Console.WriteLine("usage: Wildmarch.Bench <" + string.Join("|", Scenarios.Keys) + "> [options]");
-            return 2;
+            return args.Length == 0 ? 0 : 2;
         }
         return run(args[1..]);
     }

@@ -22,8 +22,10 @@ public sealed partial class PhysicsWorld
         bool any = false;
         float best = float.MaxValue;
         long bestId = long.MaxValue;
+        var sweep = SweepBounds(origin, direction, radius, maxDistance);
         foreach (var c in _candidates)
         {
+            if (!c.Aabb.Intersects(sweep)) continue;
             if (!ShapeMath.Cast(c.Shape, origin, direction, radius, maxDistance, out float t, out Vector3 n)) continue;
             if (t > best || (t == best && c.Id > bestId)) continue;
             best = t; bestId = c.Id; any = true;
@@ -38,8 +40,9 @@ public sealed partial class PhysicsWorld
     {
         _hits.Clear();
         if (!PrepareCast(origin, radius, ref direction, ref maxDistance, layerMask, triggers)) return 0;
+        var sweep = SweepBounds(origin, direction, radius, maxDistance);
         foreach (var c in _candidates)
-            if (ShapeMath.Cast(c.Shape, origin, direction, radius, maxDistance, out float t, out Vector3 n))
+            if (c.Aabb.Intersects(sweep) && ShapeMath.Cast(c.Shape, origin, direction, radius, maxDistance, out float t, out Vector3 n))
                 _hits.Add(MakeHit(c, origin, direction, radius, t, n));
         _candidates.Clear();
         for (int i = 1; i < _hits.Count; i++)
@@ -71,6 +74,16 @@ public sealed partial class PhysicsWorld
         int n = Math.Min(CastAll(origin, radius, direction, maxDistance, layerMask, triggers), results.Length);
         for (int i = 0; i < n; i++) results[i] = _hits[i];
         return n;
+    }
+
+    /// <summary>The world box swept by the cast (clipped to the occupied grid for endless casts).</summary>
+    private Bounds SweepBounds(Vector3 o, Vector3 d, float r, float maxDistance)
+    {
+        if (float.IsInfinity(maxDistance) || maxDistance > 1e6f) maxDistance = 1e6f;
+        var e = o + d * maxDistance;
+        var min = Vector3.Min(o, e) - new Vector3(r);
+        var max = Vector3.Max(o, e) + new Vector3(r);
+        return Bounds.FromMinMax(min, max);
     }
 
     private static RaycastHit MakeHit(Collider c, Vector3 o, Vector3 d, float radius, float t, Vector3 n) => new()

@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld
     private readonly Stack<int> _freeSlots = new();
     private readonly List<Collider> _live = new();
     private readonly List<Collider> _dirty = new();
-    private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly Stack<List<Collider>> _cellPool = new();
     private readonly List<Collider> _large = new();
     private long _nextId = 1;
@@ -142,8 +141,11 @@ public sealed partial class PhysicsWorld
     }
 
     // Grid ----------------------------------------------------------------------------------
+    // A flat array of cells over the occupied region, grown (and re-bucketed) when a collider lands outside it.
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    private const int MaxGridSide = 1024;
+    private List<Collider>?[] _grid = [];
+    private int _gx0, _gz0, _gw, _gd;
 
     private static int CellOf(float v) => (int)MathF.Floor(v / CellSize);
 
@@ -154,11 +156,33 @@ public sealed partial class PhysicsWorld
         x1 = CellOf(max.X + grow); z1 = CellOf(max.Z + grow);
     }
 
+    /// <summary>Makes the array cover the cell range; false when that would make it too large.</summary>
+    private bool Cover(int x0, int z0, int x1, int z1)
+    {
+        if (_gw > 0 && x0 >= _gx0 && z0 >= _gz0 && x1 < _gx0 + _gw && z1 < _gz0 + _gd) return true;
+        int nx0 = _gw > 0 ? Math.Min(_gx0, x0) : x0, nz0 = _gw > 0 ? Math.Min(_gz0, z0) : z0;
+        int nx1 = _gw > 0 ? Math.Max(_gx0 + _gw - 1, x1) : x1, nz1 = _gw > 0 ? Math.Max(_gz0 + _gd - 1, z1) : z1;
+        // room to grow without rebuilding for every step outward
+        nx0 -= 8; nz0 -= 8; nx1 += 8; nz1 += 8;
+        if (nx1 - nx0 + 1 > MaxGridSide || nz1 - nz0 + 1 > MaxGridSide) return false;
+        var old = _grid;
+        int ox0 = _gx0, oz0 = _gz0, ow = _gw, od = _gd;
+        _gx0 = nx0; _gz0 = nz0; _gw = nx1 - nx0 + 1; _gd = nz1 - nz0 + 1;
+        _grid = new List<Collider>?[_gw * _gd];
+        for (int z = 0; z < od; z++)
+            for (int x = 0; x < ow; x++)
+            {
+                var list = old[z * ow + x];
+                if (list != null) _grid[(oz0 + z - _gz0) * _gw + (ox0 + x - _gx0)] = list;
+            }
+        return true;
+    }
+
     private void Insert(Collider c)
     {
         CellRange(c.Aabb, 0f, out int x0, out int z0, out int x1, out int z1);
         c.Cx0 = x0; c.Cz0 = z0; c.Cx1 = x1; c.Cz1 = z1;
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider || !Cover(x0, z0, x1, z1))
         {
             c.InLarge = true;
             _large.Add(c);
@@ -169,17 +193,16 @@ public sealed partial class PhysicsWorld
         if (z0 < _minCz) _minCz = z0;
         if (x1 > _maxCx) _maxCx = x1;
         if (z1 > _maxCz) _maxCz = z1;
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
+        for (int z = z0; z <= z1; z++)
+        {
+            int row = (z - _gz0) * _gw - _gx0;
+            for (int x = x0; x <= x1; x++)
             {
-                long k = Key(x, z);
-                if (!_cells.TryGetValue(k, out var list))
-                {
-                    list = _cellPool.Count > 0 ? _cellPool.Pop() : new List<Collider>(4);
-                    _cells[k] = list;
-                }
+                ref var list = ref _grid[row + x];
+                list ??= _cellPool.Count > 0 ? _cellPool.Pop() : new List<Collider>(4);
                 list.Add(c);
             }
+        }
     }
 
     private void Remove(Collider c)
@@ -190,11 +213,13 @@ public sealed partial class PhysicsWorld
             c.InLarge = false;
             return;
         }
-        for (int x = c.Cx0; x <= c.Cx1; x++)
-            for (int z = c.Cz0; z <= c.Cz1; z++)
+        for (int z = c.Cz0; z <= c.Cz1; z++)
+        {
+            int row = (z - _gz0) * _gw - _gx0;
+            for (int x = c.Cx0; x <= c.Cx1; x++)
             {
-                long k = Key(x, z);
-                if (!_cells.TryGetValue(k, out var list)) continue;
+                ref var list = ref _grid[row + x];
+                if (list == null) continue;
                 int i = list.IndexOf(c);
                 if (i >= 0)
                 {
@@ -203,18 +228,21 @@ public sealed partial class PhysicsWorld
                 }
                 if (list.Count == 0)
                 {
-                    _cells.Remove(k);
                     _cellPool.Push(list);
+                    list = null;
                 }
             }
+        }
     }
 
     /// <summary>Appends to <paramref name="into"/> each collider whose grid cells meet the region, once.</summary>
     private void GatherCells(int x0, int z0, int x1, int z1, List<Collider> into, int stamp)
     {
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
-                if (_cells.TryGetValue(Key(x, z), out var list))
+        x0 = Math.Max(x0, _gx0); z0 = Math.Max(z0, _gz0);
+        x1 = Math.Min(x1, _gx0 + _gw - 1); z1 = Math.Min(z1, _gz0 + _gd - 1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (_grid[(z - _gz0) * _gw + (x - _gx0)] is { } list)
                     for (int i = 0; i < list.Count; i++)
                     {
                         var c = list[i];
