@@ -58,7 +58,7 @@ public static class HudEffects
             {
                 float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
                 float d = MathF.Sqrt(u * u * 0.8f + v * v * 1.1f);
-                float t = Mathx.Clamp01((d - 0.45f) / 0.75f);
+                float t = Mathx.Clamp01((d - 0.35f) / 0.8f);
                 float a = t * t * (3f - 2f * t);
                 int i = (y * w + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 255;
@@ -114,7 +114,7 @@ public static class HudEffects
     public static float MaskStrength(float safety)
     {
         float k = Mathx.Clamp01((ShowSafety - safety) / ShowSafety);
-        return k * (0.35f + 0.5f * k);
+        return k * (0.5f + 0.5f * k);
     }
 }
 

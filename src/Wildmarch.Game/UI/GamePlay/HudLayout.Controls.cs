@@ -53,7 +53,7 @@ public static partial class HudLayout
         var n = node.Transform;
         var rimImage = Disc(n, "Rim", rim, size);
         Disc(n, "Back", ButtonBack, size - 8f);
-        var ring = Disc(n, "Fill", UiBuild.Accent, size - 8f, HudEffects.Ring);
+        var ring = Disc(n, "Fill", UiBuild.Accent, size - 14f, HudEffects.Ring);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         ring.FillClockwise = true;
@@ -66,13 +66,18 @@ public static partial class HudLayout
         SimpleAnimation? efx = null;
         if (withLabel)
         {
+            // the seconds read on a darkened face while the button cools down
+            var shade = Disc(n, "CoolShade", ButtonBack.WithAlpha(0f), size - 8f);
             label = Label(n, "FillLabel", "", MathF.Round(size * 0.36f), UiBuild.Ink, HorizontalAlign.Center, bold: true);
             label.Rect.Stretch();
+            var view = shade.GameObject.AddComponent<CoolDownShade>();
+            view.label = label;
             var flash = Disc(n, "ReadyEfx", UiBuild.Accent, size, HudEffects.ThinRing);
             efx = HudEffects.AddReadyFlash(flash, UiBuild.Accent);
         }
-        Label(n, "Caption", caption, 15f, UiBuild.InkDim, HorizontalAlign.Center, bold: true)
-            .Rect.Place(Bottom, new Vector2(0f, -CaptionSpace + 2f), new Vector2(size + 40f, 20f));
+        var tag = Plate(n, "CaptionPlate", new Color(0.07f, 0.08f, 0.1f, 0.7f));
+        tag.Rect.Place(Bottom, new Vector2(0f, -CaptionSpace + 3f), new Vector2(64f, 20f));
+        Label(tag.Transform, "Caption", caption, 14f, UiBuild.Ink, HorizontalAlign.Center, bold: true).Rect.Stretch();
         return new Round(rimImage, ring, inactive, picture, label, efx);
     }
 
@@ -228,5 +233,21 @@ public class QuitRunConfirm : Behaviour
             return;
         }
         gui?.QuitRun();
+    }
+}
+
+/// <summary>Darkens a button's face while its cool-down label shows seconds, so the number reads over the picture.</summary>
+public class CoolDownShade : Behaviour
+{
+    public UIText? label;
+    public float alpha = 0.62f;
+    private UIImage? _image;
+
+    protected override void Awake() => _image = GetComponent<UIImage>();
+
+    protected override void LateUpdate()
+    {
+        if (_image == null || label == null) return;
+        _image.Color = _image.Color.WithAlpha(label.Text.Length > 0 ? alpha : 0f);
     }
 }
