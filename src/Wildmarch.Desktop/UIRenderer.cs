@@ -180,8 +180,9 @@ internal sealed partial class UIRenderer : IDisposable
         var c = r.Center;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texId);
+        // Begin resets the draw call's texture when the mode changes, so the texture is set after it
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i + 1 < points.Count; i++)
         {

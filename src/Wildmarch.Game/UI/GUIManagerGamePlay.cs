@@ -6,7 +6,7 @@ namespace Wildmarch.Game.UI;
 /// The in-run screen controller of "GamePlayBase": starts covered, adds the theme's base scene, and uncovers
 /// the screen when the level says it is ready.
 /// </summary>
-public class GUIManagerGamePlay : GUIManager
+public partial class GUIManagerGamePlay : GUIManager
 {
     public static GUIManagerGamePlay? Instance
     {
@@ -39,9 +39,11 @@ public class GUIManagerGamePlay : GUIManager
         Runtime.Current.Scenes.Load(theme + "_Base", LoadSceneMode.Additive);
     }
 
-    /// <summary>Called by the level when it is ready: uncover the screen.</summary>
+    /// <summary>Called by the level when it is ready: the mini-map in its stored mode, no boss bar, and uncover the screen.</summary>
     public void StartGame()
     {
+        MinimapInit();
+        SetActiveBossHPBar(false);
         if (screenFaders.Length > 0) ScreenFaderFadeOut(screenFaders[0], null);
     }
 }

@@ -13,6 +13,7 @@ public static class GamePlayBaseScene
         SceneParts.Tables();
         var canvas = UiBuild.Canvas("GamePlayCanvas", sortOrder: 10);
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
+        HudLayout.Build(gui);
         gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];
         canvas.GameObject.AddComponent<DataErrorPanel>().offerMainMenu = true;
     }

@@ -1,0 +1,93 @@
+using Wildmarch.Engine.UI;
+using Wildmarch.Game.Core;
+using Wildmarch.Game.Templates;
+
+namespace Wildmarch.Game.UI;
+
+/// <summary>
+/// Pausing, the pause window, and the boss's hit-point bar and music. Pausing stops the game clock (time scale
+/// 0); every way out of a pause, the quit included, puts it back to 1 so the next scene does not start frozen.
+/// </summary>
+public partial class GUIManagerGamePlay
+{
+    public const string MainSceneName = "Main";
+
+    public GameObject? pauseWindow;
+    public GameObject? bossHPBar;
+    public UIImage? bossHPFill;
+    public UIText? bossHPLabel;
+    public AudioClip? bossClip;
+
+    public bool IsPauseWindowOpen => pauseWindow != null && pauseWindow.ActiveSelf;
+
+    public void PauseGame() => Time.TimeScale = 0f;
+
+    public void ResumeGame() => Time.TimeScale = 1f;
+
+    /// <summary>Pauses and shows the pause window.</summary>
+    public void OpenPauseWindow()
+    {
+        PauseGame();
+        pauseWindow?.SetActive(true);
+    }
+
+    /// <summary>The resume control: hides the pause window and lets time run again.</summary>
+    public void ClosePauseWindow()
+    {
+        pauseWindow?.SetActive(false);
+        ResumeGame();
+    }
+
+    /// <summary>
+    /// The pause button: opens the pause window, or closes it when open. While another window holds the game
+    /// (a master's offer, the result window) the pause button does nothing, so it cannot restart time behind it.
+    /// </summary>
+    public void TogglePause()
+    {
+        if (IsPauseWindowOpen) ClosePauseWindow();
+        else if (Time.TimeScale > 0f) OpenPauseWindow();
+    }
+
+    /// <summary>
+    /// Leaves the run for the main menu: time runs again first, and the player, which outlives scene loads,
+    /// is switched off so it does not keep acting in the menu.
+    /// </summary>
+    public void QuitRun()
+    {
+        pauseWindow?.SetActive(false);
+        ResumeGame();
+        var gm = GameManager.Instance;
+        if (gm != null && Alive.Is(gm.CurrentPlayer)) gm.CurrentPlayer!.SetActive(false);
+        Runtime.Current.Scenes.Load(MainSceneName);
+    }
+
+    // Boss ------------------------------------------------------------------------------------------------
+
+    public void SetActiveBossHPBar(bool b) => bossHPBar?.SetActive(b);
+
+    public void UpdateBossHP(float currentHP, float maxHP)
+    {
+        if (bossHPFill != null) bossHPFill.FillAmount = HudFormat.Fraction(currentHP, maxHP);
+        if (bossHPLabel != null) bossHPLabel.Text = HudFormat.WholeHP(currentHP);
+    }
+
+    public void PlayBossBGM()
+    {
+        bossClip ??= GameSounds.Load("Music_Boss");
+        AudioManager.instance?.ChangeBGM(bossClip);
+    }
+}
+
+/// <summary>Turns the "Pause" button (Escape, pad Start) into pausing and resuming the run.</summary>
+public class PauseButtonListener : Behaviour
+{
+    public const string PauseButton = "Pause";
+
+    public GUIManagerGamePlay? gui;
+
+    protected override void Update()
+    {
+        if (!GameInput.GetButtonDown(PauseButton)) return;
+        (gui ?? GUIManagerGamePlay.Instance)?.TogglePause();
+    }
+}

@@ -1,0 +1,143 @@
+using Wildmarch.Engine.Animation;
+
+namespace Wildmarch.Game.UI;
+
+/// <summary>
+/// The display's pictures drawn in code (a soft disc, a ring, the low-health vignette, rounded plates) and its
+/// two animations: the flash of a button that is ready again, and the low-health overlay.
+/// </summary>
+public static class HudEffects
+{
+    public const string ReadyClip = "Ready";
+    public const float ReadySeconds = 0.45f;
+    public const string PulseParameter = "Pulse";
+    /// <summary>Below this share of hit points the overlay starts to beat.</summary>
+    public const float DangerSafety = 0.3f;
+    /// <summary>Below this share of hit points the overlay starts to show.</summary>
+    public const float ShowSafety = 0.5f;
+
+    private static Sprite? _disc, _ring, _thinRing, _vignette;
+
+    /// <summary>A white disc with a smooth edge; tint it with the image colour.</summary>
+    public static Sprite Disc => _disc ??= Round("HudDisc", 128, 0f);
+
+    /// <summary>A white ring, a tenth of the diameter thick, for the cool-down sweeps.</summary>
+    public static Sprite Ring => _ring ??= Round("HudRing", 128, 0.8f);
+
+    public static Sprite ThinRing => _thinRing ??= Round("HudThinRing", 128, 0.9f);
+
+    /// <summary>Clear in the middle and red toward the edges of the screen.</summary>
+    public static Sprite Vignette => _vignette ??= MakeVignette(320, 180);
+
+    /// <summary>A rounded plate of a colour (a badge without a glyph).</summary>
+    public static Sprite Plate(string name, BadgeShape shape = BadgeShape.RoundedSquare) =>
+        new(name) { Background = Color.White, Shape = shape };
+
+    private static Sprite Round(string name, int size, float inner)
+    {
+        var px = new byte[size * size * 4];
+        float r = size / 2f, rIn = r * inner;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                float a = Mathx.Clamp01(r - d); // outer edge, one pixel of smoothing
+                if (inner > 0f) a *= Mathx.Clamp01(d - rIn);
+                int i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)MathF.Round(a * 255f);
+            }
+        return new Sprite(name, size, size, px);
+    }
+
+    private static Sprite MakeVignette(int w, int h)
+    {
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
+                float d = MathF.Sqrt(u * u * 0.8f + v * v * 1.1f);
+                float t = Mathx.Clamp01((d - 0.35f) / 0.8f);
+                float a = t * t * (3f - 2f * t);
+                int i = (y * w + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)MathF.Round(a * 255f);
+            }
+        return new Sprite("HudVignette", w, h, px);
+    }
+
+    // The ready flash -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A ring on <paramref name="flash"/> that, when its clip plays, grows from the button's size and fades out.
+    /// The ring is invisible at rest.
+    /// </summary>
+    public static SimpleAnimation AddReadyFlash(UIImage flash, Color color)
+    {
+        var rect = flash.Rect;
+        var baseSize = rect.SizeDelta;
+        flash.Color = color.WithAlpha(0f);
+        var anim = flash.GameObject.AddComponent<SimpleAnimation>();
+        anim.PlayAutomatically = false;
+        var clip = anim.AddClip(ReadyClip, ReadySeconds);
+        clip.Sample = (obj, t) =>
+        {
+            float ease = 1f - (1f - t) * (1f - t);
+            rect.SizeDelta = baseSize * (1f + 0.45f * ease);
+            flash.Color = color.WithAlpha(0.95f * (1f - t));
+        };
+        return anim;
+    }
+
+    // The low-health overlay ------------------------------------------------------------------------------------
+
+    private static AnimatorController? _mask;
+
+    /// <summary>"Safety" (the hit-point share) picks the state: calm, or a beating "Pulse" once it is low.</summary>
+    public static AnimatorController ScreenMaskController => _mask ??= BuildMask();
+
+    private static AnimatorController BuildMask()
+    {
+        var c = new AnimatorController("HPScreenMask")
+            .AddFloat(GUIManagerGamePlay.SafetyParameter, 1f)
+            .AddFloat(PulseParameter, 0f);
+        var calm = c.AddState("Calm", 1f, loop: true).AddCurve(PulseParameter, _ => 0f);
+        var danger = c.AddState("Danger", 0.9f, loop: true).AddCurve(PulseParameter, t => 0.5f - 0.5f * MathF.Cos(t * MathF.Tau));
+        c.DefaultState = calm;
+        c.AddTransition(calm, danger, [AnimatorCondition.Less(GUIManagerGamePlay.SafetyParameter, DangerSafety)]);
+        c.AddTransition(danger, calm, [AnimatorCondition.Greater(GUIManagerGamePlay.SafetyParameter, DangerSafety)]);
+        return c;
+    }
+
+    /// <summary>How strong the overlay is at a hit-point share, before the beat: none from half health up, full at none.</summary>
+    public static float MaskStrength(float safety)
+    {
+        float k = Mathx.Clamp01((ShowSafety - safety) / ShowSafety);
+        return k * (0.5f + 0.5f * k);
+    }
+}
+
+/// <summary>Shows the low-health vignette as its animator says: strength from "Safety", beating with "Pulse".</summary>
+public class HPScreenMaskView : Behaviour
+{
+    public Animator? animator;
+    public UIImage? image;
+    public Color color = Color.FromHex("#C0141E");
+
+    protected override void Awake()
+    {
+        animator ??= GetComponent<Animator>();
+        image ??= GetComponent<UIImage>();
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
+    {
+        if (animator == null || image == null) return;
+        float safety = animator.GetFloat(GUIManagerGamePlay.SafetyParameter);
+        float pulse = animator.GetFloat(HudEffects.PulseParameter);
+        image.Color = color.WithAlpha(HudEffects.MaskStrength(safety) * (0.75f + 0.25f * pulse));
+    }
+}

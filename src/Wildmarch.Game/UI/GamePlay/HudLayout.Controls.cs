@@ -1,0 +1,253 @@
+using Wildmarch.Engine.Animation;
+using Wildmarch.Game.Data;
+
+namespace Wildmarch.Game.UI;
+
+public static partial class HudLayout
+{
+    public const float GunSize = 124f, ActionSize = 88f, CaptionSpace = 26f;
+    private static readonly Color ButtonBack = new(0.08f, 0.09f, 0.11f, 0.92f);
+    private static readonly Color DarkInk = Color.FromHex("#2B1A06");
+
+    // Bottom right: roll, skill and the gun slot ---------------------------------------------------------------
+
+    private static void ActionButtons(Transform root, GUIManagerGamePlay gui)
+    {
+        float right = Margin + 8f, bottom = Margin + CaptionSpace;
+        var gun = RoundButton(root, "GunSlot", new Vector2(-right, bottom), GunSize, GunSlate,
+            GameIcons.Make("Prefabs/Guns/Pistol/Icon"), GUIManager.Localize("UI_HUD_Fire"), withLabel: false);
+        gui.gunFill = gun.ring;
+        gui.gunIconInactive = gun.inactive;
+        gui.gunIcon = gun.icon;
+
+        var rollIcon = new Sprite("HudRollIcon") { Background = RollTeal, Foreground = Color.White, Glyph = "»", Shape = BadgeShape.Circle };
+        var roll = RoundButton(root, "RollButton", new Vector2(-(right + GunSize + 22f), bottom), ActionSize, RollTeal,
+            rollIcon, GUIManager.Localize("UI_HUD_Roll"), withLabel: true);
+        gui.rollFill = roll.ring;
+        gui.rollIconInactive = roll.inactive;
+        gui.rollIcon = roll.icon;
+        gui.rollFillLabel = roll.label;
+        gui.rollReadyEfx = roll.efx;
+
+        var skill = RoundButton(root, "SkillButton", new Vector2(-(right + 18f), bottom + GunSize + CaptionSpace + 8f), ActionSize, Color.White,
+            GameIcons.Make("Prefabs/Players/SkillIcons/SkillEgg"), GUIManager.Localize("UI_HUD_Skill"), withLabel: true);
+        skill.rim.Sprite = GameIcons.Make("GUI/Button_Skill_Egg");
+        gui.skillButton = skill.rim;
+        gui.skillFill = skill.ring;
+        gui.skillIconInactive = skill.inactive;
+        gui.skillIcon = skill.icon;
+        gui.skillFillLabel = skill.label;
+        gui.skillReadyEfx = skill.efx;
+    }
+
+    private readonly record struct Round(UIImage rim, UIImage ring, UIImage inactive, UIImage icon, UIText? label, SimpleAnimation? efx);
+
+    /// <summary>
+    /// A round button: a coloured rim, a dark face with the cool-down ring, the greyed picture with the picture
+    /// filling in over it from the bottom, the seconds left, the ready flash and a caption underneath.
+    /// </summary>
+    private static Round RoundButton(Transform root, string name, Vector2 position, float size, Color rim, Sprite icon, string caption, bool withLabel)
+    {
+        var node = UiBuild.Node(root, name);
+        UIRect.Of(node).Place(BottomRight, position, new Vector2(size, size));
+        var n = node.Transform;
+        var rimImage = Disc(n, "Rim", rim, size);
+        Disc(n, "Back", ButtonBack, size - 8f);
+        var ring = Disc(n, "Fill", UiBuild.Accent, size - 14f, HudEffects.Ring);
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillClockwise = true;
+        float iconSize = MathF.Round(size * 0.62f);
+        var inactive = Disc(n, "IconInactive", Greyed, iconSize, icon);
+        var picture = Disc(n, "Icon", Color.White, iconSize, icon);
+        picture.FillMethod = FillMethod.Vertical;
+        picture.FillOrigin = 0;
+        UIText? label = null;
+        SimpleAnimation? efx = null;
+        if (withLabel)
+        {
+            // the seconds read on a darkened face while the button cools down
+            var shade = Disc(n, "CoolShade", ButtonBack.WithAlpha(0f), size - 8f);
+            label = Label(n, "FillLabel", "", MathF.Round(size * 0.36f), UiBuild.Ink, HorizontalAlign.Center, bold: true);
+            label.Rect.Stretch();
+            var view = shade.GameObject.AddComponent<CoolDownShade>();
+            view.label = label;
+            var flash = Disc(n, "ReadyEfx", UiBuild.Accent, size, HudEffects.ThinRing);
+            efx = HudEffects.AddReadyFlash(flash, UiBuild.Accent);
+        }
+        var tag = Plate(n, "CaptionPlate", new Color(0.07f, 0.08f, 0.1f, 0.7f));
+        tag.Rect.Place(Bottom, new Vector2(0f, -CaptionSpace + 3f), new Vector2(64f, 20f));
+        Label(tag.Transform, "Caption", caption, 14f, UiBuild.Ink, HorizontalAlign.Center, bold: true).Rect.Stretch();
+        return new Round(rimImage, ring, inactive, picture, label, efx);
+    }
+
+    // The mini-map ---------------------------------------------------------------------------------------------
+
+    public const float MinimapSize = 220f;
+
+    private static void Minimap(Transform root, GUIManagerGamePlay gui)
+    {
+        var top = -(Margin + PillHeight + 10f);
+        var group = UiBuild.Node(root, "MinimapActiveGroup");
+        UIRect.Of(group).Place(TopRight, new Vector2(-Margin, top), new Vector2(MinimapSize, MinimapSize));
+        var g = group.Transform;
+        Plate(g, "Plate").Rect.Stretch();
+        var area = Plate(g, "MapArea", Color.FromHex("#0E1A14").WithAlpha(0.92f));
+        area.Rect.Stretch(8f);
+        var a = area.Transform;
+        float inner = MinimapSize - 16f;
+        for (int i = 1; i <= 3; i++)
+        {
+            float f = i / 4f;
+            var v = UiBuild.Image(a, "GridV", Color.White.WithAlpha(0.07f));
+            v.Rect.Place(new Vector2(f, 0.5f), Vector2.Zero, new Vector2(1.5f, inner - 20f));
+            v.RaycastTarget = false;
+            var h = UiBuild.Image(a, "GridH", Color.White.WithAlpha(0.07f));
+            h.Rect.Place(new Vector2(0.5f, f), Vector2.Zero, new Vector2(inner - 20f, 1.5f));
+            h.RaycastTarget = false;
+        }
+        Disc(a, "MarkerHalo", UiBuild.Accent.WithAlpha(0.45f), 24f, HudEffects.ThinRing);
+        Disc(a, "PlayerMarker", UiBuild.Accent, 11f);
+        Label(a, "Caption", GUIManager.Localize("UI_HUD_Map"), 14f, UiBuild.InkDim, bold: true)
+            .Rect.Place(TopLeft, new Vector2(10f, -6f), new Vector2(120f, 18f));
+
+        gui.minimapButtonZoomOut = Pill(g, "MinimapButtonZoomOut", GUIManager.Localize("UI_HUD_MapFar"), () => { gui.PlayButtonAudio(); gui.MinimapZoomLevel2(); });
+        gui.minimapButtonClose = Pill(g, "MinimapButtonClose", GUIManager.Localize("UI_HUD_MapHide"), () => { gui.PlayButtonAudio(); gui.MinimapDeactive(); });
+        gui.minimapButtonClose.GameObject.SetActive(false);
+        gui.minimapActiveGroup = group;
+
+        // hidden mode keeps only this button, where the map would be
+        gui.minimapButtonZoomIn = Pill(root, "MinimapButtonZoomIn", GUIManager.Localize("UI_HUD_Map"), () => { gui.PlayButtonAudio(); gui.MinimapZoomLevel1(); });
+        UIRect.Of(gui.minimapButtonZoomIn.GameObject).Place(TopRight, new Vector2(-Margin, top), new Vector2(120f, 34f));
+        gui.minimapButtonZoomIn.GameObject.SetActive(false);
+    }
+
+    /// <summary>A small rounded button at the bottom of its parent.</summary>
+    private static UIButton Pill(Transform parent, string name, string text, Action onClick)
+    {
+        var button = UiBuild.Button(parent, name, text, onClick, new Color(0.16f, 0.17f, 0.2f, 0.95f), UiBuild.Ink, 16f);
+        var image = button.GameObject.GetComponent<UIImage>()!;
+        image.Sprite = Rounded;
+        image.Rect.Place(Bottom, new Vector2(0f, 14f), new Vector2(124f, 30f));
+        return button;
+    }
+
+    // On-screen controls (phones) ------------------------------------------------------------------------------
+
+    private static void OnScreenControls(Transform root, GUIManagerGamePlay gui)
+    {
+        var stick = UiBuild.Node(root, "Joystick");
+        UIRect.Of(stick).Place(BottomLeft, new Vector2(60f, 50f), new Vector2(220f, 220f));
+        Disc(stick.Transform, "Base", Color.White.WithAlpha(0.1f), 220f);
+        Disc(stick.Transform, "Edge", Color.White.WithAlpha(0.35f), 220f, HudEffects.ThinRing);
+        Disc(stick.Transform, "Knob", Color.White.WithAlpha(0.45f), 90f);
+        gui.Joystick = stick;
+
+        var buttons = UiBuild.Node(root, "Buttons");
+        UIRect.Of(buttons).Stretch();
+        float x = Margin + 8f + GunSize + 22f + ActionSize + 30f;
+        var fire = UiBuild.Node(buttons.Transform, "FireButton");
+        UIRect.Of(fire).Place(BottomRight, new Vector2(-x, Margin + CaptionSpace), new Vector2(128f, 128f));
+        Disc(fire.Transform, "Base", Color.White.WithAlpha(0.14f), 128f);
+        Disc(fire.Transform, "Edge", HPRed.WithAlpha(0.7f), 128f, HudEffects.Ring);
+        Label(fire.Transform, "Text", GUIManager.Localize("UI_HUD_Fire"), 24f, UiBuild.Ink, HorizontalAlign.Center, bold: true).Rect.Stretch();
+        gui.Buttons = buttons;
+        // shown on phones only, by InitOperationInterface
+        stick.SetActive(false);
+        buttons.SetActive(false);
+    }
+
+    // Pause -------------------------------------------------------------------------------------------------------
+
+    private static void PauseButton(Transform root, GUIManagerGamePlay gui)
+    {
+        var button = UiBuild.Button(root, "PauseButton", "II", () => { gui.PlayButtonAudio(); gui.TogglePause(); }, ButtonBack, UiBuild.Ink, 18f);
+        var image = button.GameObject.GetComponent<UIImage>()!;
+        image.Sprite = HudEffects.Disc;
+        image.Rect.Place(TopRight, new Vector2(-(Margin + PillWidth * 3 + PillGap * 2 + 12f), -Margin), new Vector2(PillHeight, PillHeight));
+    }
+
+    private static void PauseWindow(Transform root, GUIManagerGamePlay gui)
+    {
+        var cover = UiBuild.Image(root, "PauseWindow", new Color(0f, 0f, 0f, 0.6f));
+        cover.Rect.Stretch();
+        var panel = Plate(cover.Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
+        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(460f, 330f));
+        var p = panel.Transform;
+        Label(p, "Title", GUIManager.Localize("UI_HUD_PauseTitle"), 44f, UiBuild.Accent, HorizontalAlign.Center, bold: true)
+            .Rect.Place(Top, new Vector2(0f, -26f), new Vector2(400f, 56f));
+        var rule = UiBuild.Image(p, "Rule", UiBuild.AccentDark);
+        rule.Rect.Place(Top, new Vector2(0f, -92f), new Vector2(300f, 3f));
+        rule.RaycastTarget = false;
+
+        var resume = UiBuild.Button(p, "ResumeButton", GUIManager.Localize("UI_HUD_Resume"), () => { gui.PlayButtonAudio(); gui.ClosePauseWindow(); },
+            UiBuild.Accent, DarkInk, 26f);
+        resume.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
+        UIRect.Of(resume.GameObject).Place(Centre, new Vector2(0f, -8f), new Vector2(320f, 60f));
+
+        var hint = Label(p, "QuitHint", GUIManager.Localize("UI_HUD_QuitRunConfirm"), 17f, UiBuild.InkDim, HorizontalAlign.Center);
+        hint.Rect.Place(Bottom, new Vector2(0f, 16f), new Vector2(420f, 24f));
+        var quit = UiBuild.Button(p, "QuitRunButton", GUIManager.Localize("UI_HUD_QuitRun"), () => { }, QuitRunConfirm.Normal, UiBuild.Ink, 22f);
+        var quitImage = quit.GameObject.GetComponent<UIImage>()!;
+        quitImage.Sprite = Rounded;
+        UIRect.Of(quit.GameObject).Place(Centre, new Vector2(0f, -84f), new Vector2(320f, 52f));
+        var confirm = quit.GameObject.AddComponent<QuitRunConfirm>();
+        confirm.gui = gui;
+        confirm.plate = quitImage;
+        confirm.hint = hint.GameObject;
+        quit.OnClick.Clear();
+        quit.AddListener(confirm.Press);
+
+        gui.pauseWindow = cover.GameObject;
+        cover.GameObject.SetActive(false);
+    }
+}
+
+/// <summary>The pause window's quit: the first press asks (the button turns red and says what is lost), the second leaves the run.</summary>
+public class QuitRunConfirm : Behaviour
+{
+    public static readonly Color Normal = Color.FromHex("#3A3F47");
+    public static readonly Color Armed = Color.FromHex("#B03A2E");
+
+    public GUIManagerGamePlay? gui;
+    public UIImage? plate;
+    public GameObject? hint;
+    public bool armed;
+
+    // every opening of the pause window asks again
+    protected override void OnEnable()
+    {
+        armed = false;
+        if (plate != null) plate.Color = Normal;
+        hint?.SetActive(false);
+    }
+
+    public void Press()
+    {
+        gui?.PlayButtonAudio();
+        if (!armed)
+        {
+            armed = true;
+            if (plate != null) plate.Color = Armed;
+            hint?.SetActive(true);
+            return;
+        }
+        gui?.QuitRun();
+    }
+}
+
+/// <summary>Darkens a button's face while its cool-down label shows seconds, so the number reads over the picture.</summary>
+public class CoolDownShade : Behaviour
+{
+    public UIText? label;
+    public float alpha = 0.62f;
+    private UIImage? _image;
+
+    protected override void Awake() => _image = GetComponent<UIImage>();
+
+    protected override void LateUpdate()
+    {
+        if (_image == null || label == null) return;
+        _image.Color = _image.Color.WithAlpha(label.Text.Length > 0 ? alpha : 0f);
+    }
+}

@@ -1,0 +1,118 @@
+using Wildmarch.Engine.UI;
+using Wildmarch.Engine.Storage;
+using Wildmarch.Game.UI;
+
+namespace Wildmarch.Game.Tests.UI.GamePlay;
+
+public class MinimapTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "wildmarch-minimap-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, true);
+    }
+
+    private static GUIManagerGamePlay Gui => GUIManagerGamePlay.Instance!;
+    private static float CameraSize => Gui.minimapCamera!.OrthographicSize;
+
+    private HeadlessHost NewRun()
+    {
+        var host = new HeadlessHost(dataFolder: _data);
+        HudTest.StartRun(host);
+        return host;
+    }
+
+    private static void Click(UIButton? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
+        EventSystem.Current.ExecuteClick(button.GameObject);
+    }
+
+    [Fact]
+    public void AFirstRunIsNearAndFarIsRememberedForTheNextRun()
+    {
+        using (var host = NewRun())
+        {
+            Assert.Equal(1, Gui.minimapIndex);
+            Assert.NotNull(Gui.minimapCamera);
+            Assert.Equal(30f, CameraSize);
+            Assert.True(Gui.minimapActiveGroup!.ActiveSelf);
+            Assert.True(Gui.minimapButtonZoomOut!.GameObject.ActiveInHierarchy);
+            Assert.False(Gui.minimapButtonClose!.GameObject.ActiveSelf);
+            Assert.False(Gui.minimapButtonZoomIn!.GameObject.ActiveSelf);
+
+            Click(Gui.minimapButtonZoomOut);
+            Assert.Equal(2, Gui.minimapIndex);
+            Assert.Equal(2, Prefs.GetInt("MinimapIndex"));
+            Assert.NotNull(Gui.co_MminimapCameraZoomOut);
+            host.RunFrames(1);
+            Assert.InRange(CameraSize, 30.1f, 59.9f);
+            Assert.True(host.RunUntil(() => Gui.co_MminimapCameraZoomOut == null, 30) >= 0);
+            Assert.Equal(60f, CameraSize);
+            Assert.True(Gui.minimapButtonClose.GameObject.ActiveInHierarchy);
+            Assert.False(Gui.minimapButtonZoomOut.GameObject.ActiveSelf);
+        }
+        using (var host = NewRun())
+        {
+            Assert.Equal(2, Gui.minimapIndex);
+            host.RunFrames(30);
+            Assert.Equal(60f, CameraSize);
+
+            Click(Gui.minimapButtonClose);
+            Assert.False(Gui.minimapActiveGroup!.ActiveSelf);
+            Assert.True(Gui.minimapButtonZoomIn!.GameObject.ActiveInHierarchy);
+        }
+        using (var host = NewRun())
+        {
+            Assert.Equal(0, Gui.minimapIndex);
+            Assert.False(Gui.minimapActiveGroup!.ActiveSelf);
+            Click(Gui.minimapButtonZoomIn);
+            Assert.Equal(1, Prefs.GetInt("MinimapIndex"));
+            Assert.True(Gui.minimapActiveGroup.ActiveSelf);
+            Assert.Equal(30f, CameraSize);
+        }
+    }
+
+    [Fact]
+    public void HidingStopsAFarZoomHalfWay()
+    {
+        using var host = NewRun();
+        Gui.MinimapZoomLevel2();
+        host.RunFrames(1);
+        float half = CameraSize;
+        Gui.MinimapDeactive();
+        Assert.Null(Gui.co_MminimapCameraZoomOut);
+        host.RunFrames(20);
+        Assert.Equal(half, CameraSize);
+    }
+
+    [Fact]
+    public void NearDuringAFarZoomStaysNear()
+    {
+        using var host = NewRun();
+        Gui.MinimapZoomLevel2();
+        host.RunFrames(1);
+        Gui.MinimapZoomLevel1();
+        host.RunFrames(20);
+        Assert.Equal(30f, CameraSize);
+    }
+
+    [Fact]
+    public void AnUnknownStoredModeLeavesTheLayoutAsItIs()
+    {
+        using (var host = new HeadlessHost(dataFolder: _data))
+        {
+            host.Runtime.MakeCurrent();
+            Prefs.SetInt("MinimapIndex", 7);
+        }
+        using (var host = NewRun())
+        {
+            Assert.Equal(7, Gui.minimapIndex);
+            Assert.True(Gui.minimapActiveGroup!.ActiveSelf);
+            Assert.Equal(30f, CameraSize);
+            Assert.Equal(7, Prefs.GetInt("MinimapIndex"));
+        }
+    }
+}
