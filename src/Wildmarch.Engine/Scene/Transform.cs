@@ -25,6 +25,9 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform's world pose; colliders and renderers compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of this transform's world pose (the physics world keeps moved colliders current).</summary>
+    internal Action? PoseChanged;
+
     internal Transform(GameObject owner) => AttachTo(owner);
 
     public Transform? Parent
@@ -229,6 +232,7 @@ public sealed class Transform : Component
     {
         Version++;
         _worldDirty = true;
+        PoseChanged?.Invoke();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Wildmarch.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<ConstantForce> _forces = new();
+
+    private readonly struct Pair(Collider a, Collider b, long key)
+    {
+        public readonly Collider A = a, B = b;
+        public readonly long Key = key;
+    }
+
+    private List<Pair> _pairs = new(), _lastPairs = new();
+    private HashSet<long> _pairKeys = new(), _lastPairKeys = new();
+    private readonly List<Collider> _triggerCandidates = new(32);
+    private readonly List<Behaviour> _receivers = new(8);
+
+    internal void Register(Rigidbody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
+    internal void Unregister(Rigidbody b) => _bodies.Remove(b);
+    internal void Register(ConstantForce f) { if (!_forces.Contains(f)) _forces.Add(f); }
+    internal void Unregister(ConstantForce f) => _forces.Remove(f);
+
+    /// <summary>One physics step: constant forces, body integration, then trigger enter/stay/leave.</summary>
+    public void Step()
+    {
+        float dt = _runtime.Clock.FixedDeltaTime;
+        StepBodies(dt);
+        StepTriggers();
+        StepCount++;
+    }
+
+    private void StepBodies(float dt)
+    {
+        for (int i = 0; i < _forces.Count; i++) _forces[i].Apply();
+        var g = Settings.Gravity;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, g);
+    }
+
+    // Triggers --------------------------------------------------------------------------------
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? (a.Id << 32) ^ b.Id : (b.Id << 32) ^ a.Id;
+
+    private void StepTriggers()
+    {
+        Sync();
+        (_pairs, _lastPairs) = (_lastPairs, _pairs);
+        (_pairKeys, _lastPairKeys) = (_lastPairKeys, _pairKeys);
+        _pairs.Clear();
+        _pairKeys.Clear();
+
+        for (int s = 0; s < _slots.Count; s++)
+        {
+            var t = _slots[s];
+            if (t == null || !t.IsTrigger) continue;
+            GatherBounds(t.Aabb, _triggerCandidates);
+            SortById(_triggerCandidates);
+            int layer = t.GameObject.Layer;
+            foreach (var c in _triggerCandidates)
+            {
+                if (c == t || c.GameObject == t.GameObject) continue;
+                if (c.IsTrigger && c.Id < t.Id) continue; // that pair is found from the other trigger's side
+                if (!Settings.Collides(layer, c.GameObject.Layer)) continue;
+                if (!t.Aabb.Intersects(c.Aabb) || !ShapeMath.Overlaps(t.Shape, c.Shape, 0f)) continue;
+                long key = PairKey(t, c);
+                if (_pairKeys.Add(key)) _pairs.Add(new Pair(t, c, key));
+            }
+            _triggerCandidates.Clear();
+        }
+
+        // leaves first, so a collider that left one volume and entered another reads in that order
+        foreach (var p in _lastPairs)
+            if (!_pairKeys.Contains(p.Key)) Deliver(p.A, p.B, TriggerEvent.Exit);
+        foreach (var p in _pairs)
+        {
+            // a collider switched off by an earlier callback of this step gets no more stays or enters
+            if (p.A.Slot < 0 || p.B.Slot < 0) continue;
+            Deliver(p.A, p.B, _lastPairKeys.Contains(p.Key) ? TriggerEvent.Stay : TriggerEvent.Enter);
+        }
+    }
+
+    private enum TriggerEvent { Enter, Stay, Exit }
+
+    private void Deliver(Collider a, Collider b, TriggerEvent e)
+    {
+        DeliverTo(a, b, e);
+        DeliverTo(b, a, e);
+    }
+
+    /// <summary>Calls the trigger step on every active, enabled behaviour of the receiver's object (and of its body's object).</summary>
+    private void DeliverTo(Collider receiver, Collider other, TriggerEvent e)
+    {
+        if (receiver.IsDestroyed) return;
+        var obj = receiver.GameObject;
+        _receivers.Clear();
+        Collect(obj);
+        var body = receiver.Body;
+        if (body != null && !body.IsDestroyed && body.GameObject != obj) Collect(body.GameObject);
+        if (_receivers.Count == 0) return;
+        // copy out: a callback may deliver again (by hand) and reuse the list
+        int n = _receivers.Count;
+        var list = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(n);
+        _receivers.CopyTo(list);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var b = list[i];
+                if (!b.IsActiveAndEnabled) continue;
+                try
+                {
+                    switch (e)
+                    {
+                        case TriggerEvent.Enter: b.RunOnTriggerEnter(other); break;
+                        case TriggerEvent.Stay: b.RunOnTriggerStay(other); break;
+                        default: b.RunOnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    _runtime.Log.Error($"Trigger callback of {b} failed: {ex}");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(list, 0, n);
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(list);
+        }
+    }
+
+    private void Collect(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b is not Collider && !b.IsDestroyed) _receivers.Add(b);
+    }
+
+    /// <summary>
+    /// Delivers a trigger entry by hand: every behaviour of the receiver's object gets OnTriggerEnter(other),
+    /// as a projectile does for a trigger volume its sweep met.
+    /// </summary>
+    public void SendTriggerEnter(Collider receiver, Collider other) => DeliverTo(receiver, other, TriggerEvent.Enter);
+}
