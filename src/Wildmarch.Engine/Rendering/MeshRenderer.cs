@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Wildmarch.Engine.Rendering;
+
+/// <summary>
+/// Draws one lit primitive shape at its object's transform, in a flat colour with an optional glow.
+/// <see cref="LocalCenter"/> and <see cref="LocalSize"/> place and size the shape inside the object.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Light the shape gives off by itself, added to the lit colour (black = none).</summary>
+    public Color Emissive { get; set; } = Color.Black;
+    public Vector3 LocalCenter { get; set; }
+    public Vector3 LocalSize { get; set; } = Vector3.One;
+    /// <summary>Rooms' static pieces set this so the renderer may merge them once.</summary>
+    public bool Static { get; set; }
+
+    /// <summary>A named float of this renderer's own material ("_SelfIlluming", "_Dissoving" …); 0 when never set.</summary>
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
+    /// <summary>The model matrix of the unit shape: size and centre inside the object, then the object's pose.</summary>
+    public Matrix4x4 ModelMatrix =>
+        Matrix4x4.CreateScale(LocalSize) * Matrix4x4.CreateTranslation(LocalCenter) * Transform.LocalToWorldMatrix;
+
+    public override RenderBounds Bounds =>
+        RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(Shape), ModelMatrix);
+}

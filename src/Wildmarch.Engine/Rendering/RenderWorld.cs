@@ -1,0 +1,111 @@
+namespace Wildmarch.Engine.Rendering;
+
+/// <summary>
+/// What one runtime draws: the enabled renderers, cameras, lights and particle systems, and the scene's
+/// render settings. Its frame-end step records trails, simulates particles and then checks visibility against
+/// the main camera, sending OnBecameVisible / OnBecameInvisible where a renderer's state changed.
+/// The desktop renderer reads these lists and never changes them.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly Runtime _runtime;
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<Renderer> _scratch = new();
+    private readonly List<ParticleSystem> _particleScratch = new();
+    private int _particleSeeds;
+
+    public RenderSettings Settings { get; } = new();
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+
+    private RenderWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.FrameEndSystems.Add(Step);
+    }
+
+    public static RenderWorld Of(Runtime runtime) => runtime.GetSystem(r => new RenderWorld(r));
+    public static RenderWorld Current => Of(Runtime.Current);
+
+    internal int NextParticleSeed() => ++_particleSeeds;
+
+    internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+    internal void AddLight(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    internal void RemoveLight(Light l) => _lights.Remove(l);
+    internal void AddParticles(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
+    internal void RemoveParticles(ParticleSystem p) => _particles.Remove(p);
+    internal void AddTrail(TrailRenderer t) { if (!_trails.Contains(t)) _trails.Add(t); }
+    internal void RemoveTrail(TrailRenderer t) => _trails.Remove(t);
+
+    /// <summary>The light the desktop renderer uses: the first enabled directional light, if any.</summary>
+    public Light? SunLight
+    {
+        get
+        {
+            foreach (var l in _lights) if (l.IsActiveAndEnabled && l.Type == LightType.Directional) return l;
+            return null;
+        }
+    }
+
+    /// <summary>Cameras that draw, lowest depth first (stable for equal depths).</summary>
+    public List<Camera> DrawingCameras()
+    {
+        var list = new List<Camera>();
+        foreach (var c in _cameras) if (c.IsActiveAndEnabled) list.Add(c);
+        return list.OrderBy(c => c.Depth).ToList();
+    }
+
+    private void Step()
+    {
+        double now = _runtime.Clock.Time;
+        foreach (var t in _trails) t.Record(now);
+
+        float dt = _runtime.Clock.DeltaTime;
+        _particleScratch.Clear();
+        _particleScratch.AddRange(_particles);
+        foreach (var p in _particleScratch) p.Simulate(dt);
+
+        UpdateVisibility();
+    }
+
+    /// <summary>Compares every enabled renderer with the main camera's view and reports the changes.</summary>
+    public void UpdateVisibility()
+    {
+        var cam = Camera.MainOf(_runtime);
+        if (cam == null) return; // no camera: keep the last answer rather than calling everything hidden
+        var frustum = Frustum.FromMatrix(cam.ViewProjectionMatrix);
+        _scratch.Clear();
+        _scratch.AddRange(_renderers);
+        foreach (var r in _scratch)
+        {
+            if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
+            bool visible = r.HasContent && frustum.Intersects(r.Bounds);
+            if (visible == r.IsVisible) continue;
+            r.IsVisible = visible;
+            SendVisibility(r, visible);
+        }
+    }
+
+    internal static void SendVisibility(Renderer r, bool visible)
+    {
+        var obj = r.GameObject;
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var components = obj.Components.ToArray();
+        foreach (var c in components)
+        {
+            if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (visible) b.RunOnBecameVisible();
+            else b.RunOnBecameInvisible();
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Wildmarch.Engine.Rendering;
+
+/// <summary>
+/// Something drawn in the 3D view. While enabled it takes part in the visibility check at the end of every
+/// frame: when it enters or leaves the main camera's view, the behaviours of its object receive
+/// OnBecameVisible / OnBecameInvisible.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    /// <summary>Whether the main camera saw this renderer at the last visibility check.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>The world-space box around what this renderer draws.</summary>
+    public abstract RenderBounds Bounds { get; }
+
+    /// <summary>False when there is nothing to draw (a line without points); such a renderer is never visible.</summary>
+    public virtual bool HasContent => true;
+
+    protected override void OnEnable() => RenderWorld.Of(GameObject.World.Runtime).Add(this);
+
+    protected override void OnDisable()
+    {
+        var world = RenderWorld.Of(GameObject.World.Runtime);
+        world.Remove(this);
+        if (IsVisible)
+        {
+            IsVisible = false;
+            if (!IsDestroyed && GameObject.ActiveInHierarchy) RenderWorld.SendVisibility(this, false);
+        }
+    }
+}

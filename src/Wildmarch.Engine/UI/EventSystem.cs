@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Wildmarch.Engine.UI;
+
+/// <summary>
+/// Turns the runtime's pointer into UI events, once a frame (after Update). The topmost hit target under the
+/// pointer is found; the press goes to the nearest object up from it that handles clicks, and the click is
+/// delivered on release if the pointer is still over that object. Drags go to the nearest drag handler once
+/// the pointer has moved <see cref="DragThreshold"/> pixels. The wheel scrolls the topmost scroll view under
+/// the pointer. <see cref="ExecuteClick"/> delivers a click to an object as if the player had clicked it.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UIEntry> _entries = new();
+    private GameObject? _hovered, _pressed, _dragTarget, _downTarget;
+    private Vector2 _lastPosition;
+    private bool _dragging;
+    private readonly PointerEventData _data = new();
+
+    /// <summary>Pixels the pointer moves while held before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 5f;
+
+    /// <summary>The object under the pointer at the last update (the topmost hit target).</summary>
+    public GameObject? CurrentHit { get; private set; }
+    public bool IsPointerOverUI => CurrentHit != null;
+
+    private EventSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.AfterUpdateSystems.Add(Process);
+    }
+
+    public static EventSystem Of(Runtime runtime) => runtime.GetSystem(r => new EventSystem(r));
+    public static EventSystem Current => Of(Runtime.Current);
+
+    internal void AddCanvas(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Enabled canvases, lowest sort order first (those draw first, under the others).</summary>
+    public List<Canvas> CanvasesInDrawOrder()
+    {
+        var list = new List<Canvas>();
+        foreach (var c in _canvases) if (c.IsActiveAndEnabled) list.Add(c);
+        return list.OrderBy(c => c.SortOrder).ToList();
+    }
+
+    /// <summary>Every active UI object of every canvas, in drawing order.</summary>
+    public List<UIEntry> DrawList()
+    {
+        var list = new List<UIEntry>();
+        foreach (var c in CanvasesInDrawOrder()) UITree.Collect(c, list);
+        return list;
+    }
+
+    /// <summary>The topmost object under a screen point that catches the pointer, or none.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        _entries.Clear();
+        foreach (var c in CanvasesInDrawOrder()) UITree.Collect(c, _entries);
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Clip is { } clip && !clip.Contains(screen)) continue;
+            if (!IsHitTarget(e.Object)) continue;
+            if (UIRect.Of(e.Object).ScreenRect.Contains(screen)) return e.Object;
+        }
+        return null;
+    }
+
+    private static bool IsHitTarget(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is IUIHitTarget { RaycastTarget: true } && c is Behaviour { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    /// <summary>The nearest object, from <paramref name="obj"/> up through its parents, with a handler of type T.</summary>
+    public static GameObject? HandlerOf<T>(GameObject? obj) where T : class
+    {
+        for (var t = obj?.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (c is T && c is not Behaviour { IsActiveAndEnabled: false }) return t.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>Delivers a click to every click handler on <paramref name="target"/>, exactly like a player's click.</summary>
+    public int ExecuteClick(GameObject? target)
+    {
+        if (target == null) return 0;
+        var e = new PointerEventData
+        {
+            Position = _runtime.Input.PointerPosition,
+            PressPosition = _runtime.Input.PointerPosition,
+            CurrentTarget = target,
+            PointerPress = target,
+            Synthetic = true,
+        };
+        return ExecuteEvents.Execute<IPointerClickHandler>(target, h => h.OnPointerClick(e));
+    }
+
+    private void Process()
+    {
+        var input = _runtime.Input;
+        var pos = input.PointerPosition;
+        var hit = Raycast(pos);
+        CurrentHit = hit;
+        _data.Position = pos;
+        _data.Delta = pos - _lastPosition;
+        _data.CurrentTarget = hit;
+        _data.Synthetic = false;
+
+        UpdateHover(HandlerOf<IPointerEnterHandler>(hit));
+
+        if (input.PointerDown)
+        {
+            _data.PressPosition = pos;
+            _pressed = HandlerOf<IPointerClickHandler>(hit);
+            _downTarget = HandlerOf<IPointerDownHandler>(hit);
+            _dragTarget = HandlerOf<IDragHandler>(hit) ?? HandlerOf<IBeginDragHandler>(hit);
+            _dragging = false;
+            _data.PointerPress = _pressed;
+            _data.PointerDrag = _dragTarget;
+            _data.Dragging = false;
+            if (_downTarget != null) ExecuteEvents.Execute<IPointerDownHandler>(_downTarget, h => h.OnPointerDown(_data));
+        }
+
+        if (input.PointerHeld && _dragTarget != null)
+        {
+            if (!_dragging && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
+            {
+                _dragging = true;
+                _data.Dragging = true;
+                ExecuteEvents.Execute<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_data));
+            }
+            if (_dragging && _data.Delta != Vector2.Zero)
+                ExecuteEvents.Execute<IDragHandler>(_dragTarget, h => h.OnDrag(_data));
+        }
+
+        if (input.PointerUp)
+        {
+            if (_downTarget != null) ExecuteEvents.Execute<IPointerUpHandler>(_downTarget, h => h.OnPointerUp(_data));
+            if (_dragging && _dragTarget != null)
+                ExecuteEvents.Execute<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
+            var pressed = _pressed;
+            if (pressed != null && HandlerOf<IPointerClickHandler>(hit) == pressed)
+                ExecuteEvents.Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(_data));
+            _pressed = _downTarget = _dragTarget = null;
+            _dragging = false;
+            _data.Dragging = false;
+            _data.PointerPress = _data.PointerDrag = null;
+        }
+
+        float wheel = input.ScrollDelta;
+        if (wheel != 0f)
+        {
+            var scroller = HandlerOf<IScrollHandler>(hit) ?? ScrollViewUnder(pos);
+            if (scroller != null) ExecuteEvents.Execute<IScrollHandler>(scroller, h => h.OnScroll(_data, wheel));
+        }
+
+        _lastPosition = pos;
+    }
+
+    private GameObject? ScrollViewUnder(Vector2 pos)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Object.GetComponent<UIScrollView>() is { IsActiveAndEnabled: true } sv && sv.Viewport.ScreenRect.Contains(pos))
+                return e.Object;
+        }
+        return null;
+    }
+
+    private void UpdateHover(GameObject? now)
+    {
+        if (now == _hovered) return;
+        if (_hovered != null && Alive.Is(_hovered)) ExecuteEvents.Execute<IPointerExitHandler>(_hovered, h => h.OnPointerExit(_data));
+        _hovered = now;
+        if (now != null) ExecuteEvents.Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(_data));
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Wildmarch.Engine.UI;
+
+/// <summary>
+/// Where a widget sits, relative to its parent's rectangle (or the canvas). Anchors are fractions of the parent
+/// (0,0 bottom-left to 1,1 top-right); <see cref="AnchoredPosition"/> moves the pivot from the anchor point and
+/// <see cref="SizeDelta"/> adds to the anchored size, both in reference units (see <see cref="Canvas"/>).
+/// </summary>
+public sealed class UIRect : Behaviour
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Stretches over the whole parent, with an optional inset on every side.</summary>
+    public UIRect Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2f * inset, -2f * inset);
+        return this;
+    }
+
+    /// <summary>Anchors at one point of the parent (the pivot follows) with a fixed size and offset.</summary>
+    public UIRect Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>The canvas this widget belongs to, if any.</summary>
+    public Canvas? Canvas => GetComponentInParent<Canvas>();
+
+    private float Scale => Canvas?.ScaleFactor ?? UI.Canvas.ScaleFor(GameObject.World.Runtime);
+
+    /// <summary>The size in reference units.</summary>
+    public Vector2 RectSize => ScreenRect.Size / Scale;
+
+    /// <summary>The rectangle in screen pixels (top-left origin, y down).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            if (GetComponent<Canvas>() is { } own) return own.ScreenRect;
+            var parent = ParentRect();
+            float s = Scale;
+            // Work with y up from the parent's bottom edge, then turn back to screen space.
+            float px = parent.X, pw = parent.Width, ph = parent.Height;
+            float pBottom = parent.YMax;
+            float aMinX = px + AnchorMin.X * pw, aMaxX = px + AnchorMax.X * pw;
+            float aMinY = AnchorMin.Y * ph, aMaxY = AnchorMax.Y * ph;
+            float w = aMaxX - aMinX + SizeDelta.X * s;
+            float h = aMaxY - aMinY + SizeDelta.Y * s;
+            float pivotX = aMinX + (aMaxX - aMinX) * Pivot.X + AnchoredPosition.X * s;
+            float pivotY = aMinY + (aMaxY - aMinY) * Pivot.Y + AnchoredPosition.Y * s;
+            float left = pivotX - w * Pivot.X;
+            float bottomUp = pivotY - h * Pivot.Y;
+            return new Rect(left, pBottom - bottomUp - h, w, h);
+        }
+    }
+
+    private Rect ParentRect()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIRect>() is { } r) return r.ScreenRect;
+            if (t.GameObject.GetComponent<Canvas>() is { } c) return c.ScreenRect;
+        }
+        var rt = GameObject.World.Runtime;
+        return new Rect(0f, 0f, rt.ScreenWidth, rt.ScreenHeight);
+    }
+
+    /// <summary>The rectangle of a widget on <paramref name="obj"/>, adding a UIRect when it has none.</summary>
+    public static UIRect Of(GameObject obj) => obj.GetComponent<UIRect>() ?? obj.AddComponent<UIRect>();
+}

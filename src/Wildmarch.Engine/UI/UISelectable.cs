@@ -1,0 +1,45 @@
+namespace Wildmarch.Engine.UI;
+
+/// <summary>
+/// A widget the player presses (button, toggle): it can be switched off with <see cref="Interactable"/>, and it
+/// tints its target graphic while hovered, pressed or not interactable.
+/// </summary>
+public abstract class UISelectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    private UIGraphic? _target;
+
+    public bool Interactable { get; set; } = true;
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.92f, 0.92f, 0.92f);
+    public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f);
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
+
+    public bool IsHovered { get; private set; }
+    public bool IsPressed { get; private set; }
+
+    /// <summary>The graphic that is tinted; by default the image on the same object.</summary>
+    public UIGraphic? TargetGraphic
+    {
+        get => _target is { IsDestroyed: false } ? _target : _target = GetComponent<UIImage>();
+        set => _target = value;
+    }
+
+    public Color CurrentTint =>
+        !Interactable ? DisabledColor :
+        IsPressed ? PressedColor :
+        IsHovered ? HighlightedColor : NormalColor;
+
+    /// <summary>Whether a press now would act.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled;
+
+    public void OnPointerEnter(PointerEventData e) => IsHovered = true;
+    public void OnPointerExit(PointerEventData e) { IsHovered = false; IsPressed = false; }
+    public void OnPointerDown(PointerEventData e) { if (Interactable) IsPressed = true; }
+    public void OnPointerUp(PointerEventData e) => IsPressed = false;
+
+    protected override void OnDisable()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+}
