@@ -8,6 +8,8 @@ public static class GameContent
     public static void Register(Runtime runtime)
     {
         GameSounds.Register(runtime.Resources);
+        Templates.Guns.GunTemplates.Register(runtime.Resources);
+        Templates.Combat.CombatTemplates.Register(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes);
     }

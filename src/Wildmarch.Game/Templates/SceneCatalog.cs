@@ -6,5 +6,6 @@ public static class SceneCatalog
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Hosting.GameBootstrap.FirstScene, Scenes.SplashScene.Build);
+        scenes.Register("Sandbox", Scenes.SandboxScene.Build);
     }
 }
