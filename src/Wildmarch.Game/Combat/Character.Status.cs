@@ -104,11 +104,11 @@ public partial class Character
             if (s.variant is 0 or 1 or 2 or 3 or 9) s.duration = fe.duration;
         }
 
-        if (m_FreezeSpeed != 0f) m_MoveSpeedMultipler -= m_FreezeSpeed;
+        if (m_FreezeSpeed != 0f) _moveSpeed -= m_FreezeSpeed;
         float r = GameRandom.Value;
         float v = r < s.chance ? s.slow : s.frozen;
         m_FreezeSpeed = v;
-        m_MoveSpeedMultipler += v;
+        _moveSpeed += v;
         if (s.debuff != 0f)
         {
             if (current.debuff != 0f) SetDamageOff(current.debuff);
@@ -186,7 +186,7 @@ public partial class Character
             }
             else
             {
-                if (m_FreezeSpeed != 0f) { m_MoveSpeedMultipler -= m_FreezeSpeed; m_FreezeSpeed = 0f; }
+                if (m_FreezeSpeed != 0f) { _moveSpeed -= m_FreezeSpeed; m_FreezeSpeed = 0f; }
                 if (chill.debuff != 0f) SetDamageOff(chill.debuff);
                 if (m_DebuffChillIsPlaying) { m_DebuffChill?.Stop(); m_DebuffChillIsPlaying = false; }
                 chill.variant = 0; chill.chance = 0f; chill.slow = 0f; chill.frozen = 0f; chill.debuff = 0f; chill.ringRange = 0; chill.duration = 0f;

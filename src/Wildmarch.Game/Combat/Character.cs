@@ -27,10 +27,13 @@ public partial class Character : Behaviour
     public bool m_IsInvincible { get; set; }
     /// <summary>The burn, chill and shock now on this character (not what it deals).</summary>
     public ElementalDamage m_ElementalDamage = new();
+    // Running sums in double: float modifiers add and subtract exactly, so On/Off pairs return exactly.
+    private double _damage = 1.0, _moveSpeed = 1.0;
+
     /// <summary>Factor on the damage this character deals (running sum of modifiers).</summary>
-    public float m_DamageMultipler { get; set; } = 1f;
+    public float m_DamageMultipler { get => (float)_damage; set => _damage = value; }
     /// <summary>Sum of every speed modifier (slow-downs, chill, props, rage).</summary>
-    public float m_MoveSpeedMultipler = 1f;
+    public float m_MoveSpeedMultipler { get => (float)_moveSpeed; set => _moveSpeed = value; }
     public float m_TarMoveSpeedAreaMultipler = 1f;
     public float m_CurMoveSpeedAreaMultipler = 1f;
     /// <summary>Seconds since the last burn tick.</summary>
@@ -44,11 +47,11 @@ public partial class Character : Behaviour
     /// <summary>The per-frame step: the status tick. Subclasses that override it call it (or the tick) themselves.</summary>
     protected override void Update() => TrackElementalDamgae();
 
-    public virtual void SetDamageOn(float damageMultipler) => m_DamageMultipler += damageMultipler;
-    public virtual void SetDamageOff(float damageMultipler) => m_DamageMultipler -= damageMultipler;
+    public virtual void SetDamageOn(float damageMultipler) => _damage += damageMultipler;
+    public virtual void SetDamageOff(float damageMultipler) => _damage -= damageMultipler;
 
-    public void SetMoveSpeedOn(float moveSpeedMultipler) => m_MoveSpeedMultipler += moveSpeedMultipler;
-    public void SetMoveSpeedOff(float moveSpeedMultipler) => m_MoveSpeedMultipler -= moveSpeedMultipler;
+    public void SetMoveSpeedOn(float moveSpeedMultipler) => _moveSpeed += moveSpeedMultipler;
+    public void SetMoveSpeedOff(float moveSpeedMultipler) => _moveSpeed -= moveSpeedMultipler;
 
     public void SetMoveSpeedAreaMultipler(float multipler) => m_TarMoveSpeedAreaMultipler = multipler;
 

@@ -13,12 +13,16 @@ public class Health : Behaviour
     /// <summary>The maximum as it was at creation; maximum-health modifiers scale this value.</summary>
     public float m_OriginalMaxHealth;
 
+    // The running sums are kept in double: modifiers are floats, and their sums and differences are exact in
+    // double, so every On/Off pair returns the factor to exactly where it was, in any order.
+    private double _takeDamage = 1.0, _maxHealth = 1.0, _heal = 1.0;
+
     /// <summary>Running sum of damage-taken modifiers (a burn's vulnerability, props).</summary>
-    public float m_TakeDamageMultipler { get; set; } = 1f;
+    public float m_TakeDamageMultipler { get => (float)_takeDamage; set => _takeDamage = value; }
     /// <summary>Running sum of maximum-health modifiers.</summary>
-    public float m_MaxHealthMultipler { get; set; } = 1f;
+    public float m_MaxHealthMultipler { get => (float)_maxHealth; set => _maxHealth = value; }
     /// <summary>Running sum of heal modifiers.</summary>
-    public float m_HealMultipler { get; set; } = 1f;
+    public float m_HealMultipler { get => (float)_heal; set => _heal = value; }
 
     /// <summary>True once the hit points reached zero or below.</summary>
     public bool IsDead => m_CurrentHealth <= 0f;
@@ -38,8 +42,8 @@ public class Health : Behaviour
         m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
     }
 
-    public virtual void SetTakeDamageOn(float takeDamageMultipler) => m_TakeDamageMultipler += takeDamageMultipler;
-    public virtual void SetTakeDamageOff(float takeDamageMultipler) => m_TakeDamageMultipler -= takeDamageMultipler;
+    public virtual void SetTakeDamageOn(float takeDamageMultipler) => _takeDamage += takeDamageMultipler;
+    public virtual void SetTakeDamageOff(float takeDamageMultipler) => _takeDamage -= takeDamageMultipler;
 
     // Maximum-health modifiers scale the maximum at creation by the running sum, so any number of them, removed
     // in any order, returns exactly to the start; the maximum never drops below one point. A dead health keeps
@@ -48,7 +52,7 @@ public class Health : Behaviour
     /// <summary>Raises the maximum and heals to it.</summary>
     public virtual void SetMaxHealthOn(float maxHealthMultipler)
     {
-        m_MaxHealthMultipler += maxHealthMultipler;
+        _maxHealth += maxHealthMultipler;
         m_MaxHealth = ScaledMax();
         if (!IsDead) m_CurrentHealth = m_MaxHealth;
     }
@@ -56,7 +60,7 @@ public class Health : Behaviour
     /// <summary>Lowers the maximum; the current hit points shrink to it if above.</summary>
     public virtual void SetMaxHealthOff(float maxHealthMultipler)
     {
-        m_MaxHealthMultipler -= maxHealthMultipler;
+        _maxHealth -= maxHealthMultipler;
         m_MaxHealth = ScaledMax();
         m_CurrentHealth = MathF.Min(m_CurrentHealth, m_MaxHealth);
     }
@@ -64,15 +68,15 @@ public class Health : Behaviour
     /// <summary>Raises the maximum and heals by the same share of the new maximum.</summary>
     public virtual void SetHealthOn(float healthMultipler)
     {
-        m_MaxHealthMultipler += healthMultipler;
+        _maxHealth += healthMultipler;
         m_MaxHealth = ScaledMax();
         if (!IsDead) m_CurrentHealth = MathF.Min(m_MaxHealth, m_CurrentHealth + m_MaxHealth * healthMultipler);
     }
 
     public virtual void SetHealthOff(float healthMultipler) => SetMaxHealthOff(healthMultipler);
 
-    public virtual void SetHealOn(float healMultipler) => m_HealMultipler += healMultipler;
-    public virtual void SetHealOff(float healMultipler) => m_HealMultipler -= healMultipler;
+    public virtual void SetHealOn(float healMultipler) => _heal += healMultipler;
+    public virtual void SetHealOff(float healMultipler) => _heal -= healMultipler;
 
     /// <summary>Heals a share of the maximum (called per second by regenerating props).</summary>
     public virtual void Regeneration(float healRatioPerSec) => HealBy(m_MaxHealth * healRatioPerSec * m_HealMultipler);
@@ -87,5 +91,5 @@ public class Health : Behaviour
         m_CurrentHealth = MathF.Min(m_MaxHealth, m_CurrentHealth + amount);
     }
 
-    private float ScaledMax() => MathF.Max(1f, m_OriginalMaxHealth * m_MaxHealthMultipler);
+    private float ScaledMax() => MathF.Max(1f, (float)(m_OriginalMaxHealth * _maxHealth));
 }
