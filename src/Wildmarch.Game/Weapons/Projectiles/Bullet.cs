@@ -17,6 +17,8 @@ public class Bullet : Firepower
     /// <summary>The last object this projectile damaged.</summary>
     public GameObject? m_LastHitCreature;
 
+    protected override GameObject? PassingThrough => m_LastHitCreature;
+
     public override void Hit(RaycastHit hit)
     {
         var target = hit.Collider.GameObject;

@@ -122,27 +122,31 @@ public class Firepower : Behaviour
     [ThreadStatic] private static RaycastHit[]? _sweepHits;
 
     /// <summary>
-    /// The nearest collider the swept sphere runs into. Colliders the sphere already overlaps where the sweep
-    /// starts are not hits: a projectile that has just passed into a creature flies on through it instead of
-    /// meeting it again at every step, and a shot starting inside something finds only what lies ahead.
+    /// The nearest collider the swept sphere meets. A collider the sphere already overlaps where the sweep starts
+    /// counts too (at the start point), except the object this projectile last damaged: a shot passing through a
+    /// creature flies on through it instead of being set back onto it at every step.
     /// </summary>
-    protected static bool SweepFirstHit(Vector3 origin, float radius, Vector3 direction, float length, int mask, out RaycastHit hit)
+    protected bool SweepFirstHit(Vector3 origin, float radius, Vector3 direction, float length, int mask, out RaycastHit hit)
     {
         var buffer = _sweepHits ??= new RaycastHit[32];
         int n = PhysicsWorld.Current.CastAll(origin, radius, direction, buffer, length, mask);
+        var passing = PassingThrough;
+        hit = default;
+        bool found = false;
         for (int i = 0; i < n; i++)
         {
-            if (buffer[i].Distance > 0f)
+            if (!found && !(buffer[i].Distance <= 0f && passing != null && buffer[i].Collider.GameObject == passing))
             {
                 hit = buffer[i];
-                for (int j = 0; j < n; j++) buffer[j] = default;
-                return true;
+                found = true;
             }
+            buffer[i] = default;
         }
-        for (int j = 0; j < n; j++) buffer[j] = default;
-        hit = default;
-        return false;
+        return found;
     }
+
+    /// <summary>The object this projectile is passing through, if any (a bullet's last damaged creature).</summary>
+    protected virtual GameObject? PassingThrough => null;
 
     /// <summary>Ends the projectile: it stops, its body hides, the impact effect shows if asked, and it is removed after the death delay.</summary>
     public virtual void Impact(bool isImpact)
