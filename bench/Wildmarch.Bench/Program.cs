@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Scenarios = new()
     {
         ["core"] = Core.CoreFrameBench.Run,
+        ["combat"] = Combat.CombatBench.Run,
     };
 
     public static int Main(string[] args)

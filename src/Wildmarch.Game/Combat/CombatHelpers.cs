@@ -22,8 +22,10 @@ public static class CombatHelpers
     {
         Health? own = null;
         EnemyHealth? enemy = null;
-        foreach (var c in target.Components)
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (c is EnemyHealth eh) enemy ??= eh;
             else if (c is Health h) own ??= h;

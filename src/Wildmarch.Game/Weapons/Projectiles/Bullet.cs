@@ -14,6 +14,8 @@ public class Bullet : Firepower
 {
     /// <summary>Speed a subclass uses when it re-launches or steers the projectile.</summary>
     public float m_BulletSpeed;
+
+    public const string HitSoundPath = "Audio/Hit_Shot";
     /// <summary>The last object this projectile damaged.</summary>
     public GameObject? m_LastHitCreature;
 
@@ -35,7 +37,7 @@ public class Bullet : Firepower
         bool passes = m_ThroughRate >= 1f || m_ThroughRate > r;
         if (passes && target == m_LastHitCreature) return;
 
-        AudioManager.instance?.PlayAudio(Templates.GameSounds.Load("Hit_Shot"));
+        if (AudioManager.instance is { } audio) audio.PlayAudio(GameResources.Load<AudioClip>(HitSoundPath));
         CombatHelpers.DamageCreature(target, m_Damage);
         if (target.GetComponent<Character>() is { } character)
         {
