@@ -1,0 +1,158 @@
+using Raylib_cs;
+using Wildmarch.Engine;
+using Wildmarch.Engine.Audio;
+using Wildmarch.Engine.Rendering;
+
+namespace Wildmarch.Desktop;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Resizable { get; init; } = true;
+    public string Title { get; init; } = "Wildmarch";
+    public int TargetFps { get; init; } = 60;
+    /// <summary>Feed the runtime from keyboard, mouse and game pad; off keeps the runtime's own input source.</summary>
+    public bool DeviceInput { get; init; } = true;
+    /// <summary>Open the sound device (silently none when there is no device).</summary>
+    public bool Audio { get; init; } = true;
+    /// <summary>Write a PNG of the window here after <see cref="ScreenshotAfterFrames"/> frames, then close.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotAfterFrames { get; init; } = 30;
+    /// <summary>Step the game by this many seconds a frame instead of the real frame time (for repeatable captures).</summary>
+    public float? FixedFrameTime { get; init; }
+    /// <summary>Close after this many frames (0 = run until the window is closed).</summary>
+    public int MaxFrames { get; init; }
+    /// <summary>Called once a frame after the game's step, before drawing (tests, tools).</summary>
+    public Action<Runtime, int>? OnFrame { get; init; }
+}
+
+/// <summary>
+/// The desktop shell: opens the window, then each frame feeds device input, steps the runtime with the real
+/// frame time and draws the 3D scene from the main camera with every canvas on top. F11 toggles full screen,
+/// F3 the debug overlay. Only one host runs at a time in a process (the window is a global of raylib).
+/// </summary>
+public static class DesktopHost
+{
+    private static volatile bool _quit;
+
+    /// <summary>Whether a display is there to open a window on.</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Asks the running host to close after the current frame.</summary>
+    public static void RequestQuit() => _quit = true;
+
+    /// <summary>Runs until the window closes; returns the process exit code (0 fine, 1 failed).</summary>
+    public static int Run(Runtime runtime, DesktopOptions? options = null)
+    {
+        options ??= new DesktopOptions();
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("Wildmarch needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            return 1;
+        }
+        _quit = false;
+        var flags = ConfigFlags.VSyncHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Wildmarch could not open its window.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's pause key
+        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
+
+        IAudioBackend? previousAudio = null;
+        RaylibAudioBackend? audio = null;
+        bool audioOpened = false;
+        var fonts = new FontCache();
+        var scene = new SceneRenderer();
+        var ui = new UIRenderer(fonts);
+        var debug = new DebugOverlay(fonts);
+        try
+        {
+            runtime.MakeCurrent();
+            if (options.DeviceInput) runtime.Input.Source = new DeviceInput();
+            if (options.Audio)
+            {
+                var sys = AudioSystem.Of(runtime);
+                previousAudio = sys.Backend;
+                sys.Backend = RaylibAudioBackend.Open(out audioOpened);
+                audio = sys.Backend as RaylibAudioBackend;
+            }
+
+            int frame = 0;
+            while (!Raylib.WindowShouldClose() && !_quit)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                {
+                    var dd = DebugDraw.Of(runtime);
+                    dd.Enabled = !dd.Enabled;
+                }
+                runtime.ScreenWidth = Raylib.GetScreenWidth();
+                runtime.ScreenHeight = Raylib.GetScreenHeight();
+                runtime.Step(options.FixedFrameTime ?? Raylib.GetFrameTime());
+                audio?.Update();
+                options.OnFrame?.Invoke(runtime, frame);
+                frame++;
+
+                Raylib.BeginDrawing();
+                scene.Draw(runtime, debug);
+                ui.Draw(runtime);
+                debug.Draw2D(runtime, scene);
+                bool shoot = options.ScreenshotPath != null && frame >= options.ScreenshotAfterFrames;
+                if (shoot) Screenshot(options.ScreenshotPath!);
+                Raylib.EndDrawing();
+                if (shoot) break;
+                if (options.MaxFrames > 0 && frame >= options.MaxFrames) break;
+            }
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Wildmarch stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            ui.Dispose();
+            scene.Dispose();
+            fonts.Dispose();
+            if (options.Audio)
+            {
+                audio?.Dispose();
+                if (previousAudio != null) AudioSystem.Of(runtime).Backend = previousAudio;
+                if (audioOpened) Raylib.CloseAudioDevice();
+            }
+            if (options.DeviceInput) runtime.Input.Source = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Writes what has been drawn so far this frame to a PNG (call between drawing and the end of the frame).
+    /// The pending draw batch is flushed first, and the image is exported to the exact path given.
+    /// </summary>
+    public static void Screenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(img, path)) throw new IOException($"Could not write the screenshot {path}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+}

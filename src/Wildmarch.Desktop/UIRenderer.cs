@@ -1,0 +1,250 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildmarch.Engine;
+using Wildmarch.Engine.Rendering;
+using Wildmarch.Engine.UI;
+using RColor = Raylib_cs.Color;
+using EColor = Wildmarch.Engine.Color;
+using Rect = Wildmarch.Engine.UI.Rect;
+
+namespace Wildmarch.Desktop;
+
+/// <summary>
+/// Draws every canvas over the 3D view, in the event system's drawing order: images (colour, pixel sprite or
+/// badge, with fill), texts (rich-text runs, word wrap, alignment) and the scroll bars of scroll views.
+/// </summary>
+internal sealed partial class UIRenderer : IDisposable
+{
+    private readonly FontCache _fonts;
+    private readonly SpriteTextures _textures = new();
+    private readonly List<UIScrollView> _scrollViews = new();
+    private Rect? _scissor;
+
+    public UIRenderer(FontCache fonts) => _fonts = fonts;
+
+    public void Draw(Runtime runtime)
+    {
+        var ui = EventSystem.Of(runtime);
+        var list = ui.DrawList();
+        foreach (var e in list)
+            foreach (var c in e.Object.Components)
+                if (c is UIText { IsActiveAndEnabled: true } t) _fonts.Require(t.PlainText);
+        _fonts.Refresh();
+
+        _scrollViews.Clear();
+        foreach (var e in list)
+        {
+            SetClip(e.Clip);
+            foreach (var c in e.Object.Components)
+            {
+                if (c is not Behaviour { IsActiveAndEnabled: true }) continue;
+                switch (c)
+                {
+                    case UIImage img: DrawImage(img, e.Clip); break;
+                    case UIText text: DrawText(text); break;
+                    case UIScrollView sv: _scrollViews.Add(sv); break;
+                }
+            }
+        }
+        SetClip(null);
+        foreach (var sv in _scrollViews) DrawScrollbar(sv);
+    }
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip == _scissor) return;
+        if (_scissor != null) Raylib.EndScissorMode();
+        _scissor = clip;
+        if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private void WithExtraClip(Rect? outer, Rect inner, Action draw)
+    {
+        var clip = outer is { } o ? o.Intersect(inner) : inner;
+        var saved = _scissor;
+        SetClip(clip);
+        draw();
+        SetClip(saved);
+    }
+
+    // Images ---------------------------------------------------------------------------------------
+
+    private void DrawImage(UIImage img, Rect? clip)
+    {
+        var rect = img.Rect.ScreenRect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var color = img.DrawColor;
+        if (color.A <= 0f) return;
+        if (img.Sprite is { } s && img.PreserveAspect && s.Width > 0 && s.Height > 0) rect = FitAspect(rect, s.Width / (float)s.Height);
+        float fill = img.FillAmount;
+        switch (img.FillMethod)
+        {
+            case FillMethod.None:
+                DrawFull(img, rect, color);
+                break;
+            case FillMethod.Horizontal:
+            case FillMethod.Vertical:
+                if (fill <= 0f) return;
+                WithExtraClip(clip, FilledPart(rect, img.FillMethod, img.FillOrigin, fill), () => DrawFull(img, rect, color));
+                break;
+            case FillMethod.Radial360:
+                if (fill <= 0f) return;
+                if (fill >= 1f) DrawFull(img, rect, color);
+                else DrawRadial(img, rect, color, fill);
+                break;
+        }
+    }
+
+    private static Rect FitAspect(Rect r, float aspect)
+    {
+        float w = r.Width, h = r.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new Rect(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    /// <summary>The filled part of a rectangle for a straight fill.</summary>
+    public static Rect FilledPart(Rect r, FillMethod method, int origin, float fill)
+    {
+        if (method == FillMethod.Horizontal)
+        {
+            float w = r.Width * fill;
+            return origin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
+        }
+        float h = r.Height * fill;
+        return origin == 1 ? new Rect(r.X, r.Y, r.Width, h) : new Rect(r.X, r.YMax - h, r.Width, h);
+    }
+
+    private void DrawFull(UIImage img, Rect rect, EColor color)
+    {
+        var tint = color.ToRaylib();
+        if (img.Sprite is not { } sprite)
+        {
+            Raylib.DrawRectangleRec(rect.ToRaylib(), tint);
+            return;
+        }
+        if (sprite.IsBadge)
+        {
+            DrawBadge(sprite, rect, color);
+            return;
+        }
+        var tex = _textures.Get(sprite);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect.ToRaylib(), Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawBadge(Sprite s, Rect r, EColor tint)
+    {
+        var bg = (s.Background * tint).ToRaylib();
+        var fg = (s.Foreground * tint).ToRaylib();
+        float size = MathF.Min(r.Width, r.Height);
+        var c = r.Center;
+        var sq = new Rect(c.X - size / 2, c.Y - size / 2, size, size);
+        switch (s.Shape)
+        {
+            case BadgeShape.Circle:
+                Raylib.DrawCircleV(c, size / 2, bg);
+                break;
+            case BadgeShape.Diamond:
+                var top = new Vector2(c.X, sq.Y);
+                var right = new Vector2(sq.XMax, c.Y);
+                var bottom = new Vector2(c.X, sq.YMax);
+                var left = new Vector2(sq.X, c.Y);
+                Raylib.DrawTriangle(top, left, bottom, bg);
+                Raylib.DrawTriangle(top, bottom, right, bg);
+                break;
+            case BadgeShape.Shield:
+                var body = new Rect(sq.X + size * 0.08f, sq.Y + size * 0.05f, size * 0.84f, size * 0.55f);
+                Raylib.DrawRectangleRounded(body.ToRaylib(), 0.3f, 6, bg);
+                Raylib.DrawTriangle(new Vector2(body.X, body.Y + body.Height * 0.6f), new Vector2(c.X, sq.Y + size * 0.97f),
+                    new Vector2(body.XMax, body.Y + body.Height * 0.6f), bg);
+                break;
+            default:
+                Raylib.DrawRectangleRounded(r.ToRaylib(), 0.28f, 8, bg);
+                break;
+        }
+        if (string.IsNullOrEmpty(s.Glyph)) return;
+        float px = size * (s.Glyph.Length <= 1 ? 0.6f : s.Glyph.Length == 2 ? 0.45f : 0.32f);
+        _fonts.Require(s.Glyph);
+        var m = _fonts.Measure(s.Glyph, px, true);
+        _fonts.Draw(s.Glyph, new Vector2(c.X - m.X / 2, c.Y - m.Y / 2 + (s.Shape == BadgeShape.Shield ? -size * 0.08f : 0f)), px, true, fg);
+    }
+
+    private void DrawRadial(UIImage img, Rect r, EColor color, float fill)
+    {
+        // A fan from the centre, clipped to the rectangle, with texture coordinates when there is a pixel sprite.
+        uint texId = Rlgl.GetTextureIdDefault();
+        bool textured = img.Sprite is { IsBadge: false };
+        if (textured) texId = _textures.Get(img.Sprite!).Id;
+        var tint = (img.Sprite is { IsBadge: true } b ? b.Background * color : color).ToRaylib();
+        bool round = img.Sprite is { IsBadge: true, Shape: BadgeShape.Circle };
+        var points = RadialOutline(r, img.FillOrigin, img.FillClockwise, fill, round);
+        var c = r.Center;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            Vertex(c, r, textured);
+            Vertex(points[i], r, textured);
+            Vertex(points[i + 1], r, textured);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector2 p, Rect r, bool textured)
+    {
+        if (textured) Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        else Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Points on the rectangle's edge (or the inscribed circle) from the start direction through the filled angle, in order.</summary>
+    public static List<Vector2> RadialOutline(Rect r, int origin, bool clockwise, float fill, bool round = false)
+    {
+        var start = origin switch
+        {
+            1 => new Vector2(1, 0),
+            2 => new Vector2(0, -1),
+            3 => new Vector2(-1, 0),
+            _ => new Vector2(0, 1),
+        };
+        float sweep = fill * MathF.Tau;
+        var angles = new List<float>();
+        const int Steps = 120;
+        for (int i = 0; i <= Steps; i++) angles.Add(sweep * i / Steps);
+        var pts = new List<Vector2>(angles.Count);
+        var c = r.Center;
+        float hw = r.Width / 2, hh = r.Height / 2;
+        foreach (float a0 in angles)
+        {
+            float a = clockwise ? a0 : -a0;
+            // clockwise on screen, where y grows downward
+            var d = new Vector2(start.X * MathF.Cos(a) - start.Y * MathF.Sin(a), start.X * MathF.Sin(a) + start.Y * MathF.Cos(a));
+            float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+            float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+            pts.Add(c + d * (round ? MathF.Min(hw, hh) : MathF.Min(tx, ty)));
+        }
+        return pts;
+    }
+
+    // Scroll bars ------------------------------------------------------------------------------------
+
+    private static void DrawScrollbar(UIScrollView sv)
+    {
+        if (!sv.ShowScrollbar || sv.ScrollRange <= 0f) return;
+        var r = sv.Viewport.ScreenRect;
+        float scale = Math.Max(1f, r.Height / 300f);
+        float w = 6f * scale;
+        var track = new Rect(r.XMax - w - 2f, r.Y + 2f, w, r.Height - 4f);
+        Raylib.DrawRectangleRounded(track.ToRaylib(), 1f, 4, new RColor(255, 255, 255, 40));
+        float hh = MathF.Max(w * 2f, track.Height * sv.ScrollbarSize);
+        float y = track.Y + (1f - sv.ScrollbarValue) * (track.Height - hh);
+        Raylib.DrawRectangleRounded(new Rectangle(track.X, y, w, hh), 1f, 4, new RColor(255, 255, 255, 150));
+    }
+
+    public void Dispose() => _textures.Dispose();
+}
