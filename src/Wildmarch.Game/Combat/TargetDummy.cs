@@ -57,6 +57,7 @@ public class TargetDummy : EnemyAI
         {
             float f = Mathx.Clamp01(m_Health.m_CurrentHealth / MathF.Max(1f, m_Health.m_MaxHealth));
             m_HealthBar.LocalScale = new Vector3(MathF.Max(0.001f, f), 1f, 1f);
+            if (m_HealthBar.Parent is { } frame) frame.Rotation = Quaternion.Identity; // the bar faces the camera, not the shooter
         }
         if (m_BodyRenderer == null) return;
         _flash -= Time.DeltaTime;

@@ -17,13 +17,13 @@ public static class CombatLook
         return (model.Transform, body);
     }
 
-    /// <summary>A bar above the head that shrinks with the hit points; returns the part that is scaled.</summary>
+    /// <summary>A flat bar above the head that shrinks with the hit points; returns the part that is scaled.</summary>
     public static Transform BuildHealthBar(GameObject dummy)
     {
         var frame = PistolLook.Child(dummy, "HealthBar", new Vector3(0f, 2.35f, 0f));
-        PistolLook.Shape(frame, PrimitiveShape.Box, Vector3.Zero, new Vector3(1.04f, 0.1f, 0.06f), new Color(0.1f, 0.1f, 0.1f));
-        var fill = PistolLook.Child(frame, "Fill", new Vector3(-0.5f, 0f, -0.02f));
-        var bar = PistolLook.Shape(fill, PrimitiveShape.Box, new Vector3(0.5f, 0f, 0f), new Vector3(1f, 0.08f, 0.06f), new Color(0.3f, 0.9f, 0.35f));
+        PistolLook.Shape(frame, PrimitiveShape.Box, Vector3.Zero, new Vector3(1.08f, 0.04f, 0.24f), new Color(0.1f, 0.1f, 0.1f));
+        var fill = PistolLook.Child(frame, "Fill", new Vector3(-0.5f, 0.03f, 0f));
+        var bar = PistolLook.Shape(fill, PrimitiveShape.Box, new Vector3(0.5f, 0f, 0f), new Vector3(1f, 0.04f, 0.18f), new Color(0.3f, 0.9f, 0.35f));
         bar.Emissive = new Color(0.05f, 0.25f, 0.05f);
         return fill.Transform;
     }
