@@ -7,6 +7,7 @@ public static class Program
     {
         ["core"] = Core.CoreFrameBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
+        ["combat"] = Combat.CombatBench.Run,
     };
 
     public static int Main(string[] args)

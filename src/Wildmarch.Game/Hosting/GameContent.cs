@@ -9,6 +9,8 @@ public static class GameContent
     {
         GameSounds.Register(runtime.Resources);
         Data.GameIcons.Register(runtime.Resources, Data.JsonDataManager.LoadShared(runtime).Tables);
+        Templates.Guns.GunTemplates.Register(runtime.Resources);
+        Templates.Combat.CombatTemplates.Register(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes);
     }

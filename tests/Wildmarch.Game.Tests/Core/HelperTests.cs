@@ -115,14 +115,8 @@ public class HelperTests : GameTest
     private sealed class Afflicted : EnemyAI
     {
         public int Elemental, Hate;
-        public override void TakeElementalDamage(ElementalDamage ed) => Elemental++;
+        public override void TakeElementalDamage(ElementalDamage? ed) => Elemental++;
         public override void GetHate() => Hate++;
-    }
-
-    private sealed class Burn : ElementalDamage
-    {
-        public int Played;
-        public override void PlayElementalAudio() => Played++;
     }
 
     [Fact]
@@ -131,16 +125,18 @@ public class HelperTests : GameTest
         Layers();
         var audio = new GameObject("Audio").AddComponent<AudioManager>();
         Runtime.Resources.Register("Audio/Nova", new AudioClip("Nova", new float[10]));
+        Runtime.Resources.Register("Audio/Fire", new AudioClip("Fire", new float[10]));
         var e = Enemy(new Vector3(1, 0, 0));
         var ai = e.AddComponent<Afflicted>();
         var outside = Enemy(new Vector3(9, 0, 0));
-        var burn = new Burn();
+        var burn = new ElementalDamage { burnElemental = new BurnElemental { duration = 4f, damage = 1f, period = 0.5f } };
         Helper.BlastingElementRing(Vector3.Zero, 3f, 4f, burn, true);
         Assert.Equal(6f, e.GetComponent<EnemyHealth>()!.m_CurrentHealth);
         Assert.Equal(10f, outside.GetComponent<EnemyHealth>()!.m_CurrentHealth);
         Assert.Equal((1, 1), (ai.Elemental, ai.Hate));
-        Assert.Equal(1, burn.Played);
-        Assert.Equal(1, ((RecordingAudioBackend)AudioSystem.Of(Runtime).Backend).CountOf("Nova"));
+        var played = (RecordingAudioBackend)AudioSystem.Of(Runtime).Backend;
+        Assert.Equal(1, played.CountOf("Nova"));
+        Assert.Equal(1, played.CountOf("Fire")); // the element's own sound follows the blast
         _ = audio;
     }
 

@@ -1,0 +1,98 @@
+namespace Wildmarch.Game.Templates.Guns;
+
+/// <summary>
+/// How the pistol and its bullets look: a small dark gun with a glowing muzzle flash, glowing bullets with
+/// trails in the element's colour, and a puff at the impact.
+/// </summary>
+public static class PistolLook
+{
+    public static readonly Color PlainGlow = new(1f, 0.92f, 0.55f);
+    public static readonly Color FireGlow = new(1f, 0.5f, 0.1f);
+    public static readonly Color IceGlow = new(0.65f, 0.88f, 1f);
+    public static readonly Color ShockGlow = new(0.7f, 0.4f, 1f);
+
+    /// <summary>Grip, slide and barrel of the gun, in the gun's own frame (forward +Z).</summary>
+    public static void BuildModel(GameObject gun)
+    {
+        var model = Child(gun, "Model", Vector3.Zero);
+        Shape(model, PrimitiveShape.Box, new Vector3(0f, 0f, 0.1f), new Vector3(0.14f, 0.16f, 0.45f), new Color(0.22f, 0.23f, 0.26f));
+        Shape(model, PrimitiveShape.Box, new Vector3(0f, -0.15f, -0.05f), new Vector3(0.12f, 0.26f, 0.14f), new Color(0.35f, 0.24f, 0.16f));
+        var barrel = Child(model, "Barrel", new Vector3(0f, 0.02f, 0.38f));
+        barrel.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        Shape(barrel, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.07f, 0.06f, 0.07f), new Color(0.12f, 0.12f, 0.14f));
+    }
+
+    /// <summary>The flash at the muzzle: a short burst of hot sparks, played by every shot.</summary>
+    public static ParticleSystem BuildMuzzleFlash(GameObject muzzle)
+    {
+        var ps = muzzle.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = 0.05f;
+        ps.EmissionRate = 0f;
+        ps.Burst = 8;
+        ps.StartLifetime = 0.09f;
+        ps.StartSpeed = 3f;
+        ps.StartSize = 0.12f;
+        ps.StartColor = new Color(1f, 0.95f, 0.6f);
+        ps.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
+        return ps;
+    }
+
+    /// <summary>The bullet's glowing core and its trail; returns the object carrying the visual.</summary>
+    public static GameObject BuildBulletBody(GameObject bullet, Color glow)
+    {
+        var body = Child(bullet, "Body", Vector3.Zero);
+        var core = body.AddComponent<MeshRenderer>();
+        core.Shape = PrimitiveShape.Sphere;
+        core.LocalSize = new Vector3(0.22f, 0.22f, 0.34f);
+        core.Color = glow;
+        core.Emissive = glow;
+        var trail = body.AddComponent<TrailRenderer>();
+        trail.Time = 0.12f;
+        trail.Width = 0.12f;
+        trail.Color = new Color(glow.R, glow.G, glow.B, 0.85f);
+        trail.EndColor = new Color(glow.R, glow.G, glow.B, 0f);
+        return body;
+    }
+
+    /// <summary>The impact puff, kept inactive until the bullet ends: it plays when shown.</summary>
+    public static GameObject BuildImpact(GameObject bullet, Color glow)
+    {
+        var impact = Child(bullet, "Impact", Vector3.Zero);
+        var ps = impact.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = true;
+        ps.Loop = false;
+        ps.Duration = 0.1f;
+        ps.EmissionRate = 0f;
+        ps.Burst = 14;
+        ps.StartLifetime = 0.3f;
+        ps.StartSpeed = 2.5f;
+        ps.StartSize = 0.14f;
+        ps.StartColor = glow;
+        ps.EndColor = new Color(0.8f, 0.8f, 0.8f, 0f);
+        impact.SetActive(false);
+        return impact;
+    }
+
+    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = localPosition;
+        child.Layer = parent.Layer;
+        return child;
+    }
+
+    internal static MeshRenderer Shape(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Color color)
+    {
+        var part = new GameObject(shape.ToString());
+        part.Transform.SetParent(parent.Transform, false);
+        var r = part.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.LocalCenter = center;
+        r.LocalSize = size;
+        r.Color = color;
+        return r;
+    }
+}

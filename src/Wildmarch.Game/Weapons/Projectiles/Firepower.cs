@@ -1,0 +1,180 @@
+using System.Collections;
+using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Combat;
+
+namespace Wildmarch.Game.Weapons.Projectiles;
+
+/// <summary>
+/// Base of every projectile. Each physics step it sweeps a sphere from where it was at the last step to where it
+/// is now (at world height 0.5) against everything its layer collides with, and hands the first hit to
+/// <see cref="Hit"/>. It ends at its range, on impact, or when no camera sees it, and is removed
+/// <see cref="m_DeathDelay"/> seconds after it ends.
+/// </summary>
+public class Firepower : Behaviour
+{
+    /// <summary>The visible body, hidden at impact.</summary>
+    public GameObject? m_ProjectileBody;
+    /// <summary>The impact effect, a child kept inactive until impact.</summary>
+    public GameObject? m_Impact;
+    public float m_CollideRadius = 0.3f;
+    public float m_ThroughRate;
+    public bool m_IsLimitedFireRange = true;
+    public float m_FireRange;
+    public float m_KnockbackDistance = 1f;
+    /// <summary>Seconds over which the projectile grows from nothing at birth; 0: no growth.</summary>
+    public float m_BornScaleIn;
+    public float m_DeathDelay = 0.5f;
+    public Vector3 m_FirePos;
+    public Transform? m_DmgMaker;
+    public float m_Damage;
+    public ElementalDamage? m_ElementalDamage;
+    public int m_RaycastLayer;
+    public RaycastHit m_CastHit;
+    public bool m_IsAlive = true;
+    public Vector3 m_LastPhysicsPos;
+    public float m_SqrFireRange;
+
+    /// <summary>Height the hit sweep aims at, whatever the projectile's own height.</summary>
+    public const float CastHeight = 0.5f;
+
+    private Rigidbody? _body;
+    private bool _removalScheduled;
+
+    protected override void Awake()
+    {
+        if (m_IsLimitedFireRange) m_SqrFireRange = m_FireRange * m_FireRange;
+        _body = GetComponent<Rigidbody>();
+    }
+
+    protected sealed override void OnEnable()
+    {
+        if (m_IsLimitedFireRange) m_FirePos = Transform.Position;
+        if (m_BornScaleIn != 0f) StartRoutine(ScaleIn());
+    }
+
+    protected sealed override void Start()
+    {
+        m_RaycastLayer = CombatLayers.Current.GetCurrentLayerMask(GameObject.Layer);
+    }
+
+    /// <summary>The shooter's full set-up, right after the template is made.</summary>
+    public void InitFirepower(float throughRate, Transform dmgMaker, float fireRange, float damage, ElementalDamage? elementalDamage, Vector3 firePos)
+    {
+        m_ThroughRate = throughRate;
+        m_FireRange = fireRange;
+        if (m_IsLimitedFireRange) m_SqrFireRange = fireRange * fireRange;
+        m_FirePos = firePos;
+        InitDamage(dmgMaker, damage, elementalDamage);
+    }
+
+    /// <summary>The short set-up of attacks whose range and pass-through come with the template.</summary>
+    public void InitDamage(Transform dmgMaker, float damage, ElementalDamage? elementalDamage)
+    {
+        m_DmgMaker = dmgMaker;
+        m_Damage = damage;
+        if (elementalDamage != null)
+            m_ElementalDamage = new ElementalDamage(elementalDamage.burnElemental, elementalDamage.freezeElemental, elementalDamage.shockElemental);
+        var from = dmgMaker.Position;
+        m_LastPhysicsPos = new Vector3(from.X, Transform.Position.Y, from.Z);
+    }
+
+    private IEnumerator ScaleIn()
+    {
+        float t = 0f;
+        while (t < m_BornScaleIn)
+        {
+            t += Time.DeltaTime;
+            float s = Mathx.Clamp01(t / m_BornScaleIn);
+            Transform.LocalScale = new Vector3(s, s, s);
+            yield return null;
+        }
+        Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>The range limit: reaching the range ends the projectile with its impact effect.</summary>
+    protected override void Update()
+    {
+        if (m_IsAlive && m_IsLimitedFireRange && Vector3.DistanceSquared(Transform.Position, m_FirePos) >= m_SqrFireRange)
+            Impact(true);
+    }
+
+    /// <summary>The hit sweep of this physics step.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!m_IsAlive) return;
+        var p = Transform.Position;
+        var last = m_LastPhysicsPos;
+        var q = new Vector3(p.X, CastHeight, p.Z);
+        var delta = q - last;
+        float length = delta.Length();
+        if (SweepFirstHit(last, m_CollideRadius, delta, length, m_RaycastLayer, out var hit))
+        {
+            if (hit.Collider is null || hit.Collider.IsDestroyed) return;
+            Transform.Position = hit.Point;
+            m_CastHit = hit;
+            Hit(hit);
+        }
+        m_LastPhysicsPos = Transform.Position;
+    }
+
+    public virtual void Hit(RaycastHit hit) { }
+
+    [ThreadStatic] private static RaycastHit[]? _sweepHits;
+
+    /// <summary>
+    /// The nearest collider the swept sphere meets. A collider the sphere already overlaps where the sweep starts
+    /// counts too (at the start point), except the object this projectile last damaged: a shot passing through a
+    /// creature flies on through it instead of being set back onto it at every step.
+    /// </summary>
+    protected bool SweepFirstHit(Vector3 origin, float radius, Vector3 direction, float length, int mask, out RaycastHit hit)
+    {
+        var buffer = _sweepHits ??= new RaycastHit[32];
+        int n = PhysicsWorld.Current.CastAll(origin, radius, direction, buffer, length, mask);
+        var passing = PassingThrough;
+        hit = default;
+        bool found = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (!found && !(buffer[i].Distance <= 0f && passing != null && buffer[i].Collider.GameObject == passing))
+            {
+                hit = buffer[i];
+                found = true;
+            }
+            buffer[i] = default;
+        }
+        return found;
+    }
+
+    /// <summary>The object this projectile is passing through, if any (a bullet's last damaged creature).</summary>
+    protected virtual GameObject? PassingThrough => null;
+
+    /// <summary>Ends the projectile: it stops, its body hides, the impact effect shows if asked, and it is removed after the death delay.</summary>
+    public virtual void Impact(bool isImpact)
+    {
+        m_IsAlive = false;
+        if (_body != null)
+        {
+            _body.Velocity = Vector3.Zero;
+            _body.UseGravity = false;
+        }
+        m_ProjectileBody?.SetActive(false);
+        if (isImpact && m_Impact != null)
+        {
+            Transform.Rotation = Quaternion.Identity;
+            m_Impact.SetActive(true);
+        }
+        DestroyMe();
+    }
+
+    public bool IsAlive() => m_IsAlive;
+
+    public void OutOfView() => Impact(false);
+
+    /// <summary>Removes the object after the death delay (once, however often it ends).</summary>
+    public void DestroyMe()
+    {
+        if (_removalScheduled) return;
+        _removalScheduled = true;
+        Destroy(GameObject, m_DeathDelay);
+    }
+}
