@@ -1,3 +1,4 @@
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Weapons.Projectiles;
 
 namespace Wildmarch.Game.Combat;
@@ -132,8 +133,8 @@ public partial class Character
         if (GameRandom.Value > se.chance) return;
         var ball = Instantiate(m_RefractableLightningBall, Transform.Position + new Vector3(0f, 0.81f, 0f), Transform.Rotation);
         ball.Transform.Rotate(Rotation.Up, 180f);
-        var targets = CombatHelpers.GetRefractTarget(m_rlbRange, ball.Transform.Position, ball.Transform, m_rlbAngle);
-        if (targets.Count >= 2 && Alive.Is(targets[1]))
+        var targets = Helper.GetRefractTarget(m_rlbRange, ball.Transform.Position, ball.Transform, m_rlbAngle);
+        if (targets.Length >= 2 && Alive.Is(targets[1]))
         {
             var p = targets[1].Transform.Position;
             p.Y = ball.Transform.Position.Y;

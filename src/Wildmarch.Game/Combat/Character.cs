@@ -101,7 +101,7 @@ public partial class Character : Behaviour
     public IEnumerator ChainLightning(float damage, float range)
     {
         yield return new WaitSeconds(0.5f);
-        foreach (var c in Physics.OverlapSphere(Transform.Position, range, CombatLayers.Current.PlayerLayer))
+        foreach (var c in Physics.OverlapSphere(Transform.Position, range, LayerMasks.Current.PlayerLayer))
         {
             if (c.GameObject == GameObject) continue;
             foreach (var h in c.GameObject.GetComponents<Health>())

@@ -1,8 +1,10 @@
+using Wildmarch.Engine.Navigation;
+
 namespace Wildmarch.Game.Combat;
 
 /// <summary>
-/// How combat finds the nearest walkable point for a knock-back. The navigation facility installs its sampler
-/// here (<see cref="Sampler"/>); with none installed no point is found, so nobody is pushed.
+/// How combat finds the nearest walkable point for a knock-back: the level's navigation grid, unless a scene or
+/// a test installs its own <see cref="Sampler"/>. With neither, no point is found and nobody is pushed.
 /// </summary>
 public sealed class CombatNavigation
 {
@@ -17,6 +19,11 @@ public sealed class CombatNavigation
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 found)
     {
         if (Sampler != null) return Sampler(point, maxDistance, out found);
+        if (NavMesh.SamplePosition(point, out var hit, maxDistance, NavMesh.AllAreas))
+        {
+            found = hit.Position;
+            return true;
+        }
         found = point;
         return false;
     }

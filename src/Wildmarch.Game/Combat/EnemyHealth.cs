@@ -51,6 +51,6 @@ public class EnemyHealth : Health
     {
         var ring = new ElementalDamage { freezeElemental = new FreezeDamage() };
         if (iceBurstEFX != null) Instantiate(iceBurstEFX, Transform.Position, Transform.Rotation);
-        CombatHelpers.BlastingElementRing(Transform.Position, ringRange, 0f, ring, true);
+        Helper.BlastingElementRing(Transform.Position, ringRange, 0f, ring, true);
     }
 }

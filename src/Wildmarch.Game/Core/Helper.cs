@@ -87,7 +87,7 @@ public static class Helper
         float r = fireRange - Vector3.Distance(firePos, trans.Position);
         if (!(r > 0f)) return [];
         var lm = LayerManager.Instance;
-        int mask = lm != null ? lm.EnemyLayer | lm.EnemyShootableBulletLayer : LayerMask.GetMask("Enemy", "Bullet_E_Stb");
+        int mask = lm != null ? lm.EnemyLayer | lm.EnemyShootableBulletLayer : LayerMasks.Current.EnemyLayer | LayerMasks.Current.EnemyShootableBulletLayer;
         var cols = Physics.OverlapSphere(trans.Position, r, mask);
         var origin = trans.Position;
         var f = Mathx.Normalized(Vector3.Transform(Vector3.UnitZ, trans.Rotation));
@@ -140,7 +140,7 @@ public static class Helper
     public static void BlastingElementRing(Vector3 center, float radius, float damage, ElementalDamage? ed, bool isAudio)
     {
         var lm = LayerManager.Instance;
-        int mask = lm != null ? lm.EnemyLayer : LayerMask.GetMask("Enemy");
+        int mask = lm != null ? lm.EnemyLayer : LayerMasks.Current.EnemyLayer;
         foreach (var c in Physics.OverlapSphere(center, radius, mask))
         {
             if (damage > 0f) c.GameObject.GetComponent<EnemyHealth>()?.TakeDamage(damage);

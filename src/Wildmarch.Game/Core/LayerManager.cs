@@ -33,18 +33,13 @@ public class LayerManager : Behaviour
         for (int i = 0; i < 32; i++)
             if (!string.IsNullOrEmpty(Physics.LayerToName(i))) layers.Add(i);
         AvailableLayers = layers.ToArray();
-        LevelLayer = MaskOf("Level");
-        PlayerLayer = MaskOf("Player");
-        EnemyLayer = MaskOf("Enemy");
-        PlayerBulletLayer = MaskOf("Bullet_P");
-        EnemyBulletLayer = MaskOf("Bullet_E");
-        EnemyShootableBulletLayer = MaskOf("Bullet_E_Stb");
-    }
-
-    private static int MaskOf(string name)
-    {
-        int layer = Physics.NameToLayer(name);
-        return layer >= 0 ? 1 << layer : 0;
+        var masks = LayerMasks.Current;
+        LevelLayer = masks.LevelLayer;
+        PlayerLayer = masks.PlayerLayer;
+        EnemyLayer = masks.EnemyLayer;
+        PlayerBulletLayer = masks.PlayerBulletLayer;
+        EnemyBulletLayer = masks.EnemyBulletLayer;
+        EnemyShootableBulletLayer = masks.EnemyShootableBulletLayer;
     }
 
     /// <summary>The mask of every named layer that <paramref name="layer"/> collides with.</summary>

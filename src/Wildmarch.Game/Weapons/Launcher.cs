@@ -1,3 +1,4 @@
+using Wildmarch.Game.Core;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 
@@ -81,7 +82,7 @@ public class Launcher : Firearm
     public Transform? GetAimAssistTarget()
     {
         if (m_AimAssistAngle == 0f || m_BulletSpawn == null) return null;
-        var layers = CombatLayers.Current;
+        var layers = LayerMasks.Current;
         var buffer = _assistBuffer ??= new Collider[256];
         var muzzle = m_BulletSpawn.Position;
         int n = Physics.OverlapSphereNonAlloc(muzzle, m_FireRange, buffer, layers.EnemyLayer | layers.EnemyShootableBulletLayer);

@@ -16,7 +16,7 @@ public abstract class CombatTest : IDisposable
     protected const float Frame = HeadlessHost.FrameTime;
     protected HeadlessHost Host { get; }
     protected Runtime Runtime => Host.Runtime;
-    protected CombatLayers Layers => CombatLayers.Of(Runtime);
+    protected LayerMasks Layers => LayerMasks.Of(Runtime);
 
     protected CombatTest(int seed = 5)
     {

@@ -71,7 +71,7 @@ public static class SandboxScene
         found = point;
         if (MathF.Abs(point.X) > HalfSize - 0.8f || MathF.Abs(point.Z) > HalfSize - 0.8f) return false;
         var probe = new Vector3(point.X, 1f, point.Z);
-        return !Physics.CheckBox(probe, new Vector3(0.4f, 0.5f, 0.4f), Quaternion.Identity, CombatLayers.Current.LevelLayer);
+        return !Physics.CheckBox(probe, new Vector3(0.4f, 0.5f, 0.4f), Quaternion.Identity, LayerMasks.Current.LevelLayer);
     }
 
     private static void Block(string name, int layer, Vector3 position, Vector3 size, Color color)

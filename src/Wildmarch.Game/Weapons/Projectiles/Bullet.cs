@@ -24,9 +24,9 @@ public class Bullet : Firepower
     public override void Hit(RaycastHit hit)
     {
         var target = hit.Collider.GameObject;
-        var layers = CombatLayers.Current;
-        if (CombatLayers.InMask(layers.LevelLayer, target.Layer) && HitLevel(target)) return;
-        if (CombatLayers.InMask(layers.EnemyShootableBulletLayer, GameObject.Layer) && CombatLayers.InMask(layers.PlayerBulletLayer, target.Layer))
+        var layers = LayerMasks.Current;
+        if (LayerMasks.InMask(layers.LevelLayer, target.Layer) && HitLevel(target)) return;
+        if (LayerMasks.InMask(layers.EnemyShootableBulletLayer, GameObject.Layer) && LayerMasks.InMask(layers.PlayerBulletLayer, target.Layer))
         {
             Impact(true);
             return;

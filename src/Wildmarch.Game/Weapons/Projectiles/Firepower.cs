@@ -1,3 +1,4 @@
+using Wildmarch.Game.Core;
 using System.Collections;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
@@ -54,7 +55,7 @@ public class Firepower : Behaviour
 
     protected sealed override void Start()
     {
-        m_RaycastLayer = CombatLayers.Current.GetCurrentLayerMask(GameObject.Layer);
+        m_RaycastLayer = LayerMasks.Current.GetCurrentLayerMask(GameObject.Layer);
     }
 
     /// <summary>The shooter's full set-up, right after the template is made.</summary>

@@ -1,12 +1,13 @@
 using Wildmarch.Engine.Physics;
 
-namespace Wildmarch.Game.Combat;
+namespace Wildmarch.Game.Core;
 
 /// <summary>
 /// The masks of the six named layers and each layer's collision mask, read from the physics settings of a
-/// runtime once and kept. A name the layer table lacks gives mask 0.
+/// runtime once and kept. A name the layer table lacks gives mask 0. <see cref="LayerManager"/> publishes the
+/// same values in the play level; code that may run without one (tests, the sandbox) reads them here.
 /// </summary>
-public sealed class CombatLayers
+public sealed class LayerMasks
 {
     public int LevelLayer { get; }
     public int PlayerLayer { get; }
@@ -17,7 +18,7 @@ public sealed class CombatLayers
 
     private readonly int[] _collisionMasks = new int[32];
 
-    private CombatLayers(Runtime runtime)
+    private LayerMasks(Runtime runtime)
     {
         var settings = PhysicsWorld.Of(runtime).Settings;
         LevelLayer = MaskOf(settings, "Level");
@@ -35,8 +36,8 @@ public sealed class CombatLayers
         }
     }
 
-    public static CombatLayers Of(Runtime runtime) => runtime.GetSystem(static r => new CombatLayers(r));
-    public static CombatLayers Current => Of(Runtime.Current);
+    public static LayerMasks Of(Runtime runtime) => runtime.GetSystem(static r => new LayerMasks(r));
+    public static LayerMasks Current => Of(Runtime.Current);
 
     /// <summary>Every named layer that collides with <paramref name="layer"/>: what a projectile on it casts against.</summary>
     public int GetCurrentLayerMask(int layer) => layer is >= 0 and < 32 ? _collisionMasks[layer] : 0;
