@@ -79,6 +79,25 @@ public sealed class PreferenceStore
         return Save();
     }
 
+    /// <summary>
+    /// Sets several integers and saves them in one write, so a crash keeps either all of them or none
+    /// (a purchase that moves Parts from the wallet to a track). False when the save failed.
+    /// </summary>
+    public bool TrySetInts(IEnumerable<KeyValuePair<string, int>> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        bool changed = _dirty;
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (_data.Ints.TryGetValue(key, out var old) && old == value) continue;
+            _data.Strings.Remove(key);
+            _data.Ints[key] = value;
+            changed = true;
+        }
+        return !changed || Save();
+    }
+
     public void DeleteKey(string key)
     {
         if (_data.Ints.Remove(key) | _data.Strings.Remove(key)) Save();
@@ -250,6 +269,7 @@ public static class Prefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool SetInts(IEnumerable<KeyValuePair<string, int>> values) => Store.TrySetInts(values);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();

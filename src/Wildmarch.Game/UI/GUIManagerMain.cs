@@ -9,7 +9,7 @@ namespace Wildmarch.Game.UI;
 /// starting a run writes the choice into the game manager, drops any player left from a run, covers the
 /// screen and then loads the play scene.
 /// </summary>
-public class GUIManagerMain : GUIManager, IPilotable
+public partial class GUIManagerMain : GUIManager, IPilotable
 {
     public const string PlaySceneName = "GamePlayBase";
     private bool _starting;

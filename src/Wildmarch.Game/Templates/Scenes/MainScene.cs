@@ -1,8 +1,10 @@
+using Wildmarch.Game.Progress;
 using Wildmarch.Game.UI;
+using Wildmarch.Game.UI.Mastery;
 
 namespace Wildmarch.Game.Templates.Scenes;
 
-/// <summary>The main menu (for now a plain one: start a run, or quit).</summary>
+/// <summary>The main menu (for now a plain one: start a run, the masteries, or quit).</summary>
 public static class MainScene
 {
     public const string Name = "Main";
@@ -11,6 +13,7 @@ public static class MainScene
     {
         SceneParts.GameManager();
         SceneParts.Tables();
+        new GameObject("MasteryManager").AddComponent<MasteryManager>();
         SceneParts.Audio("Music_Menu");
         SceneParts.Countryside(seed: 23);
         Scenery.Sun();
@@ -36,14 +39,18 @@ public static class MainScene
 
         var start = UiBuild.Button(s, "StartButton", GUIManager.Localize("UI_Menu_StartRun"), gui.StartGame, UiBuild.Accent, Color.FromHex("#2B1A06"), 32);
         UIRect.Of(start.GameObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 72));
+        var masteries = UiBuild.Button(s, "MasteriesButton", GUIManager.Localize("UI_Menu_Masteries"), gui.UpgradeWnd, new Color(0.2f, 0.22f, 0.26f, 0.95f), UiBuild.Accent, 28);
+        UIRect.Of(masteries.GameObject).Place(new Vector2(0.5f, 0.385f), Vector2.Zero, new Vector2(340, 60));
         var quit = UiBuild.Button(s, "QuitButton", GUIManager.Localize("UI_Menu_Quit"), gui.QuitGame, new Color(0.2f, 0.22f, 0.26f, 0.95f), UiBuild.Ink, 28);
-        UIRect.Of(quit.GameObject).Place(new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(340, 60));
+        UIRect.Of(quit.GameObject).Place(new Vector2(0.5f, 0.279f), Vector2.Zero, new Vector2(340, 60));
 
         var hints = UiBuild.Text(s, "Hints",
             string.Join("\n", new[] { "UI_Menu_HintMove", "UI_Menu_HintAim", "UI_Menu_HintFire", "UI_Menu_HintRoll", "UI_Menu_HintSkill", "UI_Menu_HintPause" }
                 .Select(GUIManager.Localize)), 18, UiBuild.InkDim, HorizontalAlign.Left);
-        hints.Rect.Place(new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(380, 160));
+        hints.Rect.Place(new Vector2(0.5f, 0.045f), Vector2.Zero, new Vector2(380, 160));
 
+        gui.masteryPage = MasteryPageLayout.Build(t, gui);
+        canvas.GameObject.AddComponent<SaveNoticeBanner>();
         canvas.GameObject.AddComponent<DataErrorPanel>();
         var fader = UiBuild.Fader(t, "Fader", startCovered: true);
         gui.screenFaders = [fader];
