@@ -18,16 +18,6 @@ internal class StandInGun(GunSeries series, int v1, int v2)
 
 internal sealed class Pistol() : StandInGun(GunSeries.MachineGun, 0, 0);
 
-internal sealed class StandInBurn { public float duration; }
-internal sealed class StandInFreeze { public float duration; }
-internal sealed class StandInShock { public int chainNum; }
-
-internal sealed class StandInElements : ElementalDamage
-{
-    public StandInBurn burnElemental = new();
-    public StandInFreeze freezeElemental = new();
-    public StandInShock shockElemental = new();
-}
 
 public class Talent : Behaviour;
 public class TalentCoin : Talent;
@@ -117,7 +107,7 @@ public class MasteryStepTests : GameTest
     public void An_elemental_record_runs_burn_then_freeze_then_shock_on_its_active_components()
     {
         Prefs_(("ElementBurnMastery", 3), ("ElementFreezeMastery", 4), ("ElementShockMastery", 2));
-        var record = new StandInElements();
+        var record = new ElementalDamage();
         record.burnElemental.duration = 4;
         record.freezeElemental.duration = 0; // inactive: skipped
         record.shockElemental.chainNum = 1;
@@ -154,9 +144,9 @@ public class MasteryStepTests : GameTest
     public void The_single_step_operations_set_the_level_and_run_one_step()
     {
         var m = Manager();
-        m.ExecuteElementFreezeMastery(7, new StandInFreeze());
+        m.ExecuteElementFreezeMastery(7, new FreezeElemental());
         m.ExecuteGunMastery(5, new StandInGun(GunSeries.Rifle, 1, 2));
-        m.ExecuteElementShockMastery(11, new StandInShock()); // past the cap: no step
+        m.ExecuteElementShockMastery(11, new ShockElemental()); // past the cap: no step
         Assert.Equal(new[]
         {
             "ElementFreezeMastery.ElementFreezeMastery7",
