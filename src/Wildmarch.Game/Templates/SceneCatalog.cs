@@ -11,5 +11,6 @@ public static class SceneCatalog
         scenes.Register(MainScene.Name, MainScene.Build);
         scenes.Register(GamePlayBaseScene.Name, GamePlayBaseScene.Build);
         scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
+        Rooms.RoomScenes.Register(scenes, Runtime.Current.Resources);
     }
 }
