@@ -34,6 +34,70 @@ public class LevelAssemblyTests
         AssertReachable(g);
     }
 
+    [Theory]
+    [InlineData(9, 1)]
+    [InlineData(9, 2)]
+    [InlineData(9, 3)]
+    [InlineData(9, 4)]
+    [InlineData(9, 5)]
+    [InlineData(5, 6)]
+    [InlineData(5, 7)]
+    public void LargerLevelsStayJoinedWithEveryRoomReachable(int difficulty, int seed)
+    {
+        using var level = new LevelHost(seed, difficulty: difficulty);
+        Assert.True(level.RunUntilAssembled() >= 0);
+        var g = level.Generator!;
+        Assert.False(g.Failed, g.FailureMessage);
+        var rooms = g.AllRooms.ToList();
+        var range = g.CurrentConfig.m_SceneRange;
+        // a layout that fits nowhere is left out (and another file tried), never left lying unjoined
+        Assert.InRange(rooms.Count(r => !r.IsHome && !r.IsBoss), 1, range.y);
+        Assert.Equal(rooms.Select(r => r.SceneName).Distinct().Count(), rooms.Count);
+        AssertNoOverlap(rooms);
+        AssertExitsJoinedFaceToFace(rooms);
+        AssertReachable(g);
+    }
+
+    [Fact]
+    public void ThePlayerOfTheLastLevelIsMovedNotMadeAgainAndTakesNoPartInTheJoining()
+    {
+        using var level = new LevelHost(11);
+        Assert.True(level.RunUntilAssembled() >= 0);
+        var player = GameManager.Instance!.CurrentPlayer!;
+        GameObject.DontDestroyOnLoad(player);
+        // stand the old player where the next home room will be: its capsule must not push any layout away
+        player.Transform.Position = Vector3.Zero;
+
+        level.Host.Load("GamePlayBase");
+        var mover = player.GetComponent<CharacterController>()!;
+        level.Host.RunFrames(2);
+        Assert.False(mover.Enabled);
+        Assert.True(level.RunUntilAssembled() >= 0);
+        var g = level.Generator!;
+        Assert.Same(player, GameManager.Instance!.CurrentPlayer);
+        Assert.Single(GameObject.FindGameObjectsWithTag("Player"));
+        Assert.True(mover.Enabled);
+        Assert.Contains(g.m_HomeModule!.m_PlayerStarts, p => Vector3.Distance(p.Position, player.Transform.Position) < 0.01f);
+        AssertNoOverlap(g.AllRooms.ToList());
+    }
+
+    [Theory]
+    [InlineData("Country_Home_Layout", "Country_Home")]
+    [InlineData("Country_12_Layout", "Country_12")]
+    [InlineData("A_Layout_B_Layout", "A_Layout_B")]
+    [InlineData("Country_Boss", "Country_Boss")]
+    public void RealSceneNameDropsTheLastLayoutSuffix(string layout, string room) =>
+        Assert.Equal(room, RandomSceneGenerator.GetRealSceneName(layout));
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 90f)]
+    [InlineData(-1f, 0f, 0f, -90f)]
+    [InlineData(0f, 0f, -1f, 180f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void AzimuthCountsFromPlusZTowardPlusX(float x, float y, float z, float expected) =>
+        Assert.Equal(expected, RandomSceneGenerator.Azimuth(new Vector3(x, y, z)), 3);
+
     /// <summary>The footprint boxes of any two rooms share no volume (touching at a doorway is fine).</summary>
     private static void AssertNoOverlap(List<ModuleLevel> rooms)
     {
