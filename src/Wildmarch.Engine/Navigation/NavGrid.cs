@@ -144,6 +144,9 @@ public sealed partial class NavGrid
         }
     }
 
+    /// <summary>How far an obstacle must reach into a cell to block it.</summary>
+    private const float EdgeSlack = 1e-3f;
+
     private void Raster(in Footprint f, bool walk)
     {
         float pad = walk ? 0f : CellSize;
@@ -163,7 +166,10 @@ public sealed partial class NavGrid
                 if (f.Radius < 0f)
                 {
                     var l = Vector3.Transform(new Vector3(px, midY, pz), f.Inverse);
-                    inside = MathF.Abs(l.X) <= h.X && MathF.Abs(l.Z) <= h.Z;
+                    // an obstacle whose face lies on a cell's edge does not touch that cell: rooms drawn on a grid
+                    // keep their 2 m gaps open
+                    inside = walk ? MathF.Abs(l.X) <= h.X && MathF.Abs(l.Z) <= h.Z
+                        : MathF.Abs(l.X) < h.X - EdgeSlack && MathF.Abs(l.Z) < h.Z - EdgeSlack;
                 }
                 else inside = SegmentDistanceSq(new Vector2(px, pz), f.SegA, f.SegB) <= rad * rad;
                 if (!inside) continue;

@@ -12,5 +12,6 @@ public static class SceneCatalog
         scenes.Register(GamePlayBaseScene.Name, GamePlayBaseScene.Build);
         scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
         scenes.Register("Sandbox", SandboxScene.Build);
+        Rooms.RoomScenes.Register(scenes, Runtime.Current.Resources);
     }
 }

@@ -35,7 +35,8 @@ public class SceneFlowTests : IDisposable
     public void TheFlowRunsFromTheTitleToTheLevelAndKeepsTheChoices()
     {
         PlayToTheLevel();
-        Assert.Equal(new[] { "GamePlayBase", "Country_Base" }, _host.Runtime.Scenes.Loaded.Select(s => s.Name));
+        // the play scene, the theme base, then the level's room scenes
+        Assert.Equal(new[] { "GamePlayBase", "Country_Base", "Country_Home" }, _host.Runtime.Scenes.Loaded.Take(3).Select(s => s.Name));
         var gm = GameManager.Instance!;
         Assert.Equal((1, LevelTheme.Country, 0), (gm.SelectedCharIndex, gm.SelectedLevelTheme, gm.SelectedDifficulty));
         Assert.False(string.IsNullOrEmpty(gm.SelectedCharName));

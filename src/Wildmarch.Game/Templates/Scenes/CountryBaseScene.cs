@@ -1,11 +1,12 @@
 using Wildmarch.Game.Core;
-using Wildmarch.Game.UI;
+using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Templates.Scenes;
 
 /// <summary>
-/// The Country theme's base scene: the per-level managers, the light, the camera rig and, until levels are
-/// assembled from rooms, a fenced meadow to stand on.
+/// The Country theme's base scene: the per-level managers, the light, the camera rig and the level generator,
+/// which joins the level from room scenes and then starts it.
 /// </summary>
 public static class CountryBaseScene
 {
@@ -19,24 +20,22 @@ public static class CountryBaseScene
         SceneParts.Audio("Music_Level");
         Scenery.Sun();
 
-        var level = new GameObject("Level");
-        Scenery.Floor(level.Transform, 12, 12, 2f, Scenery.Grass, Scenery.GrassDark);
-        for (int i = -6; i < 6; i++)
-        {
-            float c = i * 2f + 1f;
-            Scenery.Shape(level.Transform, "Fence", PrimitiveShape.Box, new Vector3(c, 0.5f, 12.5f), new Vector3(2f, 1f, 0.4f), Scenery.Bark);
-            Scenery.Shape(level.Transform, "Fence", PrimitiveShape.Box, new Vector3(c, 0.5f, -12.5f), new Vector3(2f, 1f, 0.4f), Scenery.Bark);
-            Scenery.Shape(level.Transform, "Fence", PrimitiveShape.Box, new Vector3(12.5f, 0.5f, c), new Vector3(0.4f, 1f, 2f), Scenery.Bark);
-            Scenery.Shape(level.Transform, "Fence", PrimitiveShape.Box, new Vector3(-12.5f, 0.5f, c), new Vector3(0.4f, 1f, 2f), Scenery.Bark);
-        }
-        Scenery.Tree(level.Transform, new Vector3(-8, 0, 7), 1.3f);
-        Scenery.Tree(level.Transform, new Vector3(9, 0, -6), 1.1f);
-        Scenery.Rock(level.Transform, new Vector3(5, 0, 8), 1.2f, 30f);
-        Scenery.Rock(level.Transform, new Vector3(-6, 0, -8), 0.9f, 75f);
-        Scenery.Campfire(level.Transform, new Vector3(0, 0, 3));
-
+        // the far meadow under and around the rooms, so the camera never looks into the void
+        Scenery.Shape(null, "Meadow", PrimitiveShape.Box, new Vector3(0, -0.6f, 0), new Vector3(1400f, 0.2f, 1400f), Color.FromHex("#3E6B34"));
         CameraRig(Vector3.Zero);
-        new GameObject("LevelReady").AddComponent<LevelReadySignal>();
+        LevelGenerator();
+    }
+
+    /// <summary>The generator's object: the level's base volume, the walkability builder and the encounter driver.</summary>
+    public static RandomSceneGenerator LevelGenerator()
+    {
+        var o = new GameObject("RandomSceneGenerator");
+        var volume = o.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        o.AddComponent<LocalNavMeshBuilder>();
+        // stands in for the wave driver until it exists
+        o.AddComponent<RoomEncounterStub>();
+        return o.AddComponent<RandomSceneGenerator>();
     }
 
     /// <summary>The follow target with the main camera above and behind it, and the mini-map camera.</summary>
@@ -63,8 +62,3 @@ public static class CountryBaseScene
     }
 }
 
-/// <summary>Tells the in-run screen that the level is in place, once every object of it has started.</summary>
-public class LevelReadySignal : Behaviour
-{
-    protected override void Start() => GUIManagerGamePlay.Instance?.StartGame();
-}

@@ -21,7 +21,8 @@ public abstract class HudTest : IDisposable
     public static void StartRun(HeadlessHost host)
     {
         host.Load("GamePlayBase");
-        Assert.True(host.RunUntil(() => host.Runtime.Scenes.Loaded.Any(s => s.Name == "Country_Base"), 30) >= 0, "the level never loaded");
+        // the screen starts for real once the level is assembled and the generator calls StartGame
+        Assert.True(host.RunUntil(() => Wildmarch.Game.Level.RandomSceneGenerator.Instance?.IsStarted == true, 600) >= 0, "the level never started");
         host.RunFrames(5);
         Assert.NotNull(GUIManagerGamePlay.Instance);
     }
