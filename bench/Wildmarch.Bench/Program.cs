@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Scenarios = new()
     {
         ["core"] = Core.CoreFrameBench.Run,
+        ["render"] = Render.RenderBench.Run,
     };
 
     public static int Main(string[] args)

@@ -13,6 +13,8 @@ public sealed class DesktopOptions
     public bool Resizable { get; init; } = true;
     public string Title { get; init; } = "Wildmarch";
     public int TargetFps { get; init; } = 60;
+    /// <summary>Wait for the display's refresh when presenting (off for benchmarks).</summary>
+    public bool VSync { get; init; } = true;
     /// <summary>Feed the runtime from keyboard, mouse and game pad; off keeps the runtime's own input source.</summary>
     public bool DeviceInput { get; init; } = true;
     /// <summary>Open the sound device (silently none when there is no device).</summary>
@@ -55,7 +57,8 @@ public static class DesktopHost
             return 1;
         }
         _quit = false;
-        var flags = ConfigFlags.VSyncHint;
+        ConfigFlags flags = 0;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
