@@ -33,7 +33,7 @@ public sealed class DesktopOptions
 /// <summary>
 /// The desktop shell: opens the window, then each frame feeds device input, steps the runtime with the real
 /// frame time and draws the 3D scene from the main camera with every canvas on top. F11 toggles full screen,
-/// F3 the debug overlay. Only one host runs at a time in a process (the window is a global of raylib).
+/// F3 the debug view (collider outlines, walkable cells, frame rate). Only one host runs at a time in a process (the window is a global of raylib).
 /// </summary>
 public static class DesktopHost
 {
@@ -78,9 +78,11 @@ public static class DesktopHost
         var scene = new SceneRenderer();
         var ui = new UIRenderer(fonts);
         var debug = new DebugOverlay(fonts);
+        var debugViews = new IDebugDraw[] { new NavGridDebugView(runtime), new ColliderDebugView(runtime) };
         try
         {
             runtime.MakeCurrent();
+            foreach (var v in debugViews) DebugDraw.Of(runtime).Add(v);
             if (options.DeviceInput) runtime.Input.Source = new DeviceInput();
             if (options.Audio)
             {
@@ -125,6 +127,7 @@ public static class DesktopHost
         }
         finally
         {
+            foreach (var v in debugViews) DebugDraw.Of(runtime).Remove(v);
             ui.Dispose();
             scene.Dispose();
             fonts.Dispose();
