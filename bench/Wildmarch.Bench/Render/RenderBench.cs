@@ -116,6 +116,7 @@ public static class RenderBench
         if (shot >= 0 && shot + 1 < args.Length) return Screenshot(args[shot + 1]);
         int frames = 300;
         Headless(frames);
+        GameSceneStep(frames);
         if (headlessOnly) return 0;
         if (!DesktopHost.HasDisplay())
         {
@@ -149,6 +150,33 @@ public static class RenderBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         Console.WriteLine($"render (headless step): {made} shapes, {Moving} moving");
+        Console.WriteLine($"  step median {times[frames / 2]:0.000} ms, p95 {times[frames * 95 / 100]:0.000} ms, allocated {bytes / (double)frames:0} bytes per frame");
+    }
+
+    /// <summary>The step of the game's own first play scene, for comparison with the synthetic one.</summary>
+    private static void GameSceneStep(int frames)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "wildmarch-bench-game");
+        Directory.CreateDirectory(dir);
+        using var runtime = Wildmarch.Game.Hosting.GameBootstrap.CreateRuntime(new RuntimeOptions { LogToConsole = false, DataFolder = dir, Seed = 1 });
+        runtime.MakeCurrent();
+        runtime.ScreenWidth = 1280;
+        runtime.ScreenHeight = 720;
+        runtime.Scenes.Load("GamePlayBase");
+        const float dt = 1f / 60f;
+        for (int i = 0; i < 120; i++) runtime.Step(dt);
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            runtime.Step(dt);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"render (headless step of GamePlayBase): {RenderWorld.Of(runtime).Renderers.Count} renderers");
         Console.WriteLine($"  step median {times[frames / 2]:0.000} ms, p95 {times[frames * 95 / 100]:0.000} ms, allocated {bytes / (double)frames:0} bytes per frame");
     }
 
