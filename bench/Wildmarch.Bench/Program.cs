@@ -8,6 +8,7 @@ public static class Program
         ["core"] = Core.CoreFrameBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
         ["combat"] = Combat.CombatBench.Run,
+        ["render"] = Render.RenderBench.Run,
     };
 
     public static int Main(string[] args)

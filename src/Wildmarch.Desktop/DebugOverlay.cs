@@ -8,7 +8,8 @@ namespace Wildmarch.Desktop;
 
 /// <summary>
 /// The F3 overlay: draws what the runtime's <see cref="DebugDraw"/> providers give (colliders, paths …) over
-/// the scene, plus a frame-rate line. Providers register with <c>DebugDraw.Of(runtime).Add(...)</c>.
+/// the scene, plus a frame-rate line. Providers register with <c>DebugDraw.Of(runtime).Add(...)</c>; the window
+/// itself registers <see cref="ColliderDebugView"/> and <see cref="NavGridDebugView"/>.
 /// </summary>
 internal sealed class DebugOverlay : IDebugDrawSink
 {
@@ -17,11 +18,30 @@ internal sealed class DebugOverlay : IDebugDrawSink
 
     public DebugOverlay(FontCache fonts) => _fonts = fonts;
 
-    /// <summary>Inside the 3D pass: lines and wire shapes.</summary>
+    /// <summary>Inside the 3D pass: lines, wire shapes and patches, over everything (no depth test).</summary>
     public void Draw3D(Runtime runtime)
     {
         _texts.Clear();
-        DebugDraw.Of(runtime).DrawAll(this);
+        var dd = DebugDraw.Of(runtime);
+        if (!dd.Enabled) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        dd.DrawAll(this);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EColor color)
+    {
+        var k = color.ToRaylib();
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z); Rlgl.Vertex3f(b.X, b.Y, b.Z); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z); Rlgl.Vertex3f(c.X, c.Y, c.Z); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.End();
     }
 
     /// <summary>After the UI: texts and the frame rate.</summary>

@@ -13,6 +13,8 @@ public sealed class DesktopOptions
     public bool Resizable { get; init; } = true;
     public string Title { get; init; } = "Wildmarch";
     public int TargetFps { get; init; } = 60;
+    /// <summary>Wait for the display's refresh when presenting (off for benchmarks).</summary>
+    public bool VSync { get; init; } = true;
     /// <summary>Feed the runtime from keyboard, mouse and game pad; off keeps the runtime's own input source.</summary>
     public bool DeviceInput { get; init; } = true;
     /// <summary>Open the sound device (silently none when there is no device).</summary>
@@ -31,7 +33,7 @@ public sealed class DesktopOptions
 /// <summary>
 /// The desktop shell: opens the window, then each frame feeds device input, steps the runtime with the real
 /// frame time and draws the 3D scene from the main camera with every canvas on top. F11 toggles full screen,
-/// F3 the debug overlay. Only one host runs at a time in a process (the window is a global of raylib).
+/// F3 the debug view (collider outlines, walkable cells, frame rate). Only one host runs at a time in a process (the window is a global of raylib).
 /// </summary>
 public static class DesktopHost
 {
@@ -55,7 +57,8 @@ public static class DesktopHost
             return 1;
         }
         _quit = false;
-        var flags = ConfigFlags.VSyncHint;
+        ConfigFlags flags = 0;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -75,9 +78,11 @@ public static class DesktopHost
         var scene = new SceneRenderer();
         var ui = new UIRenderer(fonts);
         var debug = new DebugOverlay(fonts);
+        var debugViews = new IDebugDraw[] { new NavGridDebugView(runtime), new ColliderDebugView(runtime) };
         try
         {
             runtime.MakeCurrent();
+            foreach (var v in debugViews) DebugDraw.Of(runtime).Add(v);
             if (options.DeviceInput) runtime.Input.Source = new DeviceInput();
             if (options.Audio)
             {
@@ -122,6 +127,7 @@ public static class DesktopHost
         }
         finally
         {
+            foreach (var v in debugViews) DebugDraw.Of(runtime).Remove(v);
             ui.Dispose();
             scene.Dispose();
             fonts.Dispose();

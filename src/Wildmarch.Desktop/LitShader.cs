@@ -5,10 +5,24 @@ namespace Wildmarch.Desktop;
 
 /// <summary>
 /// The shader of the shapes: one directional light plus ambient, a flat colour per batch and an added glow.
-/// Instances carry their model matrix as a vertex attribute; normals follow the model's rotation and scale.
+/// Instanced, each instance carries its model matrix as a vertex attribute and normals follow the model's
+/// rotation and scale; the merged variant draws meshes already in world space (the static geometry).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    private const string MergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -50,11 +64,11 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material { get; }
     private readonly int _lightDir, _lightColor, _ambient, _emissive;
 
-    public LitShader()
+    public LitShader(bool instanced = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? Vertex : MergedVertex, Fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");

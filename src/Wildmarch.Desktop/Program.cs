@@ -1,4 +1,5 @@
 using Wildmarch.Engine;
+using Wildmarch.Engine.Rendering;
 using Wildmarch.Game.Hosting;
 
 namespace Wildmarch.Desktop;
@@ -29,6 +30,7 @@ public static class Program
             return 2;
         }
         runtime.Scenes.Load(first);
+        DebugDraw.Of(runtime).Enabled = options.DebugView;
         return DesktopHost.Run(runtime, new DesktopOptions
         {
             Width = 1280,

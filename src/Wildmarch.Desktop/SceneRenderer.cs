@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wildmarch.Engine;
 using Wildmarch.Engine.Rendering;
@@ -9,8 +8,10 @@ using ECamera = Wildmarch.Engine.Rendering.Camera;
 namespace Wildmarch.Desktop;
 
 /// <summary>
-/// Draws a runtime's 3D scene from its main camera: the lit shapes, batched by mesh, colour and glow into
-/// instanced draws, then lines, trails and particles. It only reads the engine's state.
+/// Draws a runtime's 3D scene from its main camera: the rooms' static shapes merged into a few meshes
+/// (<see cref="StaticGeometry"/>), every other lit shape batched by mesh, colour and glow into instanced draws,
+/// then lines, trails and particles. Shapes outside the camera's view are skipped before batching. It only reads
+/// the engine's state, and once the batches have grown it allocates nothing in a frame.
 /// <para>The camera's own view and projection matrices (the ones the engine's picking and visibility use) are
 /// handed to raylib unchanged, so picking and drawing agree exactly. The engine's world is left-handed, so seen
 /// through those matrices every mesh is mirrored relative to what OpenGL expects: its outside faces wind
@@ -21,21 +22,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _mergedShader = new(instanced: false);
     private readonly MeshLibrary _meshes = new();
+    private readonly StaticGeometry _static = new();
     private readonly EffectsRenderer _effects = new();
-    private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
-    private readonly List<BatchKey> _order = new();
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<Batch> _used = new();
+    private readonly List<BatchKey> _stale = new();
+    private readonly List<StaticGeometry.Item> _statics = new();
 
-    private readonly record struct BatchKey(int Mesh, EColor Color, EColor Emissive);
+    private readonly record struct BatchKey(PrimitiveShape Shape, EColor Color, EColor Emissive);
 
-    /// <summary>Shapes drawn at the last frame, and the instanced draw calls used.</summary>
+    /// <summary>The model matrices of one mesh and colour this frame; the array only ever grows.</summary>
+    private sealed class Batch(BatchKey key)
+    {
+        public readonly BatchKey Key = key;
+        public Matrix4x4[] Matrices = new Matrix4x4[16];
+        public int Count;
+        public int IdleFrames;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            Matrices[Count++] = m;
+        }
+    }
+
+    /// <summary>Shapes drawn at the last frame (merged static ones included), and the draw calls used.</summary>
     public int LastShapeCount { get; private set; }
     public int LastDrawCalls { get; private set; }
+    /// <summary>The static merge (diagnostics and tests).</summary>
+    public StaticGeometry Static => _static;
 
     public void Draw(Runtime runtime, DebugOverlay? debug)
     {
         var world = RenderWorld.Of(runtime);
-        var cam = ECamera.MainOf(runtime) ?? world.DrawingCameras().FirstOrDefault();
+        var cam = ECamera.MainOf(runtime) ?? FirstDrawingCamera(world);
         if (cam == null)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(12, 12, 16, 255));
@@ -53,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetLighting(world);
         Rlgl.SetCullFace(CullFront);
-        DrawShapes(world);
+        DrawShapes(world, Frustum.FromMatrix(view * proj));
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.DisableBackfaceCulling();
@@ -65,23 +87,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>The enabled camera of lowest depth (the first of equals), when no main camera is tagged.</summary>
+    private static ECamera? FirstDrawingCamera(RenderWorld world)
+    {
+        ECamera? best = null;
+        var cams = world.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+            if (cams[i].IsActiveAndEnabled && (best == null || cams[i].Depth < best.Depth)) best = cams[i];
+        return best;
+    }
+
     private void SetLighting(RenderWorld world)
     {
         var sun = world.SunLight;
         var dir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var lc = sun != null ? sun.Color * sun.Intensity : new EColor(0.8f, 0.8f, 0.8f);
         var amb = world.Settings.AmbientColor;
-        _shader.SetLight(dir, new Vector3(lc.R, lc.G, lc.B), new Vector3(amb.R, amb.G, amb.B));
+        var light = new Vector3(lc.R, lc.G, lc.B);
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        _shader.SetLight(dir, light, ambient);
+        _mergedShader.SetLight(dir, light, ambient);
     }
 
-    private void DrawShapes(RenderWorld world)
+    private void DrawShapes(RenderWorld world, in Frustum frustum)
     {
-        foreach (var list in _batches.Values) list.Clear();
-        _order.Clear();
+        for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
+        _used.Clear();
+        _statics.Clear();
+        ulong signature = StaticGeometry.Start;
         int shapes = 0;
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (r is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
+            if (renderers[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
             var color = mr.Color;
             float dissolve = mr.GetFloat("_Dissoving");
             if (dissolve > 0f) color = color.WithAlpha(color.A * Math.Clamp(1f - dissolve, 0f, 1f));
@@ -90,40 +128,89 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float self = mr.GetFloat("_SelfIlluming") + mr.GetFloat("_BuffIlluming");
             if (self > 0f) glow = new EColor(glow.R + color.R * self * 0.6f, glow.G + color.G * self * 0.6f, glow.B + color.B * self * 0.6f);
             var model = mr.ModelMatrix;
-            foreach (var piece in _meshes.PiecesOf(mr.Shape))
+            if (mr.Static && color.A >= 0.999f)
             {
-                var key = new BatchKey(piece.MeshIndex, color, glow);
-                if (!_batches.TryGetValue(key, out var list)) _batches[key] = list = new List<Matrix4x4>();
-                if (list.Count == 0) _order.Add(key);
-                list.Add((piece.Local * model).ToRaylib());
+                var item = new StaticGeometry.Item(mr, model, color, glow);
+                _statics.Add(item);
+                signature = StaticGeometry.Mix(signature, item);
+                continue;
             }
-            shapes++;
+            if (Queue(mr.Shape, model, color, glow, frustum)) shapes++;
         }
 
-        int calls = 0;
-        // Opaque batches first, see-through ones after so they blend over what is behind them.
-        foreach (var pass in new[] { false, true })
-        {
-            foreach (var key in _order)
+        bool merged = _static.Update(_statics, signature, _meshes);
+        if (!merged)
+            for (int i = 0; i < _statics.Count; i++)
             {
-                if (key.Color.A < 0.999f != pass) continue;
-                var list = _batches[key];
-                _shader.SetBatch(key.Color.ToRaylib(), new Vector3(key.Emissive.R, key.Emissive.G, key.Emissive.B));
-                var span = CollectionsMarshal.AsSpan(list);
-                fixed (Matrix4x4* p = span) Raylib.DrawMeshInstanced(_meshes[key.Mesh], _shader.Material, p, span.Length);
+                var it = _statics[i];
+                if (Queue(it.Renderer.Shape, it.Model, it.Color, it.Glow, frustum)) shapes++;
+            }
+
+        int calls = 0;
+        // Moving opaque shapes first (they stand in front of the floor, so less of it gets shaded), then the merged
+        // static geometry, then see-through batches so they blend over what is behind them.
+        calls += DrawBatches(opaque: true);
+        if (merged)
+        {
+            var chunks = _static.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var c = chunks[i];
+                if (!frustum.Intersects(c.Bounds)) continue;
+                _mergedShader.SetBatch(c.Color.ToRaylib(), new Vector3(c.Glow.R, c.Glow.G, c.Glow.B));
+                Raylib.DrawMesh(c.Mesh, _mergedShader.Material, Matrix4x4.Identity);
                 calls++;
             }
+            shapes += _static.MergedShapes;
         }
+        calls += DrawBatches(opaque: false);
         LastShapeCount = shapes;
         LastDrawCalls = calls;
-        // Drop batches of colours no longer used, so a flashing colour does not grow the table for ever.
-        if (_batches.Count > 4 * Math.Max(16, _order.Count))
-            foreach (var k in _batches.Keys.ToArray()) if (_batches[k].Count == 0) _batches.Remove(k);
+        PruneIdleBatches();
+    }
+
+    private bool Queue(PrimitiveShape shape, in Matrix4x4 model, EColor color, EColor glow, in Frustum frustum)
+    {
+        if (!frustum.Intersects(RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(shape), model))) return false;
+        var key = new BatchKey(shape, color, glow);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch(key);
+        if (batch.Count == 0) _used.Add(batch);
+        batch.Add(model.ToRaylib());
+        return true;
+    }
+
+    private int DrawBatches(bool opaque)
+    {
+        int calls = 0;
+        for (int i = 0; i < _used.Count; i++)
+        {
+            var b = _used[i];
+            if (b.Key.Color.A >= 0.999f != opaque) continue;
+            _shader.SetBatch(b.Key.Color.ToRaylib(), new Vector3(b.Key.Emissive.R, b.Key.Emissive.G, b.Key.Emissive.B));
+            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(_meshes[b.Key.Shape], _shader.Material, p, b.Count);
+            calls++;
+        }
+        return calls;
+    }
+
+    /// <summary>Drops batches of colours unused for a while, so a flashing colour does not grow the table for ever.</summary>
+    private void PruneIdleBatches()
+    {
+        if (_batches.Count <= 4 * Math.Max(16, _used.Count)) return;
+        _stale.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Count > 0) batch.IdleFrames = 0;
+            else if (++batch.IdleFrames > 60) _stale.Add(key);
+        }
+        for (int i = 0; i < _stale.Count; i++) _batches.Remove(_stale[i]);
     }
 
     public void Dispose()
     {
+        _static.Dispose();
         _meshes.Dispose();
+        _mergedShader.Dispose();
         _shader.Dispose();
     }
 }

@@ -18,6 +18,7 @@ internal sealed partial class UIRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly SpriteTextures _textures = new();
     private readonly List<UIScrollView> _scrollViews = new();
+    private readonly List<UIEntry> _list = new();
     private Rect? _scissor;
 
     public UIRenderer(FontCache fonts) => _fonts = fonts;
@@ -25,18 +26,25 @@ internal sealed partial class UIRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var ui = EventSystem.Of(runtime);
-        var list = ui.DrawList();
-        foreach (var e in list)
-            foreach (var c in e.Object.Components)
-                if (c is UIText { IsActiveAndEnabled: true } t) _fonts.Require(t.PlainText);
+        var list = _list;
+        ui.DrawList(list);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var components = list[i].Object.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is UIText { IsActiveAndEnabled: true } t) _fonts.Require(t.PlainText);
+        }
         _fonts.Refresh();
 
         _scrollViews.Clear();
-        foreach (var e in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var e = list[i];
             SetClip(e.Clip);
-            foreach (var c in e.Object.Components)
+            var components = e.Object.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                var c = components[k];
                 if (c is not Behaviour { IsActiveAndEnabled: true }) continue;
                 switch (c)
                 {
@@ -47,7 +55,7 @@ internal sealed partial class UIRenderer : IDisposable
             }
         }
         SetClip(null);
-        foreach (var sv in _scrollViews) DrawScrollbar(sv);
+        for (int i = 0; i < _scrollViews.Count; i++) DrawScrollbar(_scrollViews[i]);
     }
 
     private void SetClip(Rect? clip)

@@ -10,6 +10,12 @@ public interface IDebugDrawSink
     void WireSphere(Vector3 center, float radius, Color color);
     /// <summary>Text at a screen position in pixels (top-left origin).</summary>
     void Text(Vector2 screen, string text, Color color);
+
+    /// <summary>A filled four-cornered patch (corners in order around it); a sink that cannot fill outlines it.</summary>
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Line(a, b, color); Line(b, c, color); Line(c, d, color); Line(d, a, color);
+    }
 }
 
 /// <summary>A provider of debug shapes (colliders, navigation grid, paths …).</summary>
@@ -35,6 +41,7 @@ public sealed class DebugDraw
     public void DrawAll(IDebugDrawSink sink)
     {
         if (!Enabled) return;
-        foreach (var p in _providers.ToArray()) p.DrawDebug(sink);
+        // by index: a provider may remove itself while drawing
+        for (int i = 0; i < _providers.Count; i++) _providers[i].DrawDebug(sink);
     }
 }

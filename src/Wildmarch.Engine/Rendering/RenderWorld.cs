@@ -61,19 +61,26 @@ public sealed class RenderWorld
     public List<Camera> DrawingCameras()
     {
         var list = new List<Camera>();
-        foreach (var c in _cameras) if (c.IsActiveAndEnabled) list.Add(c);
-        return list.OrderBy(c => c.Depth).ToList();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (!c.IsActiveAndEnabled) continue;
+            int j = list.Count;
+            while (j > 0 && list[j - 1].Depth > c.Depth) j--; // equal depths keep their order
+            list.Insert(j, c);
+        }
+        return list;
     }
 
     private void Step()
     {
         double now = _runtime.Clock.Time;
-        foreach (var t in _trails) t.Record(now);
+        for (int i = 0; i < _trails.Count; i++) _trails[i].Record(now);
 
         float dt = _runtime.Clock.DeltaTime;
         _particleScratch.Clear();
         _particleScratch.AddRange(_particles);
-        foreach (var p in _particleScratch) p.Simulate(dt);
+        for (int i = 0; i < _particleScratch.Count; i++) _particleScratch[i].Simulate(dt);
 
         UpdateVisibility();
     }
@@ -86,8 +93,9 @@ public sealed class RenderWorld
         var frustum = Frustum.FromMatrix(cam.ViewProjectionMatrix);
         _scratch.Clear();
         _scratch.AddRange(_renderers);
-        foreach (var r in _scratch)
+        for (int i = 0; i < _scratch.Count; i++)
         {
+            var r = _scratch[i];
             if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
             bool visible = r.HasContent && frustum.Intersects(r.Bounds);
             if (visible == r.IsVisible) continue;

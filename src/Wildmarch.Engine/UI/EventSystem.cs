@@ -14,6 +14,7 @@ public sealed class EventSystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIEntry> _entries = new();
+    private readonly List<Canvas> _ordered = new();
     private GameObject? _hovered, _pressed, _dragTarget, _downTarget;
     private Vector2 _lastPosition;
     private bool _dragging;
@@ -42,23 +43,45 @@ public sealed class EventSystem
     public List<Canvas> CanvasesInDrawOrder()
     {
         var list = new List<Canvas>();
-        foreach (var c in _canvases) if (c.IsActiveAndEnabled) list.Add(c);
-        return list.OrderBy(c => c.SortOrder).ToList();
+        CanvasesInDrawOrder(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the enabled canvases, lowest sort order first, equal orders as registered.</summary>
+    public void CanvasesInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            // insertion keeps equal sort orders in registration order
+            int j = into.Count;
+            while (j > 0 && into[j - 1].SortOrder > c.SortOrder) j--;
+            into.Insert(j, c);
+        }
     }
 
     /// <summary>Every active UI object of every canvas, in drawing order.</summary>
     public List<UIEntry> DrawList()
     {
         var list = new List<UIEntry>();
-        foreach (var c in CanvasesInDrawOrder()) UITree.Collect(c, list);
+        DrawList(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the draw list, without allocating once it has grown.</summary>
+    public void DrawList(List<UIEntry> into)
+    {
+        into.Clear();
+        CanvasesInDrawOrder(_ordered);
+        for (int i = 0; i < _ordered.Count; i++) UITree.Collect(_ordered[i], into);
     }
 
     /// <summary>The topmost object under a screen point that catches the pointer, or none.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
-        _entries.Clear();
-        foreach (var c in CanvasesInDrawOrder()) UITree.Collect(c, _entries);
+        DrawList(_entries);
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
@@ -71,8 +94,9 @@ public sealed class EventSystem
 
     private static bool IsHitTarget(GameObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is IUIHitTarget { RaycastTarget: true } && c is Behaviour { IsActiveAndEnabled: true }) return true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IUIHitTarget { RaycastTarget: true } && components[i] is Behaviour { IsActiveAndEnabled: true }) return true;
         return false;
     }
 
@@ -81,8 +105,9 @@ public sealed class EventSystem
     {
         for (var t = obj?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c is not Behaviour { IsActiveAndEnabled: false }) return t.GameObject;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is not Behaviour { IsActiveAndEnabled: false }) return t.GameObject;
         }
         return null;
     }

@@ -10,9 +10,11 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Start with the debug view (collider outlines, walkable cells) on, as F3 would turn it on.</summary>
+    public bool DebugView { get; private set; }
 
     public const string Usage =
-        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]]";
+        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--debug-view]";
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which and the result is none.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -30,6 +32,7 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
+                case "--debug-view": o.DebugView = true; break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;

@@ -10,6 +10,8 @@ public class LaunchOptionsTests
         Assert.Equal((42, "GamePlayBase", "a.png", 30, false), (o.Seed, o.Scene, o.ScreenshotPath, o.Frames!.Value, o.Headless));
         Assert.Equal(60, LaunchOptions.Parse(["--screenshot", "b.png"], out _)!.Frames);
         Assert.True(LaunchOptions.Parse(["--headless"], out _)!.Headless);
+        Assert.False(o.DebugView);
+        Assert.True(LaunchOptions.Parse(["--scene", "GamePlayBase", "--debug-view"], out _)!.DebugView);
     }
 
     [Theory]
