@@ -36,6 +36,7 @@ public static class CountryBaseScene
         Scenery.Campfire(level.Transform, new Vector3(0, 0, 3));
 
         CameraRig(Vector3.Zero);
+        new GameObject("PlayerStart").AddComponent<Player.PlayerStartPoint>();
         new GameObject("LevelReady").AddComponent<LevelReadySignal>();
     }
 
