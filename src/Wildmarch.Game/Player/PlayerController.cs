@@ -108,6 +108,28 @@ public partial class PlayerController : Character
         TrackElementalDamgae();
     }
 
+    private Action? _rollClick, _skillClick;
+
+    /// <summary>
+    /// On phones: the screen's roll and skill buttons start the roll and the skill. Safe to call again (every
+    /// level shows the controls anew): each handler is hooked once.
+    /// </summary>
+    public void RegisterEvents()
+    {
+        _rollClick ??= RollAction;
+        _skillClick ??= SkillAction;
+        Hook("RollButton", _rollClick);
+        Hook("SkillButton", _skillClick);
+    }
+
+    private static void Hook(string buttonName, Action handler)
+    {
+        var button = GameObject.Find(buttonName)?.GetComponentInChildren<Wildmarch.Engine.UI.UIButton>();
+        if (button == null) return;
+        button.OnClick.Remove(handler);
+        button.OnClick.Add(handler);
+    }
+
     // Input ---------------------------------------------------------------------------------------------
 
     protected virtual void GetUserInput()

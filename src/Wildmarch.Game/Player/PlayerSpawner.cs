@@ -52,7 +52,13 @@ public static class PlayerSpawner
         var health = player.GetComponent<PlayerHealth>();
         var skill = controller?.m_Skill;
         var (skillName, series) = skill != null ? (skill.GetName(), skill.GetSeries()) : RoleSkill(gm?.SelectedCharIndex ?? 1);
-        GUIManagerGamePlay.Instance?.InitPlayerInfo(health?.m_CurrentHealth ?? 0f, health?.m_MaxHealth ?? 0f, skillName, series);
+        var gui = GUIManagerGamePlay.Instance;
+        if (gui != null && controller != null)
+        {
+            gui.OnScreenControlsShown -= controller.RegisterEvents;
+            gui.OnScreenControlsShown += controller.RegisterEvents;
+        }
+        gui?.InitPlayerInfo(health?.m_CurrentHealth ?? 0f, health?.m_MaxHealth ?? 0f, skillName, series);
         return player;
     }
 
