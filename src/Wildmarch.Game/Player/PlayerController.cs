@@ -204,6 +204,8 @@ public partial class PlayerController : Character
         if (input.GetButtonDown("Fire") || (p == 0 && c == 1)) result = FireButtonState.Down;
         else if (input.GetButton("Fire") || (p == 1 && c == 1)) result = FireButtonState.Hold;
         else if (input.GetButtonUp("Fire") || (p == 1 && c == 0)) result = FireButtonState.Release;
+        // a let-go missed while time stood still still ends the hold, so no slow-down or gun stays on
+        else if (m_FireButtonState is FireButtonState.Down or FireButtonState.Hold) result = FireButtonState.Release;
         else result = FireButtonState.Idle;
         m_LastFrameFireAxisValue = c;
         return result;

@@ -238,3 +238,23 @@ public class PlayerFireTests : PlayerTest
         Assert.True(Position.X > start.X);
     }
 }
+
+public class PlayerPauseReleaseTests : PlayerTest
+{
+    [Fact]
+    public void A_fire_button_let_go_during_a_pause_ends_the_hold_on_resume()
+    {
+        Host.Input.Hold("Fire");
+        Host.RunFrames(5);
+        Assert.True(Controller.m_FireSlowFlag);
+        Time.TimeScale = 0f;
+        Host.RunFrames(1);
+        Host.Input.Release("Fire");
+        Host.RunFrames(5);
+        Time.TimeScale = 1f;
+        Host.RunFrames(1);
+        Assert.Equal(FireButtonState.Release, Controller.m_FireButtonState);
+        Assert.False(Controller.m_FireSlowFlag);
+        Assert.Equal(1f, Controller.m_MoveSpeedMultipler, 5);
+    }
+}
