@@ -258,3 +258,20 @@ public class PlayerPauseReleaseTests : PlayerTest
         Assert.Equal(1f, Controller.m_MoveSpeedMultipler, 5);
     }
 }
+
+public class PlayerQuietRunTests : PlayerTest
+{
+    [Fact]
+    public void A_few_seconds_of_walking_aiming_shooting_and_rolling_log_no_warning()
+    {
+        Host.Input.Axis("Horizontal", 0.6f).Axis("Vertical", -0.4f).Hold("Fire");
+        Host.Input.State.PointerPosition = new Vector2(900f, 500f);
+        Controller.m_DisplayAimLine = true;
+        Host.RunFrames(60);
+        Host.Input.Hold("Button0").Hold("Button2");
+        Host.RunFrames(1);
+        Host.Input.Release("Button0").Release("Button2").Release("Fire");
+        Host.RunFrames(120);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error);
+    }
+}
