@@ -231,24 +231,18 @@ public partial class RandomSceneGenerator
     }
 
     /// <summary>
-    /// Puts the player at a start of the home room: the player object of an earlier level is moved there, otherwise a
-    /// new one is made. The player's own controller replaces <see cref="PlaceholderPlayer"/> here.
+    /// Puts the player at a start of the home room: the player object of an earlier level is moved there, otherwise
+    /// one is made from the chosen role. Without a role template a stand-in capsule keeps the level playable.
     /// </summary>
     public void SpawnPlayer()
     {
         var home = m_HomeModule;
         var start = home != null ? home.ChoosePlayerStart() : Transform;
-        var gm = GameManager.Instance;
-        GameObject player;
-        if (gm != null && Alive.Is(gm.CurrentPlayer))
-        {
-            player = gm.CurrentPlayer!;
-            LevelTags.Teleport(player, start.Position, start.Rotation);
-        }
-        else
+        var player = Wildmarch.Game.Player.PlayerSpawner.SpawnOrMove(start.Position, start.Rotation);
+        if (player == null)
         {
             player = PlaceholderPlayer.Create(start.Position, start.Rotation);
-            if (gm != null) gm.CurrentPlayer = player;
+            if (GameManager.Instance is { } gm) gm.CurrentPlayer = player;
         }
         UnparkPlayer();
         Player = player.Transform;

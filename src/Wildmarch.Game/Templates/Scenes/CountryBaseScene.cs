@@ -17,6 +17,7 @@ public static class CountryBaseScene
         new GameObject("EventSystemListeners").AddComponent<EventSystemListeners>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
         new GameObject("PoolManager").AddComponent<PoolManager>();
+        new GameObject("LayerManager").AddComponent<LayerManager>();
         SceneParts.Audio("Music_Level");
         Scenery.Sun();
 

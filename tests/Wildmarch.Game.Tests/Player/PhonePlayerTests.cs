@@ -1,0 +1,77 @@
+using Wildmarch.Engine.Input;
+using Wildmarch.Engine.Physics;
+using Wildmarch.Engine.UI;
+using Wildmarch.Game.Player;
+using static Wildmarch.Game.Player.PlayerController;
+
+namespace Wildmarch.Game.Tests.Player;
+
+/// <summary>The same run on a phone: automatic aim, the on-screen stick and fire button.</summary>
+public class PhonePlayerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 3);
+
+    public PhonePlayerTests()
+    {
+        _host.Runtime.Input.Platform = PlatformKind.Android;
+        PlayerArena.StartRun(_host);
+    }
+
+    private PlayerController Controller => GameManager.Instance!.CurrentPlayer!.GetComponent<PlayerController>()!;
+
+    public void Dispose() => _host.Dispose();
+
+    private static void Enemy(Vector3 at)
+    {
+        var enemy = new GameObject("Enemy") { Layer = Physics.NameToLayer("Enemy") };
+        enemy.Transform.Position = at;
+        enemy.AddComponent<SphereCollider>().Radius = 0.5f;
+    }
+
+    [Fact]
+    public void The_player_turns_to_the_nearest_enemy_in_range()
+    {
+        Assert.True(Controller.m_AutoAiming && Controller.m_EnableVirtualJoystick);
+        Enemy(new Vector3(-6f, 1f, 0f));
+        Enemy(new Vector3(3f, 1f, 3f));
+        _host.RunFrames(40);
+        var f = Controller.Transform.Forward;
+        Assert.InRange(Mathx.Angle(f with { Y = 0f }, new Vector3(1f, 0f, 1f)), 0f, 2f);
+    }
+
+    [Fact]
+    public void Without_a_target_the_player_faces_where_the_stick_points()
+    {
+        Controller.VirtualJoystick = () => new Vector2(0.5f, 0.5f);
+        _host.RunFrames(30);
+        Assert.Equal(new Vector3(0.7071f, 0f, 0.7071f).X, Controller.m_MoveInput.X, 3);
+        Assert.InRange(Mathx.Angle(Controller.Transform.Forward with { Y = 0f }, new Vector3(1f, 0f, 1f)), 0f, 2f);
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_hold_never_reports_a_release()
+    {
+        var taps = new Queue<int>([1, 3, 3, 1, 2, 3, 3]);
+        Controller.VirtualFireButton = () => taps.Count > 0 ? taps.Dequeue() : 3;
+        var seen = new List<FireButtonState>();
+        for (int i = 0; i < 7; i++)
+        {
+            _host.RunFrames(1);
+            seen.Add(Controller.m_FireButtonState);
+        }
+        Assert.Equal([FireButtonState.Down, FireButtonState.Idle, FireButtonState.Idle, FireButtonState.Down, FireButtonState.Hold,
+            FireButtonState.Release, FireButtonState.Idle], seen);
+    }
+
+    [Fact]
+    public void The_roll_button_is_hooked_once_however_often_the_controls_show()
+    {
+        var button = GameObject.Find("RollButton")!.AddComponent<UIButton>();
+        Controller.RegisterEvents();
+        Controller.RegisterEvents();
+        Wildmarch.Game.UI.GUIManagerGamePlay.Instance!.InitOperationInterface();
+        Assert.Single(button.OnClick);
+        button.Press();
+        Assert.False(Controller.m_IsRollReady);
+    }
+}

@@ -1,0 +1,277 @@
+using Wildmarch.Engine.Rendering;
+using Wildmarch.Engine.Resources;
+using Wildmarch.Game.Player;
+using static Wildmarch.Game.Player.PlayerController;
+
+namespace Wildmarch.Game.Tests.Player;
+
+public class PlayerMovementTests : PlayerTest
+{
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, 1f)]     // a keyboard diagonal is no faster than a straight line
+    [InlineData(-0.5f, 0f)]  // half a stick, half the pace
+    public void The_axes_move_the_player_by_speed_times_time(float h, float v)
+    {
+        var start = Position;
+        Host.Input.Axis("Horizontal", h).Axis("Vertical", v);
+        Host.RunFrames(60);
+        var moved = Position - start;
+        var request = new Vector3(h, 0f, v);
+        if (request.Length() > 1f) request = Vector3.Normalize(request);
+        var expected = request * Controller.m_MoveSpeed; // one second
+        Assert.InRange(Vector3.Distance(moved, expected), 0f, 0.05f);
+        Assert.Equal(0f, Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_wall_stops_the_push_into_it_and_the_player_slides_along_it()
+    {
+        Wall(new Vector3(2f, 1f, 0f), new Vector3(0.5f, 2f, 40f));
+        Host.RunFrames(1);
+        var start = Position;
+        Host.Input.Axis("Horizontal", 1f).Axis("Vertical", 1f);
+        Host.RunFrames(60);
+        Assert.InRange(Position.X, 0.8f, 2f - 0.25f - 0.45f + 0.02f);
+        // once against the wall only the along-wall part of the request is left
+        Assert.InRange(Position.Z - start.Z, 6.5f, 7.2f);
+    }
+
+    [Fact]
+    public void With_no_speed_or_no_time_the_animation_factor_stays_a_number()
+    {
+        Controller.m_MoveSpeed = 0f;
+        Host.Input.Axis("Horizontal", 1f);
+        Host.RunFrames(5);
+        Assert.True(float.IsFinite(Controller.m_MoveAnimationFactor));
+        var animator = Controller.m_PlayerAnimControl!.m_Animator!;
+        Assert.True(float.IsFinite(animator.GetFloat("MoveVelocityX")) && float.IsFinite(animator.GetFloat("MoveVelocityZ")));
+    }
+
+    [Fact]
+    public void Moving_leans_the_model_and_the_animation_hears_the_request()
+    {
+        Host.Input.Axis("Vertical", 1f);
+        Host.RunFrames(20);
+        var animator = Controller.m_PlayerAnimControl!.m_Animator!;
+        var local = new Vector3(animator.GetFloat("MoveVelocityX"), 0f, animator.GetFloat("MoveVelocityZ"));
+        Assert.InRange(local.Length(), 0.9f, 1.01f);
+        Assert.False(animator.GetBool("IsRelax"));
+        var model = PlayerObject.Transform.Find("Model")!;
+        Assert.NotEqual(Quaternion.Identity, model.LocalRotation);
+    }
+
+    [Fact]
+    public void Standing_still_for_a_second_relaxes_the_pose()
+    {
+        Host.Input.Axis("Horizontal", 1f);
+        Host.RunFrames(5);
+        Host.Input.Axis("Horizontal", 0f);
+        Host.RunFrames(55);
+        Assert.False(Controller.m_IsRelax);
+        Host.RunFrames(10);
+        Assert.True(Controller.m_IsRelax);
+        Assert.True(Controller.m_PlayerAnimControl!.m_Animator!.GetBool("IsRelax"));
+    }
+}
+
+public class PlayerAimTests : PlayerTest
+{
+    [Theory]
+    [InlineData(1100f, 360f)]
+    [InlineData(200f, 600f)]
+    [InlineData(640f, 100f)]
+    public void Aiming_at_a_screen_point_turns_the_player_toward_the_rays_hit_on_the_muzzle_plane(float x, float y)
+    {
+        Host.Input.State.PointerPosition = new Vector2(x, y);
+        Host.RunFrames(60);
+        var ray = Camera.Main!.ScreenPointToRay(new Vector2(x, y));
+        float height = Controller.m_GunSpawnHeight;
+        var point = ray.Origin + ray.Direction * ((height - ray.Origin.Y) / ray.Direction.Y);
+        var want = point - Position;
+        Flat(ref want);
+        var facing = PlayerObject.Transform.Forward;
+        Flat(ref facing);
+        Assert.InRange(Mathx.Angle(facing, want), 0f, 2f);
+        float expectedStrength = MathF.Min(1f, 0.1f * want.Length());
+        Assert.Equal(expectedStrength, Controller.m_AimInput.Length(), 2);
+    }
+
+    [Fact]
+    public void The_right_stick_takes_over_and_the_mouse_takes_back_when_it_moves()
+    {
+        Host.Input.Axis("AimHorizontal", -1f);
+        Host.RunFrames(40);
+        Assert.Equal(AimInputSource.Controller, Controller.m_AimInputSource);
+        Assert.InRange(Mathx.Angle(PlayerObject.Transform.Forward, new Vector3(-1f, 0f, 0f)), 0f, 2f);
+        Host.Input.Axis("AimHorizontal", 0f);
+        Host.RunFrames(1);
+        Assert.Equal(Vector3.Zero, Controller.m_AimInput);
+        Host.Input.State.PointerPosition = new Vector2(900f, 300f);
+        Host.RunFrames(1);
+        Assert.Equal(AimInputSource.Mouse, Controller.m_AimInputSource);
+    }
+
+    [Fact]
+    public void The_aim_line_shows_only_when_asked_and_ends_at_what_it_meets()
+    {
+        var line = Gun.m_AimLine!;
+        Host.RunFrames(2);
+        Assert.False(line.ActiveSelf);
+        Host.Input.Axis("AimHorizontal", 1f);
+        Wall(new Vector3(5f, 1f, 0f), new Vector3(0.5f, 2f, 10f));
+        Controller.m_DisplayAimLine = true;
+        Host.RunFrames(40);
+        Assert.True(line.ActiveSelf);
+        float end = line.GetComponent<LineRenderer>()!.GetPosition(1).Z;
+        Assert.InRange(end, 3.5f, 5f);
+    }
+}
+
+public class PlayerFireTests : PlayerTest
+{
+    private readonly List<FireButtonState> _states = new();
+    private int _shots;
+
+    private void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            bool ready = Gun.m_IsReadyToFire;
+            Host.RunFrames(1);
+            _states.Add(Controller.m_FireButtonState);
+            if (ready && !Gun.m_IsReadyToFire) _shots++;
+        }
+    }
+
+    [Fact]
+    public void Press_hold_and_release_give_the_button_states_in_order()
+    {
+        Host.Input.Hold("Fire");
+        Run(3);
+        Host.Input.Release("Fire");
+        Run(2);
+        Assert.Equal([FireButtonState.Down, FireButtonState.Hold, FireButtonState.Hold, FireButtonState.Release, FireButtonState.Idle], _states);
+    }
+
+    [Fact]
+    public void A_trigger_axis_works_like_the_button()
+    {
+        Host.Input.Axis("Fire", 1f);
+        Run(2);
+        Host.Input.Axis("Fire", 0f);
+        Run(2);
+        Assert.Equal([FireButtonState.Down, FireButtonState.Hold, FireButtonState.Release, FireButtonState.Idle], _states);
+    }
+
+    [Fact]
+    public void Holding_fire_shoots_the_pistol_on_its_cadence()
+    {
+        float rate = Gun.m_FireRate;
+        Host.Input.Hold("Fire");
+        Run(120);
+        // the first shot on the press, then one whenever the cool-down has run out
+        int expected = 1 + (int)(2f / (rate + HeadlessHost.FrameTime));
+        Assert.InRange(_shots, expected - 1, expected + 1);
+        Assert.True(_shots >= 2);
+        Host.Input.Release("Fire");
+        int before = _shots;
+        Run(60);
+        Assert.Equal(before, _shots);
+    }
+
+    [Fact]
+    public void A_shot_wakes_the_player_from_the_relaxed_pose_and_plays_the_attack()
+    {
+        Host.RunFrames(70);
+        Assert.True(Controller.m_IsRelax);
+        Host.Input.Hold("Fire");
+        Host.RunFrames(1);
+        Assert.False(Controller.m_IsRelax);
+        Assert.Equal(Wildmarch.Game.Player.PlayerAnimControl.AttackState, Controller.m_PlayerAnimControl!.m_Animator!.CurrentStateName);
+    }
+
+    [Fact]
+    public void Holding_fire_halves_the_speed_until_the_release()
+    {
+        float before = Controller.m_MoveSpeedMultipler;
+        Host.Input.Hold("Fire");
+        Host.RunFrames(2);
+        Assert.Equal(before - 0.5f, Controller.m_MoveSpeedMultipler, 5);
+        var start = Position;
+        Host.Input.Axis("Horizontal", 1f);
+        Host.RunFrames(60);
+        Assert.Equal(Controller.m_MoveSpeed * 0.5f, Position.X - start.X, 1);
+        Host.Input.Release("Fire");
+        Host.RunFrames(1);
+        Assert.Equal(before, Controller.m_MoveSpeedMultipler, 5);
+    }
+
+    [Fact]
+    public void Switching_the_controller_off_lets_go_of_a_held_fire_button()
+    {
+        Host.Input.Hold("Fire");
+        Host.RunFrames(5);
+        Assert.True(Controller.m_FireSlowFlag);
+        Controller.Enabled = false;
+        Assert.False(Controller.m_FireSlowFlag);
+        Assert.Equal(1f, Controller.m_MoveSpeedMultipler, 5);
+        Assert.Equal(FireButtonState.Idle, Controller.m_FireButtonState);
+    }
+
+    [Fact]
+    public void Nothing_reads_input_while_time_stands_still()
+    {
+        var start = Position;
+        var facing = PlayerObject.Transform.Rotation;
+        Time.TimeScale = 0f;
+        Host.Input.Axis("Horizontal", 1f).Axis("AimHorizontal", 1f).Hold("Fire").Hold("Button0");
+        Run(30);
+        Assert.Equal(start, Position);
+        Assert.Equal(facing, PlayerObject.Transform.Rotation);
+        Assert.Equal(0, _shots);
+        Assert.False(Controller.m_FireSlowFlag);
+        Assert.True(Controller.m_IsRollReady);
+        Time.TimeScale = 1f;
+        Host.RunFrames(10);
+        Assert.True(Position.X > start.X);
+    }
+}
+
+public class PlayerPauseReleaseTests : PlayerTest
+{
+    [Fact]
+    public void A_fire_button_let_go_during_a_pause_ends_the_hold_on_resume()
+    {
+        Host.Input.Hold("Fire");
+        Host.RunFrames(5);
+        Assert.True(Controller.m_FireSlowFlag);
+        Time.TimeScale = 0f;
+        Host.RunFrames(1);
+        Host.Input.Release("Fire");
+        Host.RunFrames(5);
+        Time.TimeScale = 1f;
+        Host.RunFrames(1);
+        Assert.Equal(FireButtonState.Release, Controller.m_FireButtonState);
+        Assert.False(Controller.m_FireSlowFlag);
+        Assert.Equal(1f, Controller.m_MoveSpeedMultipler, 5);
+    }
+}
+
+public class PlayerQuietRunTests : PlayerTest
+{
+    [Fact]
+    public void A_few_seconds_of_walking_aiming_shooting_and_rolling_log_no_warning()
+    {
+        Host.Input.Axis("Horizontal", 0.6f).Axis("Vertical", -0.4f).Hold("Fire");
+        Host.Input.State.PointerPosition = new Vector2(900f, 500f);
+        Controller.m_DisplayAimLine = true;
+        Host.RunFrames(60);
+        Host.Input.Hold("Button0").Hold("Button2");
+        Host.RunFrames(1);
+        Host.Input.Release("Button0").Release("Button2").Release("Fire");
+        Host.RunFrames(120);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error);
+    }
+}

@@ -1,0 +1,144 @@
+using Wildmarch.Game.Player;
+
+namespace Wildmarch.Game.Tests.Player;
+
+public class PlayerHealthTests : PlayerTest
+{
+    private sealed class Listener : Behaviour, IPlayerEvents
+    {
+        public int Hurts;
+        public readonly List<float> Ratios = new();
+        public void OnPlayerHurt() => Hurts++;
+        public void NoticePlayerHealth(float currentHealth, float maxHealth) => Ratios.Add(currentHealth / maxHealth);
+    }
+
+    private Listener Listen()
+    {
+        var o = new GameObject("Listener");
+        var l = o.AddComponent<Listener>();
+        EventSystemListeners.Instance!.AddListener(o);
+        return l;
+    }
+
+    [Fact]
+    public void A_hit_grants_a_short_grace_in_which_further_hits_are_dropped()
+    {
+        float max = Health.m_MaxHealth;
+        Health.TakeDamage(10f);
+        Health.TakeDamage(10f);
+        Assert.Equal(max - 10f, Health.m_CurrentHealth);
+        int frames = (int)MathF.Ceiling(Health.m_HitInvincibleTime / HeadlessHost.FrameTime);
+        Host.RunFrames(frames - 2);
+        Health.TakeDamage(10f);
+        Assert.Equal(max - 10f, Health.m_CurrentHealth);
+        Host.RunFrames(3);
+        Health.TakeDamage(10f);
+        Assert.Equal(max - 20f, Health.m_CurrentHealth);
+    }
+
+    [Fact]
+    public void An_invincible_player_takes_no_damage()
+    {
+        Controller.m_IsInvincible = true;
+        Health.TakeDamage(50f);
+        Assert.Equal(Health.m_MaxHealth, Health.m_CurrentHealth);
+    }
+
+    [Fact]
+    public void A_hit_flinches_the_player_sounds_and_updates_the_bar()
+    {
+        Health.TakeDamage(25f);
+        Host.RunFrames(1);
+        Assert.Equal(Wildmarch.Game.Player.PlayerAnimControl.HurtState, Controller.m_PlayerAnimControl!.m_Animator!.CurrentStateName);
+        Assert.True(Host.Audio.CountOf("Hurt") >= 1);
+        Assert.True(PlayerObject.GetComponentInChildren<PlayerPose>()!.IsFlashing);
+        Assert.Equal(0.75f, Wildmarch.Game.UI.GUIManagerGamePlay.Instance!.playerHPFill!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void Listeners_hear_the_health_every_half_second_and_after_each_hit()
+    {
+        var l = Listen();
+        Host.RunFrames(61);
+        Assert.Equal(2, l.Ratios.Count);
+        Assert.All(l.Ratios, r => Assert.Equal(1f, r));
+        Health.TakeDamage(Health.m_MaxHealth * 0.75f);
+        Assert.Equal(1, l.Hurts);
+        Assert.Equal(3, l.Ratios.Count);
+        Assert.Equal(0.25f, l.Ratios[^1], 4);
+    }
+
+    [Fact]
+    public void Death_ends_the_run_in_the_main_menu_with_time_running()
+    {
+        Time.TimeScale = 0.5f; // slowed by something when the fatal hit lands
+        var l = Listen();
+        Health.TakeDamage(1000f);
+        Health.TakeDamage(1000f);
+        Assert.Equal(1, l.Hurts);
+        Host.RunFrames(1);
+        Assert.Equal(Wildmarch.Game.Player.PlayerAnimControl.DieState, Controller.m_PlayerAnimControl!.m_Animator!.CurrentStateName);
+        Assert.Equal(1, Host.Audio.CountOf("Die"));
+        Assert.Equal(0, Host.Audio.CountOf("Hurt"));
+
+        // dead: the controls do nothing
+        var at = Position;
+        Host.Input.Axis("Horizontal", 1f).Hold("Fire");
+        Host.RunFrames(10);
+        Assert.Equal(at, Position);
+
+        int frames = Host.RunUntil(() => Host.Runtime.Scenes.Loaded.Any(s => s.Name == "Main"), 300);
+        Assert.InRange(frames, 100, 140); // a second of slowed time
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(PlayerObject.ActiveSelf);
+        Assert.Contains(Host.Log.Entries, e => e.Message.Contains("lost"));
+    }
+
+    [Fact]
+    public void Heals_show_at_once_and_never_pass_the_maximum()
+    {
+        Health.TakeDamage(40f);
+        Health.Heal(100f);
+        Assert.Equal(Health.m_MaxHealth, Health.m_CurrentHealth);
+        Assert.Equal(1f, Wildmarch.Game.UI.GUIManagerGamePlay.Instance!.playerHPFill!.FillAmount, 3);
+    }
+}
+
+public class PropHealthTests
+{
+    [Fact]
+    public void A_crate_shows_two_hits_and_breaks_on_the_third()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        host.Load("Sandbox");
+        var crate = new GameObject("Crate");
+        var idle = new GameObject("Idle");
+        idle.Transform.SetParent(crate.Transform, false);
+        var broken = new GameObject("Broken");
+        broken.Transform.SetParent(crate.Transform, false);
+        broken.SetActive(false);
+        var health = crate.AddComponent<PropHealth>();
+        health.m_MaxHealth = health.m_CurrentHealth = 30f;
+        health.m_IdleGroup = idle;
+        health.m_DestroyedGroup = broken;
+        host.RunFrames(1);
+        health.TakeDamage(10f);
+        health.TakeDamage(10f);
+        Assert.True(idle.ActiveSelf);
+        health.TakeDamage(10f);
+        Assert.False(idle.ActiveSelf);
+        Assert.True(broken.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_undestroyable_prop_never_loses_hit_points()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        host.Load("Sandbox");
+        var health = new GameObject("Rock").AddComponent<PropHealth>();
+        health.m_IsUndestroyable = true;
+        host.RunFrames(1);
+        for (int i = 0; i < 5; i++) health.TakeDamage(1000f);
+        Assert.Equal(health.m_MaxHealth, health.m_CurrentHealth);
+    }
+}
