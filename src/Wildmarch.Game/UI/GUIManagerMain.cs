@@ -1,3 +1,4 @@
+using Wildmarch.Engine.Input;
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
 using Wildmarch.Game.Hosting;
@@ -7,33 +8,59 @@ namespace Wildmarch.Game.UI;
 /// <summary>
 /// The main menu's controller. Entering the menu selects the first role, the Country theme and difficulty 0;
 /// starting a run writes the choice into the game manager, drops any player left from a run, covers the
-/// screen and then loads the play scene.
+/// screen and then loads the play scene. The role list and the difficulty chooser are in UI/Menu.
 /// </summary>
 public partial class GUIManagerMain : GUIManager, IPilotable
 {
     public const string PlaySceneName = "GamePlayBase";
+    /// <summary>Roles past this 0-based position are shown but cannot be played yet.</summary>
+    public const int LastPlayableRole = 2;
     private bool _starting;
+
+    /// <summary>Whether a run is being started (the screen is covering before the play scene loads).</summary>
+    public bool IsStarting => _starting;
 
     protected override void Start()
     {
         if (screenFaders.Length > 0) ScreenFaderFadeOut(screenFaders[0], null);
+        FillRoles();
         var gm = GameManager.Instance;
-        if (gm == null) return;
-        gm.SelectedCharIndex = 1;
-        gm.SelectedLevelTheme = LevelTheme.Country;
-        gm.SelectedDifficulty = 0;
+        if (gm != null) gm.SelectedCharIndex = 1;
+        if (charToggles.Length > 0) charToggles[0].IsOn = true;
+        ShowRoleDetail(0);
+        if (gm != null)
+        {
+            gm.SelectedLevelTheme = LevelTheme.Country;
+            gm.SelectedDifficulty = 0;
+        }
+        if (difficultyToggles.Length > 0) difficultyToggles[0].IsOn = true;
+        ShowSelectedDifficulty();
+        var platform = GameInput.Platform;
+        if (platform is not (PlatformKind.Android or PlatformKind.IPhone)) hintsWindow?.SetActive(true);
     }
 
-    /// <summary>Bound to the start button: the run starts with the selected (for now: the first) role.</summary>
+    /// <summary>
+    /// Bound to the start button: the run starts with the role whose toggle is on. A role that is not playable
+    /// yet starts nothing and changes nothing.
+    /// </summary>
     public void StartGame()
     {
         if (_starting || JsonDataManager.LoadShared().Error != null) return;
+        int index = FirstOnIndex(charToggles);
+        if (index > LastPlayableRole) return;
         var gm = GameManager.Instance;
         if (gm != null)
         {
-            int index = gm.SelectedCharIndex - 1;
-            var role = JsonDataManager.SharedTables?.RoleAt(index);
-            if (role != null) gm.SelectedCharName = GetLocalizedString(role.name);
+            if (index >= 0)
+            {
+                gm.SelectedCharIndex = index + 1;
+                var role = JsonDataManager.SharedTables?.RoleAt(index);
+                if (role != null) gm.SelectedCharName = GetLocalizedString(role.name);
+            }
+            else if (string.IsNullOrEmpty(gm.SelectedCharName) && JsonDataManager.SharedTables?.RoleAt(gm.SelectedCharIndex - 1) is { } kept)
+            {
+                gm.SelectedCharName = GetLocalizedString(kept.name);
+            }
             if (Alive.Is(gm.CurrentPlayer)) GameObject.Destroy(gm.CurrentPlayer);
             gm.CurrentPlayer = null;
         }
@@ -52,6 +79,14 @@ public partial class GUIManagerMain : GUIManager, IPilotable
     {
         if (_starting || JsonDataManager.LoadShared().Error != null) return false;
         StartGame();
-        return true;
+        return _starting;
+    }
+
+    /// <summary>The index of the first toggle that is on, or −1.</summary>
+    private static int FirstOnIndex(UIToggle[] toggles)
+    {
+        for (int i = 0; i < toggles.Length; i++)
+            if (toggles[i] != null && toggles[i].IsOn) return i;
+        return -1;
     }
 }

@@ -14,6 +14,7 @@ public static class GamePlayBaseScene
         var canvas = UiBuild.Canvas("GamePlayCanvas", sortOrder: 10);
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
         HudLayout.Build(gui);
+        ResultsLayout.Build(gui);
         gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];
         canvas.GameObject.AddComponent<DataErrorPanel>().offerMainMenu = true;
     }
