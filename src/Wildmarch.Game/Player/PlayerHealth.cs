@@ -85,6 +85,13 @@ public class PlayerHealth : Health
         m_PlayerControllerScript?.Die();
         yield return new WaitSeconds(m_DeathDelay > 0f ? m_DeathDelay : 1f);
         Log.Info("The player fell: the run is lost.");
+        var screen = UI.GUIManagerGamePlay.Instance;
+        if (screen != null && Alive.Is(screen))
+        {
+            // the result window scores the loss and offers retry or the main menu
+            screen.OpenResultWindow("L");
+            yield break;
+        }
         Time.TimeScale = 1f;
         Runtime.Current.Scenes.Load(LossSceneName);
         // the player outlives scene loads; it must not keep acting in the menu

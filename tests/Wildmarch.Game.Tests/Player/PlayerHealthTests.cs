@@ -69,7 +69,7 @@ public class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
-    public void Death_ends_the_run_in_the_main_menu_with_time_running()
+    public void Death_opens_the_result_window_with_a_loss_and_the_menu_restores_time()
     {
         Time.TimeScale = 0.5f; // slowed by something when the fatal hit lands
         var l = Listen();
@@ -87,11 +87,16 @@ public class PlayerHealthTests : PlayerTest
         Host.RunFrames(10);
         Assert.Equal(at, Position);
 
-        int frames = Host.RunUntil(() => Host.Runtime.Scenes.Loaded.Any(s => s.Name == "Main"), 300);
+        var screen = Wildmarch.Game.UI.GUIManagerGamePlay.Instance!;
+        int frames = Host.RunUntil(() => screen.IsResultShown, 300);
         Assert.InRange(frames, 100, 140); // a second of slowed time
+        Assert.Equal("L", screen.ResultFlag);
+        Assert.Contains(Host.Log.Entries, e => e.Message.Contains("lost"));
+
+        screen.QuitGame();
+        Assert.True(Host.RunUntil(() => Host.Runtime.Scenes.Loaded.Any(s => s.Name == "Main"), 10) >= 0);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(PlayerObject.ActiveSelf);
-        Assert.Contains(Host.Log.Entries, e => e.Message.Contains("lost"));
     }
 
     [Fact]

@@ -87,8 +87,11 @@ public class StatusWindowTests : HudTest
     [Fact]
     public void ABaseGunWithoutLoadoutIsFoundOnThePlayer()
     {
+        var player = GameManager.Instance!.CurrentPlayer!;
+        // the role's own pistol is not listed; hand the player a machine gun instead
+        foreach (var held in player.GetComponentsInChildren<Firearm>(true)) GameObject.DestroyImmediate(held.GameObject);
         var gun = Gun("MachineGun(Clone)", Firearm.Series.MachineGun);
-        gun.Transform.SetParent(GameManager.Instance!.CurrentPlayer!.Transform, false);
+        gun.Transform.SetParent(player.Transform, false);
         Gui.OpenStatusWindow();
         Assert.Equal(new[] { "W-0-0-0-1" }, ShownIds());
     }
