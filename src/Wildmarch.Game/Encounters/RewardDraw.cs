@@ -61,6 +61,7 @@ public static class RewardDraw
         var (w, _) = Weights(series);
         foreach (var (outcome, weight) in w)
         {
+            if (weight <= 0f) continue; // a struck-out outcome is never chosen, whatever rounding leaves of x
             if (x < weight) return outcome;
             x -= weight;
         }
