@@ -96,10 +96,24 @@ public class DropBehaviour : Behaviour
     public float currentTime;
     public Vector3 homePos;
     public Vector3 tempPos;
+    /// <summary>How far the drop flies out sideways, in a random direction, during its first hop (0: it hops in place).</summary>
+    public float m_FlyOutDistance;
+
+    private Vector3 _flyFrom, _flyTo;
+    private bool _flying;
 
     protected override void Start()
     {
         homePos = Transform.Position;
+        if (m_FlyOutDistance > 0f)
+        {
+            var d = GameRandom.InsideUnitCircle;
+            var dir = Mathx.Normalized(new Vector3(d.X, 0f, d.Y));
+            if (dir == Vector3.Zero) dir = Vector3.UnitX;
+            _flyFrom = homePos;
+            _flyTo = homePos + dir * m_FlyOutDistance;
+            _flying = true;
+        }
         CalculateAAndB();
     }
 
@@ -115,12 +129,15 @@ public class DropBehaviour : Behaviour
         {
             currentTime += Time.DeltaTime;
             float t = currentTime;
+            if (_flying) homePos = Vector3.Lerp(_flyFrom, _flyTo, MathF.Min(1f, t / jumpDuration));
             float height = paraA * t * t + paraB * t;
             tempPos = new Vector3(homePos.X, homePos.Y + height, homePos.Z);
             Transform.Position = tempPos;
         }
         else if (jumpCount > 0)
         {
+            if (_flying) homePos = _flyTo;
+            _flying = false;
             jumpDuration /= 2f;
             jumpHeight /= 2f;
             jumpCount--;

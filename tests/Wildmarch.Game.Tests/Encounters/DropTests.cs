@@ -81,6 +81,22 @@ public class DropTests : GameTest
         Assert.Equal(new Vector3(1f, 0f, 2f), o.Transform.Position);
     }
 
+    [Fact]
+    public void AThrownDropFliesOutDuringItsFirstHopAndRestsThere()
+    {
+        var o = new GameObject("Coin");
+        o.Transform.Position = new Vector3(3f, 0f, 3f);
+        var hop = o.AddComponent<DropBehaviour>();
+        hop.jumpDuration = 0.5f;
+        hop.jumpHeight = 1f;
+        hop.jumpCount = 1;
+        hop.m_FlyOutDistance = 0.8f;
+        RunFrames(90);
+        var p = o.Transform.Position;
+        Assert.Equal(0f, p.Y);
+        Assert.Equal(0.8f, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(3f, 3f)), 3);
+    }
+
     private sealed class FloatNear : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;

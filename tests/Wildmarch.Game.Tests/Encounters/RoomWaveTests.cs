@@ -65,6 +65,30 @@ public class RoomWaveTests
     }
 
     [Fact]
+    public void TheWaveIsCheckedAtMostOncePerSecond()
+    {
+        using var h = new EncounterHost(3);
+        h.RegisterStandIn("Test/One");
+        h.UseWave(new EnemyConfig { enemy = "Test/One", total = 4, coexist = 1 });
+        h.Driver.m_CurWaveRange = new IntRange(1, 1);
+        var room = h.FirstRoom;
+        var spawnTimes = new List<float>();
+        var seen = new HashSet<GameObject>();
+        h.StepInto(room);
+        // each enemy falls the moment it appears; its successor waits for the next check
+        Assert.True(h.RunUntil(() =>
+        {
+            foreach (var e in h.Driver.LiveEnemies())
+                if (seen.Add(e)) spawnTimes.Add(Time.Now);
+            h.KillAll();
+            return room.IsCleared;
+        }, 60 * 20) >= 0);
+        Assert.Equal(4, spawnTimes.Count);
+        for (int i = 1; i < spawnTimes.Count; i++)
+            Assert.True(spawnTimes[i] - spawnTimes[i - 1] >= h.Driver.m_UpdateRate - 0.02f, $"spawn {i} came {spawnTimes[i] - spawnTimes[i - 1]} s after the one before");
+    }
+
+    [Fact]
     public void ADyingEnemyKeepsItsWaveOpenUntilItIsGone()
     {
         using var h = new EncounterHost(6);

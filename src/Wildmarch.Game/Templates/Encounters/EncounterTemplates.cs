@@ -97,6 +97,7 @@ public static class EncounterTemplates
         hop.jumpDuration = 0.6f;
         hop.jumpHeight = 1.2f;
         hop.jumpCount = 2;
+        hop.m_FlyOutDistance = 0.8f;
     }
 
     public static Template Coin() => new("Coin", root =>
