@@ -46,9 +46,9 @@ public class RoomDoorTests
         // the room shows on the mini-map: its tile and the pieces of its open exits
         Assert.True(room.m_MiniMaps[^1].Enabled);
 
-        var stub = g.GetComponent<RoomEncounterStub>()!;
-        Assert.Same(room, stub.CurrentRoom);
-        stub.ClearRoom();
+        var driver = g.GetComponent<Wildmarch.Game.Encounters.EnemySpawner>()!;
+        Assert.Same(room, driver.ModuleLevel);
+        driver.ClearRoomNow();
         level.RunFrames(60);
         Assert.True(room.IsCleared);
         Assert.Equal(1, g.ClearedRooms);

@@ -34,8 +34,7 @@ public static class CountryBaseScene
         var volume = o.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         o.AddComponent<LocalNavMeshBuilder>();
-        // stands in for the wave driver until it exists
-        o.AddComponent<RoomEncounterStub>();
+        Templates.Encounters.EncounterTemplates.AddSpawner(o);
         return o.AddComponent<RandomSceneGenerator>();
     }
 
