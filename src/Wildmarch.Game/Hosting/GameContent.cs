@@ -11,6 +11,7 @@ public static class GameContent
         Data.GameIcons.Register(runtime.Resources, Data.JsonDataManager.LoadShared(runtime).Tables);
         Templates.Guns.GunTemplates.Register(runtime.Resources);
         Templates.Combat.CombatTemplates.Register(runtime.Resources);
+        Templates.Enemies.EnemyTemplates.Register(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes);
     }
