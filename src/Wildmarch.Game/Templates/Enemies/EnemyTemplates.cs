@@ -61,6 +61,8 @@ public static class EnemyTemplates
     private sealed record Frame(string Kind, float HitPoints, float Radius, float Height, EnemyClipTimes Times, Color HurtColor)
     {
         public float Size { get; init; } = 1f;
+        /// <summary>Scale of the whole model (the body's shapes are drawn at scale 1).</summary>
+        public float ModelScale { get; init; } = 1f;
         public bool IsBoss { get; init; }
         /// <summary>Melee hit box: centre and size in the enemy's frame; none for shooters.</summary>
         public (Vector3 center, Vector3 size)? HitBox { get; init; }
@@ -95,6 +97,7 @@ public static class EnemyTemplates
         ai.m_RefractableLightningBall = GameResources.Load<Template>(CombatTemplates.LightningBallPath);
 
         var model = EnemyLook.Child(root, "Model", Vector3.Zero);
+        model.Transform.LocalScale = new Vector3(f.ModelScale);
         var body = EnemyLook.Child(model, "Body", Vector3.Zero);
         buildBody(body);
         var animator = model.AddComponent<Animator>();
@@ -147,9 +150,10 @@ public static class EnemyTemplates
     public static Template Chick() => new("Chick", root =>
     {
         var times = new EnemyClipTimes { Idle = 0.8f, Run = 0.3f, Melee = 0.45f, MeleeHitOn = 0.2f, MeleeHitOff = 0.32f, Hurt = 0.2f, Die = 1.0f };
-        var ai = Build<EnemyMeleeAI>(root, new Frame("Chick", 30f, 0.35f, 0.8f, times, new Color(1f, 0.9f, 0.3f))
+        var ai = Build<EnemyMeleeAI>(root, new Frame("Chick", 30f, 0.4f, 1f, times, new Color(1f, 0.9f, 0.3f))
         {
             Size = 0.6f,
+            ModelScale = 1.35f,
             HitBox = (new Vector3(0f, 0.4f, 0.75f), new Vector3(0.7f, 0.8f, 0.8f)),
         }, ChickBody, p => { p.m_RunBob = 0.18f; p.m_StrikeLean = 45f; p.m_StrikeLunge = 0.25f; });
         ai.m_MoveSpeed = 2.5f;
@@ -345,7 +349,7 @@ public static class EnemyTemplates
         var denim = new Color(0.22f, 0.35f, 0.7f);
         var shirt = new Color(0.8f, 0.18f, 0.15f);
         var skin = new Color(0.92f, 0.72f, 0.55f);
-        var straw = new Color(0.95f, 0.82f, 0.4f);
+        var straw = new Color(0.78f, 0.64f, 0.3f);
         var wood = new Color(0.45f, 0.3f, 0.18f);
         var steel = new Color(0.75f, 0.78f, 0.82f);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0.32f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
@@ -356,7 +360,7 @@ public static class EnemyTemplates
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(-0.95f, 1.75f, 0f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
         EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 2.7f, 0f), new Vector3(0.75f), skin);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 2.5f, 0.3f), new Vector3(0.5f, 0.22f, 0.2f), new Color(0.55f, 0.35f, 0.2f)); // beard
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.02f, 0f), new Vector3(1.6f, 0.03f, 1.6f), straw);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.02f, 0f), new Vector3(1.15f, 0.03f, 1.15f), straw);
         EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.7f, 0.18f, 0.7f), straw);
         EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.12f, 0f), new Vector3(0.72f, 0.05f, 0.72f), shirt);
         // pitchfork held forward in the right hand
