@@ -156,8 +156,10 @@ public class EnemyAI : Character
     protected virtual void Engage()
     {
         m_NextAttackTime += Time.DeltaTime;
-        m_DistanceToPlayer = PathLengthToPlayer();
         float alert = IsHated ? MathF.Max(m_AlertDistance, HatedAlertDistance) : m_AlertDistance;
+        // A path is never shorter than the straight line: an enemy that far away needs no path search.
+        float straight = m_Player == null ? NoPathDistance : Vector3.Distance(Transform.Position, m_Player.Position);
+        m_DistanceToPlayer = straight > alert ? straight : PathLengthToPlayer();
         if (m_DistanceToPlayer > alert)
         {
             if (isDebug) Log.Info("大于预警范围");

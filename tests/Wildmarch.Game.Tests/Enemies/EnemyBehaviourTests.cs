@@ -160,6 +160,7 @@ public class EnemyBehaviourTests : EnemyArena
     public void A_shot_wakes_an_idle_enemy_far_beyond_its_alert_distance()
     {
         var boar = Spawn<EnemyMeleeAI>(EnemyTemplates.BoarPath, new Vector3(0f, 0f, 16f));
+        var flinches = CountEntries(boar, EnemyAnimations.HurtState);
         RunFrames(30);
         Assert.Equal(State.Idle, boar.m_State);
         Assert.False(boar.IsHated);
@@ -168,6 +169,8 @@ public class EnemyBehaviourTests : EnemyArena
         RunFrames(150);
         Assert.True(boar.IsHated);
         Assert.Equal(150f, Hp(boar));
+        Assert.Equal(1, flinches());
+        Assert.Equal(1, Host.Audio.CountOf("Hurt"));
         Assert.True(boar.Transform.Position.Z < 15f, "it comes for the player");
     }
 
