@@ -478,8 +478,11 @@ public class EnemyAI : Character
         else DestroyMe();
     }
 
-    /// <summary>Runs as the enemy is removed (drops and the like); the animation control destroys the object.</summary>
-    public virtual void DestroyMe() { }
+    /// <summary>Runs as the enemy is removed: its drops, if it carries any; the animation control destroys the object.</summary>
+    public virtual void DestroyMe()
+    {
+        foreach (var drop in GetComponents<IEnemyDrop>()) drop.DropItems();
+    }
 
     /// <summary>
     /// Puts the enemy on the nearest walkable point within <paramref name="maxDistance"/> of

@@ -37,3 +37,9 @@ public sealed class AttackTypes
     public float damage;
     public ElementalDamage? elementalDamage;
 }
+
+/// <summary>Something an enemy leaves behind when it is removed (coins, pick-ups); put on the enemy's root object.</summary>
+public interface IEnemyDrop
+{
+    void DropItems();
+}

@@ -1,3 +1,4 @@
+using Wildmarch.Engine.Rendering;
 using Wildmarch.Engine.Resources;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
@@ -138,6 +139,7 @@ public class EnemyBehaviourTests : EnemyArena
         var boar = Spawn<EnemyMeleeAI>(EnemyTemplates.BoarPath, new Vector3(0f, 0f, 15f));
         var deaths = CountEntries(boar, EnemyAnimations.DieState);
         var collider = boar.GetComponent<CapsuleCollider>()!;
+        var drop = boar.GameObject.AddComponent<CountingDrop>();
         RunFrames(5);
         var health = boar.GetComponent<EnemyHealth>()!;
         health.TakeDamage(200f);
@@ -149,11 +151,22 @@ public class EnemyBehaviourTests : EnemyArena
         Assert.Equal(1, Host.Audio.CountOf("Die"));
         RunFrames(60); // the boar's death lasts 1.6 s
         Assert.False(boar.GameObject.IsDestroyed);
-        RunFrames(60);
+        RunFrames(25);
+        var body = boar.Transform.Find("Model/Body")!;
+        Assert.True(body.LocalPosition.Y < -0.5f, $"the body sinks: {body.LocalPosition.Y}");
+        Assert.All(body.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Color.A < 0.9f));
+        RunFrames(35);
         Assert.True(boar.GameObject.IsDestroyed);
         Assert.Equal(1, deaths());
         Assert.Equal(1, Host.Audio.CountOf("Die"));
         Assert.NotNull(GameObject.Find("DiePuff"));
+        Assert.Equal(1, drop.Drops);
+    }
+
+    private sealed class CountingDrop : Behaviour, IEnemyDrop
+    {
+        public int Drops;
+        public void DropItems() => Drops++;
     }
 
     [Fact]
@@ -172,6 +185,20 @@ public class EnemyBehaviourTests : EnemyArena
         Assert.Equal(1, flinches());
         Assert.Equal(1, Host.Audio.CountOf("Hurt"));
         Assert.True(boar.Transform.Position.Z < 15f, "it comes for the player");
+    }
+
+    [Fact]
+    public void A_hit_the_enemy_survives_flashes_its_body_white_for_a_moment()
+    {
+        var scarecrow = Spawn<EnemyRangeAI>(EnemyTemplates.ScarecrowPath, new Vector3(0f, 0f, 16f));
+        RunFrames(5);
+        var parts = scarecrow.Transform.Find("Model/Body")!.GameObject.GetComponentsInChildren<MeshRenderer>();
+        var before = parts.Select(r => r.Emissive).ToArray();
+        scarecrow.GetComponent<EnemyHealth>()!.TakeDamage(5f);
+        RunFrames(1);
+        Assert.All(parts, r => Assert.Equal(new Color(1f, 1f, 1f), r.Emissive));
+        RunFrames(10);
+        Assert.Equal(before, parts.Select(r => r.Emissive));
     }
 
     [Fact]

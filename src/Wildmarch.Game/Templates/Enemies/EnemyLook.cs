@@ -35,11 +35,16 @@ public static class EnemyLook
         var animator = holder.AddComponent<Engine.Animation.Animator>();
         animator.Controller = EnemyAnimations.FaintStars;
         var stars = Child(holder, "Stars", Vector3.Zero);
-        var yellow = new Color(1f, 0.9f, 0.2f);
-        for (int i = 0; i < 3; i++)
+        // pale gold with a white glow, so they read over a yellow chick as well as a black crow
+        var gold = new Color(1f, 0.95f, 0.55f);
+        var white = new Color(1f, 1f, 0.85f);
+        for (int i = 0; i < 4; i++)
         {
-            float a = i * MathF.Tau / 3f;
-            Glow(Shape(stars, PrimitiveShape.Sphere, new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius), new Vector3(0.18f), yellow), yellow);
+            float a = i * MathF.Tau / 4f;
+            var at = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            Glow(Shape(stars, PrimitiveShape.Box, at, new Vector3(0.24f, 0.08f, 0.08f), gold), white);
+            Glow(Shape(stars, PrimitiveShape.Box, at, new Vector3(0.08f, 0.08f, 0.24f), gold), white);
+            Glow(Shape(stars, PrimitiveShape.Sphere, at, new Vector3(0.14f), gold), white);
         }
         stars.SetActive(false);
         var spin = holder.AddComponent<FaintStarsSpin>();

@@ -109,7 +109,7 @@ public static class EnemyTemplates
         control.m_HasDieAnimation = true;
         control.m_HurtEffect = EnemyLook.BuildHurtEffect(root, f.HurtColor);
         control.m_DieEffect = EnemyLook.BuildDiePuff(root, f.Size, f.HurtColor);
-        control._faintStarsController = EnemyLook.BuildFaintStars(root, f.Height + 0.25f, 0.35f * f.Size);
+        control._faintStarsController = EnemyLook.BuildFaintStars(root, f.Height + 0.45f, MathF.Max(0.45f, 0.4f * f.Size));
         ai.m_EnemyAnimControl = control;
         var poser = model.AddComponent<EnemyPoser>();
         poser.m_Animator = animator;
