@@ -25,7 +25,7 @@ public class TargetDummy : EnemyAI
 
     protected override void Update()
     {
-        base.Update();
+        TrackElementalDamgae(); // the status tick only: the dummy has no enemy state machine
         var health = m_Health;
         if (health == null) return;
         if (health.m_CurrentHealth <= 0f)

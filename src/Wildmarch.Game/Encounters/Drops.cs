@@ -16,7 +16,7 @@ public sealed class DropItem
 /// What an enemy or a chest throws out: each kind draws at most one of its variants. Coin chances are scaled by
 /// the coin multiplier that the coin talent raises while it is held.
 /// </summary>
-public class DropProbability : Behaviour
+public class DropProbability : Behaviour, Enemies.IEnemyDrop
 {
     public DropItem[] items = [];
 
@@ -65,6 +65,9 @@ public class DropProbability : Behaviour
     /// Throws out the drops. A chest passes the distance behind itself where the drops land and spreads them along x;
     /// a dying enemy passes 0 and each dropped kind lands next to the one before.
     /// </summary>
+    /// <summary>A dying enemy's drops land next to one another around it.</summary>
+    void Enemies.IEnemyDrop.DropItems() => DropItems(0f);
+
     public List<GameObject> DropItems(float distance)
     {
         var dropped = new List<GameObject>();

@@ -12,6 +12,8 @@ public static class GameContent
         Templates.Guns.GunTemplates.Register(runtime.Resources);
         Templates.Combat.CombatTemplates.Register(runtime.Resources);
         Templates.Players.PlayerTemplates.Register(runtime.Resources);
+        // the real enemies first: the encounter templates only fill paths that are still empty
+        Templates.Enemies.EnemyTemplates.Register(runtime.Resources);
         Templates.Encounters.EncounterTemplates.Register(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes);

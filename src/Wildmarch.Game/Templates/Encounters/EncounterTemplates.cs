@@ -89,6 +89,19 @@ public static class EncounterTemplates
             : [Coins(coin, 1f), Coins(coin, 0.6f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.3f] }];
     });
 
+    /// <summary>What a dying enemy throws: a coin by chance and now and then a heart; a boss always both.</summary>
+    public static DropProbability AddEnemyDrops(GameObject enemy, bool boss)
+    {
+        var drops = enemy.AddComponent<DropProbability>();
+        var coin = GameResources.Load<Template>(CoinPath);
+        var heart = GameResources.Load<Template>(HeartPath);
+        var items = new List<DropItem>();
+        if (coin != null) items.Add(Coins(coin, boss ? 1f : 0.5f));
+        if (heart != null) items.Add(new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [boss ? 1f : 0.08f] });
+        drops.items = items.ToArray();
+        return drops;
+    }
+
     internal static DropItem Coins(Template coin, float chance) => new() { type = DropType.Coin, gos = [coin], probabilities = [chance] };
 
     private static void Hops(GameObject root)

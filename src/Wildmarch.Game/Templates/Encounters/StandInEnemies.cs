@@ -45,11 +45,7 @@ public static class StandInEnemies
         health.m_MaxHealth = hp;
         health.isBoss = boss;
         Scenery.Shape(root.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, radius * 2f, 0f), new Vector3(radius * 2f, radius * 2f, radius * 2f), color, false);
-        var drops = root.AddComponent<DropProbability>();
-        var items = new List<DropItem>();
-        if (coin != null) items.Add(EncounterTemplates.Coins(coin, boss ? 1f : 0.5f));
-        if (heart != null) items.Add(new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [boss ? 1f : 0.08f] });
-        drops.items = items.ToArray();
+        EncounterTemplates.AddEnemyDrops(root, boss);
         root.AddComponent<StandInEnemy>();
     });
 }

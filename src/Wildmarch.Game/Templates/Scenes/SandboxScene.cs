@@ -64,6 +64,7 @@ public static class SandboxScene
         gunPos.Transform.SetParent(shooter.Transform, false);
         gunPos.Transform.LocalPosition = new Vector3(0.3f, 1f, 0.35f);
         shooter.AddComponent<StandInShooter>().m_GunPos = gunPos.Transform;
+        Enemies.EnemyShowcase.Build();
     }
 
     private static bool OpenFloor(Vector3 point, float maxDistance, out Vector3 found)

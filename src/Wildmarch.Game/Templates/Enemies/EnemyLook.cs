@@ -1,0 +1,109 @@
+using Wildmarch.Game.Core;
+using Wildmarch.Game.Enemies;
+using Wildmarch.Game.Templates.Guns;
+
+namespace Wildmarch.Game.Templates.Enemies;
+
+/// <summary>Shapes and effects the enemy templates are built from.</summary>
+public static class EnemyLook
+{
+    public static readonly Color EnemyShotGlow = new(1f, 0.15f, 0.55f);
+
+    public static GameObject Child(GameObject parent, string name, Vector3 localPosition) => PistolLook.Child(parent, name, localPosition);
+
+    public static MeshRenderer Shape(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Color color) =>
+        PistolLook.Shape(parent, shape, center, size, color);
+
+    /// <summary>A shape turned by the given Euler angles (degrees) about its own centre.</summary>
+    public static MeshRenderer Turned(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Vector3 euler, Color color)
+    {
+        var pivot = Child(parent, shape + "Pivot", center);
+        pivot.Transform.LocalRotation = Rotation.Euler(euler);
+        return Shape(pivot, shape, Vector3.Zero, size, color);
+    }
+
+    public static MeshRenderer Glow(MeshRenderer r, Color glow)
+    {
+        r.Emissive = glow;
+        return r;
+    }
+
+    /// <summary>Little yellow stars circling over the head while stunned.</summary>
+    public static VfxFaintStarsController BuildFaintStars(GameObject enemy, float height, float radius)
+    {
+        var holder = Child(enemy, "FaintStars", new Vector3(0f, height, 0f));
+        var animator = holder.AddComponent<Engine.Animation.Animator>();
+        animator.Controller = EnemyAnimations.FaintStars;
+        var stars = Child(holder, "Stars", Vector3.Zero);
+        // pale gold with a white glow, so they read over a yellow chick as well as a black crow
+        var gold = new Color(1f, 0.95f, 0.55f);
+        var white = new Color(1f, 1f, 0.85f);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4f;
+            var at = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            Glow(Shape(stars, PrimitiveShape.Box, at, new Vector3(0.24f, 0.08f, 0.08f), gold), white);
+            Glow(Shape(stars, PrimitiveShape.Box, at, new Vector3(0.08f, 0.08f, 0.24f), gold), white);
+            Glow(Shape(stars, PrimitiveShape.Sphere, at, new Vector3(0.14f), gold), white);
+        }
+        stars.SetActive(false);
+        var spin = holder.AddComponent<FaintStarsSpin>();
+        spin.m_Animator = animator;
+        spin.m_Stars = stars;
+        var controller = holder.AddComponent<VfxFaintStarsController>();
+        controller._animator = animator;
+        return controller;
+    }
+
+    /// <summary>Bits flying off at a hit (feathers, straw, bristles in the enemy's colour).</summary>
+    public static ParticleSystem BuildHurtEffect(GameObject enemy, Color color)
+    {
+        var holder = Child(enemy, "HurtEffect", new Vector3(0f, 0.8f, 0f));
+        var ps = holder.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = 0.05f;
+        ps.EmissionRate = 0f;
+        ps.Burst = 10;
+        ps.StartLifetime = 0.35f;
+        ps.StartSpeed = 3f;
+        ps.StartSize = 0.12f;
+        ps.Gravity = 6f;
+        ps.ShapeRadius = 0.2f;
+        ps.StartColor = color;
+        ps.EndColor = new Color(color.R, color.G, color.B, 0f);
+        return ps;
+    }
+
+    /// <summary>The puff left where the enemy was; inactive until the enemy is removed, then it plays.</summary>
+    public static Transform BuildDiePuff(GameObject enemy, float size, Color tint)
+    {
+        var puff = Child(enemy, "DiePuff", new Vector3(0f, 0.4f * size, 0f));
+        var ps = puff.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = true;
+        ps.Loop = false;
+        ps.Duration = 0.1f;
+        ps.EmissionRate = 0f;
+        ps.Burst = (int)(24 * size);
+        ps.StartLifetime = 0.7f;
+        ps.StartSpeed = 2.2f * size;
+        ps.StartSize = 0.35f * size;
+        ps.ShapeRadius = 0.4f * size;
+        ps.ForceOverLifetime = new Vector3(0f, 1.5f, 0f);
+        ps.StartColor = new Color(0.85f + 0.15f * tint.R, 0.85f + 0.15f * tint.G, 0.85f + 0.15f * tint.B, 0.9f);
+        ps.EndColor = new Color(0.7f, 0.7f, 0.7f, 0f);
+        puff.SetActive(false);
+        return puff.Transform;
+    }
+
+    /// <summary>The red-magenta glowing ball enemies shoot, with its trail.</summary>
+    public static GameObject BuildEnemyShotBody(GameObject bullet)
+    {
+        var body = PistolLook.BuildBulletBody(bullet, EnemyShotGlow);
+        var core = body.GetComponent<MeshRenderer>()!;
+        core.LocalSize = new Vector3(0.32f, 0.32f, 0.32f);
+        var halo = Shape(body, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.5f), new Color(1f, 0.3f, 0.6f, 0.35f));
+        halo.Emissive = new Color(0.6f, 0.05f, 0.3f);
+        return body;
+    }
+}

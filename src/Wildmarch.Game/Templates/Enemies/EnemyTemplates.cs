@@ -1,0 +1,373 @@
+using Wildmarch.Engine.Animation;
+using Wildmarch.Engine.Navigation;
+using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Combat;
+using Wildmarch.Game.Enemies;
+using Wildmarch.Game.Templates.Combat;
+using Wildmarch.Game.Templates.Guns;
+using Wildmarch.Game.Weapons.Projectiles;
+
+namespace Wildmarch.Game.Templates.Enemies;
+
+/// <summary>
+/// The enemies of the country waves and the stand-in boss, registered under "Prefabs/Enemies/{Name}": the quick
+/// pecking chick, the slow tough boar, the scarecrow that shoots, the crow that fires fans of three, and the
+/// farmer boss. Each has its hit points, a body collider on "Enemy", a navigation agent, its animation, a hurt
+/// flash and a death that topples, sinks and leaves a puff.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const string Folder = "Prefabs/Enemies/";
+    public const string ChickPath = Folder + "Chick";
+    public const string BoarPath = Folder + "Boar";
+    public const string ScarecrowPath = Folder + "Scarecrow";
+    public const string CrowPath = Folder + "Crow";
+    public const string FarmerBossPath = Folder + "FarmerBoss";
+    public const string EnemyBulletPath = Folder + "EnemyBullet";
+
+    public static readonly string[] EnemyPaths = [ChickPath, BoarPath, ScarecrowPath, CrowPath, FarmerBossPath];
+
+    public static void Register(ResourceRegistry resources)
+    {
+        var bullet = EnemyBullet();
+        resources.Register(EnemyBulletPath, bullet);
+        resources.Register(ChickPath, Chick());
+        resources.Register(BoarPath, Boar());
+        resources.Register(ScarecrowPath, Scarecrow(bullet));
+        resources.Register(CrowPath, Crow(bullet));
+        resources.Register(FarmerBossPath, FarmerBoss());
+    }
+
+    // The enemy shot ----------------------------------------------------------------------------
+
+    /// <summary>A glowing red-magenta ball on "Bullet_E": it hurts the player, ends at walls, flies 22 units.</summary>
+    public static Template EnemyBullet() => new("EnemyBullet", root =>
+    {
+        root.Layer = Physics.NameToLayer("Bullet_E");
+        var body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var bullet = root.AddComponent<Bullet>();
+        bullet.m_CollideRadius = 0.25f;
+        bullet.m_KnockbackDistance = 0f;
+        bullet.m_FireRange = 22f;
+        bullet.m_DeathDelay = 0.3f;
+        bullet.m_ProjectileBody = EnemyLook.BuildEnemyShotBody(root);
+        bullet.m_Impact = PistolLook.BuildImpact(root, EnemyLook.EnemyShotGlow);
+    });
+
+    // Shared frame ------------------------------------------------------------------------------
+
+    /// <summary>What every enemy template sets besides its behaviour's values and its shapes.</summary>
+    private sealed record Frame(string Kind, float HitPoints, float Radius, float Height, EnemyClipTimes Times, Color HurtColor)
+    {
+        public float Size { get; init; } = 1f;
+        /// <summary>Scale of the whole model (the body's shapes are drawn at scale 1).</summary>
+        public float ModelScale { get; init; } = 1f;
+        public bool IsBoss { get; init; }
+        /// <summary>Melee hit box: centre and size in the enemy's frame; none for shooters.</summary>
+        public (Vector3 center, Vector3 size)? HitBox { get; init; }
+        public Vector3 BulletSpawn { get; init; } = new(0f, 1f, 0.6f);
+    }
+
+    private static T Build<T>(GameObject root, Frame f, Action<GameObject> buildBody, Action<EnemyPoser>? pose = null) where T : EnemyAI, new()
+    {
+        root.Layer = Physics.NameToLayer("Enemy");
+        var collider = root.AddComponent<CapsuleCollider>();
+        collider.Radius = f.Radius;
+        collider.Height = f.Height;
+        collider.Center = new Vector3(0f, f.Height / 2f, 0f);
+
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Radius = f.Radius;
+        agent.Height = f.Height;
+        agent.StoppingDistance = 0.1f;
+        agent.AngularSpeed = 540f;
+        agent.Acceleration = 20f;
+
+        var health = root.AddComponent<EnemyHealth>();
+        health.m_MaxHealth = f.HitPoints;
+        health.isBoss = f.IsBoss;
+        health.iceBurstEFX = GameResources.Load<Template>(CombatTemplates.IceBurstPath);
+        Encounters.EncounterTemplates.AddEnemyDrops(root, f.IsBoss);
+
+        var ai = root.AddComponent<T>();
+        ai.m_Health = health;
+        ai.m_Agent = agent;
+        ai.getHitClip = GameSounds.Load("Hurt");
+        ai.dieClip = GameSounds.Load("Die");
+        ai.m_RefractableLightningBall = GameResources.Load<Template>(CombatTemplates.LightningBallPath);
+
+        var model = EnemyLook.Child(root, "Model", Vector3.Zero);
+        model.Transform.LocalScale = new Vector3(f.ModelScale);
+        var body = EnemyLook.Child(model, "Body", Vector3.Zero);
+        buildBody(body);
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = EnemyAnimations.For(f.Kind, f.Times);
+        var control = model.AddComponent<EnemyAnimControl>();
+        control.m_Animator = animator;
+        control.m_EnemyAI = ai;
+        control.m_Collider = collider;
+        control.m_HasDieAnimation = true;
+        control.m_HurtEffect = EnemyLook.BuildHurtEffect(root, f.HurtColor);
+        control.m_DieEffect = EnemyLook.BuildDiePuff(root, f.Size, f.HurtColor);
+        control._faintStarsController = EnemyLook.BuildFaintStars(root, f.Height + 0.45f, MathF.Max(0.45f, 0.4f * f.Size));
+        ai.m_EnemyAnimControl = control;
+        var poser = model.AddComponent<EnemyPoser>();
+        poser.m_Animator = animator;
+        poser.m_AnimControl = control;
+        poser.m_Body = body.Transform;
+        poser.m_SinkDepth = f.Height + 0.3f;
+        pose?.Invoke(poser);
+
+        if (f.HitBox is { } box)
+        {
+            var hit = EnemyLook.Child(root, "HitBox", box.center);
+            hit.Layer = Physics.NameToLayer("PlayerTrigger");
+            var trigger = hit.AddComponent<BoxCollider>();
+            trigger.Size = box.size;
+            trigger.IsTrigger = true;
+            hit.AddComponent<EnemyMeleeDetector>().enemyAI = ai;
+            hit.SetActive(false);
+            control.m_AnimDrivenObjects.Add(hit);
+        }
+        if (ai is EnemyRangeAI range)
+        {
+            var spawn = EnemyLook.Child(root, "BulletSpawn", f.BulletSpawn);
+            range.m_BulletSpawn.Add(spawn.Transform);
+        }
+
+        ai.m_DebuffBurn = CombatLook.BuildBurnVisual(root);
+        ai.m_DebuffChill = CombatLook.BuildChillVisual(root);
+        ai.m_DebuffLightning = CombatLook.BuildShockVisual(root);
+        return ai;
+    }
+
+    private static AttackTypes Attack(string name, float distance, float damage, Action call) =>
+        new() { attackName = name, attackDistance = distance, damage = damage, attackFunction = call };
+
+    // Chick -------------------------------------------------------------------------------------
+
+    /// <summary>Small, quick and weak: rushes in and pecks.</summary>
+    public static Template Chick() => new("Chick", root =>
+    {
+        var times = new EnemyClipTimes { Idle = 0.8f, Run = 0.3f, Melee = 0.45f, MeleeHitOn = 0.2f, MeleeHitOff = 0.32f, Hurt = 0.2f, Die = 1.0f };
+        var ai = Build<EnemyMeleeAI>(root, new Frame("Chick", 30f, 0.4f, 1f, times, new Color(1f, 0.9f, 0.3f))
+        {
+            Size = 0.6f,
+            ModelScale = 1.35f,
+            HitBox = (new Vector3(0f, 0.4f, 0.75f), new Vector3(0.7f, 0.8f, 0.8f)),
+        }, ChickBody, p => { p.m_RunBob = 0.18f; p.m_StrikeLean = 45f; p.m_StrikeLunge = 0.25f; });
+        ai.m_MoveSpeed = 2.5f;
+        ai.m_ChaseSpeed = 5f;
+        ai.m_AlertDistance = 12f;
+        ai.m_MinAttackDistance = 0.9f;
+        ai.m_MaxAttackDistance = 1.2f;
+        ai.m_TimeBetweenAttacks = 0.6f;
+        ai.m_RotationSpeed = 14f;
+        ai.m_AimAccuracy = 0.95f;
+        ai.m_ChangeAttackPos = 0.5f;
+        ai.meleeClip = GameSounds.Load("Hit_Melee");
+        ai.m_AttackTypes.Add(Attack("Peck", 1.8f, 5f, ai.Melee));
+    });
+
+    private static void ChickBody(GameObject b)
+    {
+        var yellow = new Color(1f, 0.86f, 0.2f);
+        var orange = new Color(1f, 0.5f, 0.1f);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.56f, 0.7f), yellow);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.72f, 0.18f), new Vector3(0.38f), yellow);
+        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0f, 0.7f, 0.42f), new Vector3(0.14f, 0.2f, 0.14f), new Vector3(90f, 0f, 0f), orange);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.1f, 0.78f, 0.33f), new Vector3(0.07f), Color.Black);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.1f, 0.78f, 0.33f), new Vector3(0.07f), Color.Black);
+        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, -20f), new Color(0.95f, 0.75f, 0.15f));
+        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, 20f), new Color(0.95f, 0.75f, 0.15f));
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), orange);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(-0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), orange);
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.95f, 0.15f), new Vector3(0.06f, 0.12f, 0.16f), new Color(1f, 0.2f, 0.15f)), new Color(0.4f, 0.05f, 0f));
+    }
+
+    // Boar --------------------------------------------------------------------------------------
+
+    /// <summary>Slow and tough: plods up and gores with its tusks.</summary>
+    public static Template Boar() => new("Boar", root =>
+    {
+        var times = new EnemyClipTimes { Idle = 1.6f, Run = 0.55f, Melee = 1.0f, MeleeHitOn = 0.45f, MeleeHitOff = 0.65f, Hurt = 0.3f, Die = 1.6f };
+        var ai = Build<EnemyMeleeAI>(root, new Frame("Boar", 160f, 0.6f, 1.2f, times, new Color(0.55f, 0.35f, 0.2f))
+        {
+            Size = 1.2f,
+            HitBox = (new Vector3(0f, 0.6f, 1.2f), new Vector3(1.2f, 1f, 1.2f)),
+        }, BoarBody, p => { p.m_IdleBob = 0.02f; p.m_RunBob = 0.06f; p.m_RunLean = 5f; p.m_StrikeLean = 18f; p.m_StrikeLunge = 0.5f; });
+        ai.m_MoveSpeed = 1.4f;
+        ai.m_ChaseSpeed = 2.4f;
+        ai.m_AlertDistance = 10f;
+        ai.m_MinAttackDistance = 1.4f;
+        ai.m_MaxAttackDistance = 1.7f;
+        ai.m_TimeBetweenAttacks = 1.2f;
+        ai.m_RotationSpeed = 6f;
+        ai.m_AimAccuracy = 0.97f;
+        ai.meleeClip = GameSounds.Load("Hit_Melee");
+        ai.m_AttackTypes.Add(Attack("Gore", 2.4f, 18f, ai.Melee));
+    });
+
+    private static void BoarBody(GameObject b)
+    {
+        var hide = new Color(0.45f, 0.28f, 0.16f);
+        var dark = new Color(0.25f, 0.15f, 0.09f);
+        var tusk = new Color(0.96f, 0.94f, 0.85f);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.72f, -0.05f), new Vector3(1.05f, 0.85f, 1.7f), hide);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.2f, -0.1f), new Vector3(0.3f, 0.2f, 1.4f), dark); // bristly ridge
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.7f, 0.95f), new Vector3(0.75f, 0.65f, 0.55f), hide);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.62f, 1.28f), new Vector3(0.36f, 0.1f, 0.3f), new Color(0.85f, 0.55f, 0.5f));
+        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0.28f, 0.5f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, -15f), tusk);
+        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(-0.28f, 0.5f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, 15f), tusk);
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.22f, 0.9f, 1.2f), new Vector3(0.1f), new Color(1f, 0.2f, 0.1f)), new Color(0.8f, 0.1f, 0f));
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.22f, 0.9f, 1.2f), new Vector3(0.1f), new Color(1f, 0.2f, 0.1f)), new Color(0.8f, 0.1f, 0f));
+        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0.28f, 1.12f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
+        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(-0.28f, 1.12f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
+        foreach (var (x, z) in new[] { (0.35f, 0.55f), (-0.35f, 0.55f), (0.35f, -0.6f), (-0.35f, -0.6f) })
+            EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(x, 0.16f, z), new Vector3(0.22f, 0.34f, 0.22f), dark);
+    }
+
+    // Scarecrow ---------------------------------------------------------------------------------
+
+    /// <summary>Keeps its distance and shoots single glowing shots.</summary>
+    public static Template Scarecrow(Template bullet) => new("Scarecrow", root =>
+    {
+        var times = new EnemyClipTimes { Idle = 2f, Run = 0.7f, Shoot = 0.8f, ShootAt = 0.4f, Hurt = 0.3f, Die = 1.4f };
+        var ai = Build<EnemyRangeAI>(root, new Frame("Scarecrow", 60f, 0.45f, 2f, times, new Color(0.9f, 0.8f, 0.4f))
+        {
+            BulletSpawn = new Vector3(0f, 1.2f, 0.6f),
+        }, ScarecrowBody, p => { p.m_IdleBob = 0.06f; p.m_RunBob = 0.2f; p.m_RunLean = 4f; });
+        ai.m_MoveSpeed = 1.2f;
+        ai.m_ChaseSpeed = 2f;
+        ai.m_AlertDistance = 14f;
+        ai.m_MinAttackDistance = 6f;
+        ai.m_MaxAttackDistance = 8f;
+        ai.m_ChaseAngle = 120f;
+        ai.m_TimeBetweenAttacks = 1.6f;
+        ai.m_AimAccuracy = 0.97f;
+        ai.m_ChangeAttackPos = 0.4f;
+        ai.m_BulletSpeed = 9f;
+        ai.m_ShootingTimes = 1;
+        ai.m_Bullets.Add(bullet);
+        ai.shootClip = GameSounds.Load("Shot");
+        ai.m_AttackTypes.Add(Attack("Shot", 12f, 8f, ai.Shoot));
+    });
+
+    private static void ScarecrowBody(GameObject b)
+    {
+        var wood = new Color(0.45f, 0.32f, 0.2f);
+        var straw = new Color(0.92f, 0.8f, 0.35f);
+        var shirt = new Color(0.75f, 0.2f, 0.2f);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 0.6f, 0.12f), wood);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 0.7f, 0.35f), shirt);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.5f, 0f), new Vector3(1.7f, 0.12f, 0.12f), wood);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.5f, 0f), new Vector3(1.3f, 0.26f, 0.3f), shirt);
+        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0.9f, 1.5f, 0f), new Vector3(0.2f, 0.25f, 0.2f), straw);
+        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(-0.9f, 1.5f, 0f), new Vector3(0.2f, 0.25f, 0.2f), straw);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.2f, 0.3f), straw);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.5f), new Color(0.85f, 0.75f, 0.55f));
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.1f, 2f, 0.22f), new Vector3(0.09f), new Color(1f, 0.3f, 0.6f)), new Color(0.9f, 0.1f, 0.5f));
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.1f, 2f, 0.22f), new Vector3(0.09f), new Color(1f, 0.3f, 0.6f)), new Color(0.9f, 0.1f, 0.5f));
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 2.17f, 0f), new Vector3(0.8f, 0.02f, 0.8f), new Color(0.3f, 0.22f, 0.12f));
+        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0f, 2.35f, 0f), new Vector3(0.45f, 0.38f, 0.45f), new Color(0.3f, 0.22f, 0.12f));
+    }
+
+    // Crow --------------------------------------------------------------------------------------
+
+    /// <summary>Quick shooter: two fans of three shots each attack.</summary>
+    public static Template Crow(Template bullet) => new("Crow", root =>
+    {
+        var times = new EnemyClipTimes { Idle = 0.6f, Run = 0.35f, Shoot = 0.9f, ShootAt = 0.35f, Hurt = 0.2f, Die = 1.2f };
+        var ai = Build<EnemyRangeAI>(root, new Frame("Crow", 40f, 0.4f, 1.3f, times, new Color(0.2f, 0.15f, 0.3f))
+        {
+            Size = 0.8f,
+            BulletSpawn = new Vector3(0f, 0.9f, 0.55f),
+        }, CrowBody, p => { p.m_IdleBob = 0.08f; p.m_RunBob = 0.25f; p.m_RunLean = 15f; });
+        ai.m_MoveSpeed = 2.5f;
+        ai.m_ChaseSpeed = 4f;
+        ai.m_AlertDistance = 14f;
+        ai.m_MinAttackDistance = 5f;
+        ai.m_MaxAttackDistance = 7f;
+        ai.m_ChaseAngle = 150f;
+        ai.m_TimeBetweenAttacks = 1.4f;
+        ai.m_AimAccuracy = 0.95f;
+        ai.m_ChangeAttackPos = 0.8f;
+        ai.m_BulletSpeed = 8f;
+        ai.m_ShootingTimes = 2;
+        ai.m_TimeBetweenShoot = 0.3f;
+        ai.m_FanCount = 3;
+        ai.m_FanAngle = 36f;
+        ai.m_Bullets.Add(bullet);
+        ai.shootClip = GameSounds.Load("Shot");
+        ai.m_AttackTypes.Add(Attack("Fan", 10f, 6f, ai.Shoot));
+    });
+
+    private static void CrowBody(GameObject b)
+    {
+        var black = new Color(0.12f, 0.1f, 0.16f);
+        var wing = new Color(0.2f, 0.16f, 0.3f);
+        var beak = new Color(1f, 0.75f, 0.1f);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.6f, 0.85f), black);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0.32f), new Vector3(0.4f), black);
+        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0f, 1.18f, 0.6f), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90f, 0f, 0f), beak);
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.12f, 1.27f, 0.48f), new Vector3(0.08f), new Color(1f, 0.1f, 0.2f)), new Color(1f, 0.05f, 0.15f));
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.12f, 1.27f, 0.48f), new Vector3(0.08f), new Color(1f, 0.1f, 0.2f)), new Color(1f, 0.05f, 0.15f));
+        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.55f, 1f, -0.05f), new Vector3(0.75f, 0.06f, 0.5f), new Vector3(0f, 0f, 25f), wing);
+        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.55f, 1f, -0.05f), new Vector3(0.75f, 0.06f, 0.5f), new Vector3(0f, 0f, -25f), wing);
+        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0f, 0.8f, -0.5f), new Vector3(0.35f, 0.05f, 0.4f), new Vector3(-20f, 0f, 0f), wing);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0.1f, 0.28f, 0f), new Vector3(0.05f, 0.28f, 0.05f), beak);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(-0.1f, 0.28f, 0f), new Vector3(0.05f, 0.28f, 0.05f), beak);
+    }
+
+    // Farmer boss -------------------------------------------------------------------------------
+
+    /// <summary>A stand-in boss: a big farmer with a pitchfork; its hit points drive the boss bar.</summary>
+    public static Template FarmerBoss() => new("FarmerBoss", root =>
+    {
+        var times = new EnemyClipTimes { Idle = 1.8f, Run = 0.7f, Melee = 1.2f, MeleeHitOn = 0.5f, MeleeHitOff = 0.75f, Hurt = 0.3f, Die = 2.2f };
+        var ai = Build<EnemyMeleeAI>(root, new Frame("FarmerBoss", 1500f, 0.9f, 3.2f, times, new Color(0.3f, 0.45f, 0.8f))
+        {
+            Size = 2.2f,
+            IsBoss = true,
+            HitBox = (new Vector3(0f, 1f, 1.9f), new Vector3(2.2f, 2f, 2f)),
+        }, FarmerBody, p => { p.m_IdleBob = 0.05f; p.m_RunBob = 0.1f; p.m_RunLean = 6f; p.m_StrikeLean = 25f; p.m_StrikeLunge = 0.6f; });
+        ai.m_MoveSpeed = 1.5f;
+        ai.m_ChaseSpeed = 2.8f;
+        ai.m_AlertDistance = 40f;
+        ai.m_MinAttackDistance = 2.2f;
+        ai.m_MaxAttackDistance = 2.6f;
+        ai.m_TimeBetweenAttacks = 1f;
+        ai.m_RotationSpeed = 5f;
+        ai.m_AimAccuracy = 0.97f;
+        ai.m_ChangeAttackPos = 0.3f;
+        ai.meleeClip = GameSounds.Load("Hit_Melee");
+        ai.m_AttackTypes.Add(Attack("Pitchfork", 3.5f, 25f, ai.Melee));
+    });
+
+    private static void FarmerBody(GameObject b)
+    {
+        var denim = new Color(0.22f, 0.35f, 0.7f);
+        var shirt = new Color(0.8f, 0.18f, 0.15f);
+        var skin = new Color(0.92f, 0.72f, 0.55f);
+        var straw = new Color(0.78f, 0.64f, 0.3f);
+        var wood = new Color(0.45f, 0.3f, 0.18f);
+        var steel = new Color(0.75f, 0.78f, 0.82f);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0.32f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(-0.32f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.75f, 0f), new Vector3(1.5f, 1.3f, 0.9f), shirt);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.5f, 0.05f), new Vector3(1.1f, 0.9f, 0.9f), denim); // bib
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0.95f, 1.75f, 0.2f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(-0.95f, 1.75f, 0f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 2.7f, 0f), new Vector3(0.75f), skin);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 2.5f, 0.3f), new Vector3(0.5f, 0.22f, 0.2f), new Color(0.55f, 0.35f, 0.2f)); // beard
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.02f, 0f), new Vector3(1.15f, 0.03f, 1.15f), straw);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.7f, 0.18f, 0.7f), straw);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.12f, 0f), new Vector3(0.72f, 0.05f, 0.72f), shirt);
+        // pitchfork held forward in the right hand
+        EnemyLook.Turned(b, PrimitiveShape.Cylinder, new Vector3(1.05f, 1.3f, 0.9f), new Vector3(0.1f, 1.2f, 0.1f), new Vector3(70f, 0f, 0f), wood);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(1.05f, 1.72f, 2.05f), new Vector3(0.6f, 0.08f, 0.08f), steel);
+        foreach (float x in new[] { 0.8f, 1.05f, 1.3f })
+            EnemyLook.Turned(b, PrimitiveShape.Cylinder, new Vector3(x, 1.82f, 2.3f), new Vector3(0.05f, 0.28f, 0.05f), new Vector3(70f, 0f, 0f), steel);
+    }
+}
