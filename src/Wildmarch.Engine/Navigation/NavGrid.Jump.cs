@@ -14,8 +14,20 @@ namespace Wildmarch.Engine.Navigation;
 /// </summary>
 public sealed partial class NavGrid
 {
-    private int _maskFor;
-    private bool _maskReady;
+    /// <summary>The tables of one area mask; a few masks are kept, so agents of different masks do not rebuild them in turn.</summary>
+    private sealed class MaskTables
+    {
+        public int Mask;
+        public long LastUse;
+        public byte[] Pass = [];
+        public int[] Region = [];
+        public int[] Run = [];
+    }
+
+    private const int MaskTablesKept = 4;
+    private readonly List<MaskTables> _tables = new(MaskTablesKept);
+    private MaskTables? _current;
+    private long _tableUse;
     private byte[] _pass = [];      // padded (Width + 2) × (Depth + 2); 1 = may be walked under the mask
     private int[] _region = [];     // padded; connected region of each walkable cell (0 for blocked)
     private int _pw;                // padded row length
@@ -38,27 +50,61 @@ public sealed partial class NavGrid
     private int Pad(int i) => (i / Width + 1) * _pw + i % Width + 1;
     private int Unpad(int p) => (p / _pw - 1) * Width + p % _pw - 1;
 
-    /// <summary>Makes the walkable copy and the region labels for the mask (once per mask change).</summary>
+    /// <summary>Selects the tables of the mask, laying them out when the mask is new (or its slot was reused).</summary>
     private void PrepareMask(int areaMask)
     {
-        if (_maskReady && _maskFor == areaMask) return;
+        if (_current != null && _current.Mask == areaMask)
+        {
+            _current.LastUse = ++_tableUse;
+            return;
+        }
         _pw = Width + 2;
         int n = _pw * (Depth + 2);
-        if (_pass.Length != n)
+        if (_jg.Length != n)
         {
-            _pass = new byte[n];
-            _region = new int[n];
             _jg = new float[n];
             _jparent = new int[n];
             _jstamp = new int[n];
             _jdir = new byte[n];
-            _run = new int[n * 8];
+        }
+        foreach (var t in _tables)
+            if (t.Mask == areaMask)
+            {
+                Use(t);
+                return;
+            }
+        MaskTables table;
+        if (_tables.Count < MaskTablesKept)
+        {
+            table = new MaskTables { Pass = new byte[n], Region = new int[n], Run = new int[n * 8] };
+            _tables.Add(table);
         }
         else
         {
-            Array.Clear(_pass);
-            Array.Clear(_region);
+            // the least recently used mask gives up its tables
+            table = _tables[0];
+            foreach (var t in _tables) if (t.LastUse < table.LastUse) table = t;
+            Array.Clear(table.Pass);
+            Array.Clear(table.Region);
         }
+        table.Mask = areaMask;
+        Use(table);
+        BuildTables(areaMask);
+    }
+
+    private void Use(MaskTables t)
+    {
+        _current = t;
+        t.LastUse = ++_tableUse;
+        _pass = t.Pass;
+        _region = t.Region;
+        _run = t.Run;
+    }
+
+    /// <summary>Fills the current tables: the walkable copy, the region labels and the run table.</summary>
+    private void BuildTables(int areaMask)
+    {
+        int n = _pass.Length;
         for (int z = 0; z < Depth; z++)
             for (int x = 0; x < Width; x++)
                 if (Allowed(z * Width + x, areaMask)) _pass[(z + 1) * _pw + x + 1] = 1;
@@ -86,8 +132,6 @@ public sealed partial class NavGrid
             }
         }
         FillRuns();
-        _maskFor = areaMask;
-        _maskReady = true;
     }
 
     /// <summary>The run table: straight runs first (each from the far end back), then diagonals, which read them.</summary>

@@ -104,7 +104,7 @@ public sealed partial class NavGrid
         for (int j = 1; j < cells.Count; j++)
         {
             var next = j + 1 < cells.Count ? CellCenterOf(cells[j + 1]) : end;
-            if (!LineClear(anchorP, next, areaMask))
+            if (!LineClearPrepared(anchorP, next))
             {
                 anchorP = CellCenterOf(cells[j]);
                 corners.Add(anchorP);
@@ -243,4 +243,36 @@ public sealed partial class NavGrid
         }
         return InGrid(ex, ez) && Allowed(ez * Width + ex, areaMask);
     }
+
+    /// <summary>As <see cref="LineClear"/> for the mask whose tables are selected (reads the padded walkable copy).</summary>
+    private bool LineClearPrepared(Vector3 a, Vector3 b)
+    {
+        float ax = (a.X - MinX) / CellSize, az = (a.Z - MinZ) / CellSize;
+        float bx = (b.X - MinX) / CellSize, bz = (b.Z - MinZ) / CellSize;
+        int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
+        int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
+        float dx = bx - ax, dz = bz - az;
+        int sx = dx > 0 ? 1 : dx < 0 ? -1 : 0, sz = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float tdx = sx != 0 ? 1f / MathF.Abs(dx) : float.MaxValue, tdz = sz != 0 ? 1f / MathF.Abs(dz) : float.MaxValue;
+        float tmx = sx > 0 ? (x + 1 - ax) * tdx : sx < 0 ? (ax - x) * tdx : float.MaxValue;
+        float tmz = sz > 0 ? (z + 1 - az) * tdz : sz < 0 ? (az - z) * tdz : float.MaxValue;
+        int guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
+        for (int step = 0; step <= guard; step++)
+        {
+            if (!Open(x, z)) return false;
+            if (x == ex && z == ez) return true;
+            if (MathF.Abs(tmx - tmz) < 1e-6f)
+            {
+                // through a corner: both side cells must be clear too
+                if (!Open(x + sx, z)) return false;
+                if (!Open(x, z + sz)) return false;
+                x += sx; z += sz; tmx += tdx; tmz += tdz;
+            }
+            else if (tmx < tmz) { x += sx; tmx += tdx; }
+            else { z += sz; tmz += tdz; }
+        }
+        return Open(ex, ez);
+    }
+
+    private bool Open(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && _pass[(z + 1) * _pw + x + 1] != 0;
 }

@@ -124,3 +124,58 @@ public class PathSearchTests
         Assert.True(reachable > 150, $"{reachable} reachable, {unreachable} not");
     }
 }
+
+/// <summary>Enemies ask for paths every frame: once the grid's tables exist, a query allocates nothing.</summary>
+public class PathQueryAllocationTests : EngineTest
+{
+    private static NavMeshBuildSource Box(Vector3 c, Vector3 size, int area = 0) => new()
+    {
+        Shape = NavMeshBuildSourceShape.Box, Transform = Matrix4x4.CreateTranslation(c), Size = size, Area = area,
+    };
+
+    [Fact]
+    public void AWarmPathQueryAllocatesNothing()
+    {
+        var data = new NavMeshData();
+        NavMesh.AddNavMeshData(data);
+        var sources = new List<NavMeshBuildSource>
+        {
+            Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40)),
+            Box(new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3, 24)),
+            Box(new Vector3(8, 1.5f, -6), new Vector3(10, 3, 0.5f)),
+            Box(new Vector3(-10, -0.5f, 10), new Vector3(6, 1, 6), area: 3),
+            // a closed room: targets inside give partial paths
+            Box(new Vector3(14, 1.5f, 10), new Vector3(0.5f, 3, 8)), Box(new Vector3(18, 1.5f, 10), new Vector3(0.5f, 3, 8)),
+            Box(new Vector3(16, 1.5f, 6), new Vector3(4.5f, 3, 0.5f)), Box(new Vector3(16, 1.5f, 14), new Vector3(4.5f, 3, 0.5f)),
+        };
+        NavMeshBuilder.UpdateNavMeshData(data, NavMesh.GetSettingsByID(0), sources, Vector3.Zero, new Vector3(100, 20, 100));
+        var path = new NavMeshPath();
+        var queries = new (Vector3 from, Vector3 to, int mask)[]
+        {
+            (new Vector3(-15, 0, -15), new Vector3(15, 0, -15), NavMesh.AllAreas),
+            (new Vector3(-12, 0, 0), new Vector3(12, 0, 2), NavMesh.AllAreas),
+            (new Vector3(-15, 0, 15), new Vector3(10, 0, -12), ~(1 << 3)),
+            (new Vector3(-5, 0, -15), new Vector3(16, 0, 10), NavMesh.AllAreas), // inside the closed room
+            (new Vector3(-5, 0, -15), new Vector3(60, 0, 60), NavMesh.AllAreas), // off the grid
+        };
+        int complete = 0, partial = 0;
+        void RunAll()
+        {
+            foreach (var (from, to, mask) in queries)
+            {
+                Assert.True(NavMesh.CalculatePath(from, to, mask, path));
+                if (path.Status == NavMeshPathStatus.PathComplete) complete++; else partial++;
+                Assert.True(path.CornerCount >= 2);
+            }
+        }
+        RunAll();
+        RunAll();
+        complete = partial = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) RunAll();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, allocated);
+        Assert.Equal(60, complete);
+        Assert.Equal(40, partial);
+    }
+}
