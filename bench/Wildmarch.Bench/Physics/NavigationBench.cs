@@ -24,21 +24,35 @@ public static class NavigationBench
         NavMesh.AddNavMeshData(data);
         NavMeshBuilder.UpdateNavMeshData(data, NavMesh.GetSettingsByID(0), open, Vector3.Zero, new Vector3(400, 20, 400));
         var path = new NavMeshPath();
-        var frames = new List<double>();
-        int complete = 0;
-        for (int f = 0; f < 60; f++)
+        int complete = 0, queries = 0;
+        void Frame()
         {
-            long t0 = Stopwatch.GetTimestamp();
             for (int q = 0; q < 100; q++)
             {
                 var a = new Vector3(rng.Range(-48f, 48f), 0, rng.Range(-48f, 48f));
                 var b = new Vector3(rng.Range(-48f, 48f), 0, rng.Range(-48f, 48f));
                 if (NavMesh.CalculatePath(a, b, NavMesh.AllAreas, path) && path.Status == NavMeshPathStatus.PathComplete) complete++;
+                queries++;
             }
+        }
+        // warm up until the JIT has settled (the first query also lays out the grid's search tables)
+        long w0 = Stopwatch.GetTimestamp();
+        int warm = 0;
+        while (warm < 20 || Stopwatch.GetElapsedTime(w0).TotalSeconds < 1.5) { Frame(); warm++; }
+        complete = queries = 0;
+        var frames = new List<double>();
+        long allocated = 0;
+        for (int f = 0; f < 200; f++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
             frames.Add((Stopwatch.GetTimestamp() - t0) / (double)Stopwatch.Frequency);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
         }
         frames.Sort();
-        Console.WriteLine($"navigation: 100 path queries per frame on 100 m x 100 m ({data.Grid.Width}x{data.Grid.Depth} cells): median {frames[frames.Count / 2] * 1000:0.00} ms/frame, {complete} of 6000 complete");
+        Console.WriteLine($"navigation: 100 path queries on 100 m x 100 m ({data.Grid.Width}x{data.Grid.Depth} cells): median {frames[frames.Count / 2] * 1000:0.000} ms per 100 queries " +
+                          $"(goal well under 2 ms; {complete} of {queries} complete, {allocated / (double)queries:0.0} bytes allocated per query)");
 
         // ten 20 m rooms in a row joined by 3 m doorways, with pillars
         var rooms = new List<NavMeshBuildSource>();

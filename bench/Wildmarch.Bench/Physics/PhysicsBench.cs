@@ -19,21 +19,51 @@ namespace Wildmarch.Bench.Physics;
 /// </summary>
 public static class PhysicsBench
 {
-    private const int Walls = 40, Characters = 100, Projectiles = 1000, Steps = 400, Warmup = 100;
+    private const int Walls = 40, Characters = 100, Projectiles = 1000, Rounds = 7, StepsPerRound = 200;
     private const float Dt = 0.02f, Arena = 60f;
+    /// <summary>Warm-up time per engine, long enough for the JIT to settle on its optimised code.</summary>
+    private const double WarmupSeconds = 1.5;
 
     public static int Run(string[] args)
     {
         using var runtime = new Runtime(new RuntimeOptions { LogToConsole = false, Seed = 1 });
         var scene = Scene.Make(1);
-        var (ours, oursAlloc, oursHits) = RunOurs(scene);
-        var (theirs, theirHits) = RunJitter(scene);
-        Console.WriteLine($"physics step ({Walls} walls, {Characters} capsules, {Projectiles} sphere casts)");
-        Console.WriteLine($"  ours    median {ours * 1000:0.000} ms/step, {oursAlloc} bytes allocated over {Steps} steps, {oursHits} hits");
-        Console.WriteLine($"  Jitter2 median {theirs * 1000:0.000} ms/step, {theirHits} hits");
-        Console.WriteLine($"  ratio   {theirs / ours:0.0}x (goal >= 5x, zero allocations)");
+        var ours = new OursLoad(scene);
+        var theirs = new JitterLoad(scene);
+        // the same number of warm-up steps on both, so both see the same scene afterwards
+        int warm = args.Length >= 2 && args[0] == "--warm-steps" ? int.Parse(args[1]) : Warm(ours.Step);
+        if (args.Length >= 2 && args[0] == "--warm-steps") for (int i = 0; i < warm; i++) ours.Step();
+        for (int i = 0; i < warm; i++) theirs.Step();
+        ours.ResetCounts();
+        theirs.ResetCounts();
+        // alternate rounds so both engines see the same machine load
+        var oursTimes = new List<double>();
+        var theirTimes = new List<double>();
+        long allocated = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            allocated += ours.Run(StepsPerRound, oursTimes);
+            theirs.Run(StepsPerRound, theirTimes);
+        }
+        int steps = Rounds * StepsPerRound;
+        double o = Median(oursTimes), t = Median(theirTimes);
+        Console.WriteLine($"physics step ({Walls} walls, {Characters} capsules, {Projectiles} sphere casts; median of {steps} steps after {warm} warm-up steps)");
+        Console.WriteLine($"  ours    median {o * 1000:0.000} ms/step ({ours.PhaseSummary(steps)}), {ours.Hits} hits");
+        Console.WriteLine($"  Jitter2 median {t * 1000:0.000} ms/step, {theirs.Hits} hits");
+        Console.WriteLine($"  ratio   {t / o:0.0}x faster (goal >= 5x)");
+        Console.WriteLine($"  allocations: {allocated / (double)steps:0.0} bytes/step over {steps} steps (goal 0)");
+        // a few grazing contacts count differently in the two engines
+        if (ours.Hits != theirs.Hits) Console.WriteLine($"  hit counts differ by {Math.Abs(ours.Hits - theirs.Hits)} of {theirs.Hits}");
         NavigationBench.Run();
         return 0;
+    }
+
+    private static int Warm(Action step)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        int n = 0;
+        while (n < 100 || Stopwatch.GetElapsedTime(t0).TotalSeconds < WarmupSeconds) { step(); n++; }
+        return n;
     }
 
     private sealed class Scene
@@ -72,115 +102,155 @@ public static class PhysicsBench
         return xs[xs.Count / 2];
     }
 
-    private static (double median, long allocated, int hits) RunOurs(Scene scene)
+    /// <summary>Our world with the scene's walls and characters; one step moves the characters and casts every projectile.</summary>
+    private sealed class OursLoad
     {
-        int level = Phys.NameToLayer("Level"), enemy = Phys.NameToLayer("Enemy");
-        int mask = (1 << level) | (1 << enemy);
-        foreach (var (c, size, yaw) in scene.Walls)
+        private readonly Scene _scene;
+        private readonly Transform[] _chars = new Transform[Characters];
+        private readonly Vector3[] _proj;
+        private readonly PhysicsWorld _world;
+        private readonly int _mask;
+        private long _moveT, _castT, _stepT;
+        public int Hits;
+
+        public OursLoad(Scene scene)
         {
-            var go = new GameObject("Wall") { Layer = level };
-            go.Transform.Position = c;
-            go.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
-            go.AddComponent<BoxCollider>().Size = size;
+            _scene = scene;
+            int level = Phys.NameToLayer("Level"), enemy = Phys.NameToLayer("Enemy");
+            _mask = (1 << level) | (1 << enemy);
+            foreach (var (c, size, yaw) in scene.Walls)
+            {
+                var go = new GameObject("Wall") { Layer = level };
+                go.Transform.Position = c;
+                go.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+                go.AddComponent<BoxCollider>().Size = size;
+            }
+            for (int i = 0; i < Characters; i++)
+            {
+                var go = new GameObject("Enemy") { Layer = enemy };
+                go.Transform.Position = scene.Characters[i].start;
+                var cap = go.AddComponent<CapsuleCollider>();
+                cap.Radius = 0.5f; cap.Height = 2f;
+                _chars[i] = go.Transform;
+            }
+            _proj = scene.Projectiles.Select(p => p.start).ToArray();
+            _world = PhysicsWorld.Current;
         }
-        var chars = new Transform[Characters];
-        for (int i = 0; i < Characters; i++)
+
+        public void ResetCounts() { Hits = 0; _moveT = _castT = _stepT = 0; }
+
+        public void Step()
         {
-            var go = new GameObject("Enemy") { Layer = enemy };
-            go.Transform.Position = scene.Characters[i].start;
-            var cap = go.AddComponent<CapsuleCollider>();
-            cap.Radius = 0.5f; cap.Height = 2f;
-            chars[i] = go.Transform;
-        }
-        var proj = scene.Projectiles.Select(p => p.start).ToArray();
-        var world = PhysicsWorld.Current;
-        var times = new List<double>(Steps);
-        long allocated = 0, moveT = 0, castT = 0, stepT = 0;
-        int hits = 0;
-        for (int step = 0; step < Warmup + Steps; step++)
-        {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Characters; i++) chars[i].Position = Wrap(chars[i].Position + scene.Characters[i].velocity * Dt);
-            world.Sync();
+            for (int i = 0; i < Characters; i++) _chars[i].Position = Wrap(_chars[i].Position + _scene.Characters[i].velocity * Dt);
+            _world.Sync();
             long tc = Stopwatch.GetTimestamp();
             for (int i = 0; i < Projectiles; i++)
             {
-                var last = proj[i];
-                var now = Wrap(last + scene.Projectiles[i].velocity * Dt);
-                proj[i] = now;
+                var last = _proj[i];
+                var now = Wrap(last + _scene.Projectiles[i].velocity * Dt);
+                _proj[i] = now;
                 var d = now - last;
                 float len = d.Length();
                 if (len > 1f) continue; // wrapped around
-                if (world.Cast(last, 0.3f, d, out _, len, mask)) hits++;
+                if (_world.Cast(last, 0.3f, d, out _, len, _mask)) Hits++;
             }
             long tq = Stopwatch.GetTimestamp();
-            world.Step();
+            _world.Step();
             long t1 = Stopwatch.GetTimestamp();
-            if (step >= Warmup)
-            {
-                moveT += tc - t0; castT += tq - tc; stepT += t1 - tq;
-                times.Add((t1 - t0) / (double)Stopwatch.Frequency);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
-            }
+            _moveT += tc - t0; _castT += tq - tc; _stepT += t1 - tq;
         }
-        double per = Stopwatch.Frequency / 1000.0 * Steps;
-        Console.WriteLine($"  ours by phase: moves+sync {moveT / per:0.000} ms, casts {castT / per:0.000} ms, step {stepT / per:0.000} ms");
-        return (Median(times), allocated, hits);
+
+        /// <summary>Runs the steps, adding each one's time; returns the bytes allocated meanwhile.</summary>
+        public long Run(int steps, List<double> times)
+        {
+            long allocated = 0;
+            for (int s = 0; s < steps; s++)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                Step();
+                long t1 = Stopwatch.GetTimestamp();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+                times.Add((t1 - t0) / (double)Stopwatch.Frequency);
+            }
+            return allocated;
+        }
+
+        public string PhaseSummary(int steps)
+        {
+            double per = Stopwatch.Frequency / 1000.0 * steps;
+            return $"mean by phase: moves+sync {_moveT / per:0.000}, casts {_castT / per:0.000}, step {_stepT / per:0.000} ms";
+        }
     }
 
-    private static (double median, int hits) RunJitter(Scene scene)
+    private sealed class JitterLoad
     {
-        var world = new Jitter2.World();
-        world.Gravity = JVector.Zero;
-        foreach (var (c, size, yaw) in scene.Walls)
+        private readonly Scene _scene;
+        private readonly Jitter2.World _world = new();
+        private readonly RigidBody[] _chars = new RigidBody[Characters];
+        private readonly Vector3[] _proj;
+        public int Hits;
+
+        public JitterLoad(Scene scene)
         {
-            var b = world.CreateRigidBody();
-            b.AddShape(new BoxShape(size.X, size.Y, size.Z));
-            b.Position = new JVector(c.X, c.Y, c.Z);
-            var q = Rotation.Euler(0f, yaw, 0f);
-            b.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
-            b.MotionType = MotionType.Static;
-        }
-        var chars = new RigidBody[Characters];
-        for (int i = 0; i < Characters; i++)
-        {
-            var b = world.CreateRigidBody();
-            b.AddShape(new CapsuleShape(0.5f, 1f));
-            var p = scene.Characters[i].start;
-            b.Position = new JVector(p.X, p.Y, p.Z);
-            b.MotionType = MotionType.Kinematic;
-            chars[i] = b;
-        }
-        var proj = scene.Projectiles.Select(p => p.start).ToArray();
-        var times = new List<double>(Steps);
-        int hits = 0;
-        for (int step = 0; step < Warmup + Steps; step++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
+            _scene = scene;
+            _world.Gravity = JVector.Zero;
+            foreach (var (c, size, yaw) in scene.Walls)
+            {
+                var b = _world.CreateRigidBody();
+                b.AddShape(new BoxShape(size.X, size.Y, size.Z));
+                b.Position = new JVector(c.X, c.Y, c.Z);
+                var q = Rotation.Euler(0f, yaw, 0f);
+                b.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
+                b.MotionType = MotionType.Static;
+            }
             for (int i = 0; i < Characters; i++)
             {
-                var p = chars[i].Position;
-                var n = Wrap(new Vector3(p.X, p.Y, p.Z) + scene.Characters[i].velocity * Dt);
-                chars[i].Position = new JVector(n.X, n.Y, n.Z);
+                var b = _world.CreateRigidBody();
+                b.AddShape(new CapsuleShape(0.5f, 1f));
+                var p = scene.Characters[i].start;
+                b.Position = new JVector(p.X, p.Y, p.Z);
+                b.MotionType = MotionType.Kinematic;
+                _chars[i] = b;
             }
-            world.Step(Dt, false);
+            _proj = scene.Projectiles.Select(p => p.start).ToArray();
+        }
+
+        public void ResetCounts() => Hits = 0;
+
+        public void Step()
+        {
+            for (int i = 0; i < Characters; i++)
+            {
+                var p = _chars[i].Position;
+                var n = Wrap(new Vector3(p.X, p.Y, p.Z) + _scene.Characters[i].velocity * Dt);
+                _chars[i].Position = new JVector(n.X, n.Y, n.Z);
+            }
+            _world.Step(Dt, false);
             for (int i = 0; i < Projectiles; i++)
             {
-                var last = proj[i];
-                var now = Wrap(last + scene.Projectiles[i].velocity * Dt);
-                proj[i] = now;
+                var last = _proj[i];
+                var now = Wrap(last + _scene.Projectiles[i].velocity * Dt);
+                _proj[i] = now;
                 var d = now - last;
                 float len = d.Length();
                 if (len > 1f) continue;
                 var dir = d / len;
-                if (world.DynamicTree.SweepCastSphere(0.3f, new JVector(last.X, last.Y, last.Z), new JVector(dir.X, dir.Y, dir.Z), len,
+                if (_world.DynamicTree.SweepCastSphere(0.3f, new JVector(last.X, last.Y, last.Z), new JVector(dir.X, dir.Y, dir.Z), len,
                         null, null, out _, out _, out _, out _, out _))
-                    hits++;
+                    Hits++;
             }
-            long t1 = Stopwatch.GetTimestamp();
-            if (step >= Warmup) times.Add((t1 - t0) / (double)Stopwatch.Frequency);
         }
-        return (Median(times), hits);
+
+        public void Run(int steps, List<double> times)
+        {
+            for (int s = 0; s < steps; s++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                Step();
+                times.Add((Stopwatch.GetTimestamp() - t0) / (double)Stopwatch.Frequency);
+            }
+        }
     }
 }

@@ -69,6 +69,17 @@ public sealed partial class NavGrid
         int gx = Math.Clamp(CellX(goal.X), 0, Width - 1), gz = Math.Clamp(CellZ(goal.Z), 0, Depth - 1);
         int goalI = targetOnGrid ? NearestAllowed(gx, gz, goal, areaMask) : -1;
 
+        PrepareMask(areaMask);
+        if (goalI >= 0 && Connected(startI, goalI))
+        {
+            // reachable: jump-point search, then pull the string through the turning cells
+            JumpSearch(startI, goalI);
+            Smooth(s.Position, goal, _jumpPath, areaMask, path.CornerList);
+            path.Status = NavMeshPathStatus.PathComplete;
+            return true;
+        }
+
+        // unreachable (or the target is off the grid): explore what can be reached and end nearest the target
         int reached = Search(startI, goalI, goal, areaMask);
         bool complete = reached == goalI && goalI >= 0;
         var end = complete ? goal : CellCenter(reached % Width, reached / Width);
@@ -77,25 +88,29 @@ public sealed partial class NavGrid
         _cellPath.Clear();
         for (int i = reached; i != -1; i = _parent![i]) _cellPath.Add(i);
         _cellPath.Reverse();
+        Smooth(s.Position, end, _cellPath, areaMask, path.CornerList);
+        path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        return true;
+    }
 
-        var corners = path.CornerList;
-        corners.Add(s.Position);
-        int anchor = -1; // index in _cellPath of the last corner (-1: the start point)
-        var anchorP = s.Position;
-        for (int j = 1; j < _cellPath.Count; j++)
+    /// <summary>
+    /// Corners of a path through the cells: from the start, each cell whose successor the straight line from
+    /// the last corner cannot reach becomes a corner; the end closes the path.
+    /// </summary>
+    private void Smooth(Vector3 startP, Vector3 end, List<int> cells, int areaMask, List<Vector3> corners)
+    {
+        corners.Add(startP);
+        var anchorP = startP;
+        for (int j = 1; j < cells.Count; j++)
         {
-            var next = j + 1 < _cellPath.Count ? CellCenterOf(_cellPath[j + 1]) : end;
-            if (!LineClear(anchorP, next, areaMask))
+            var next = j + 1 < cells.Count ? CellCenterOf(cells[j + 1]) : end;
+            if (!LineClearPrepared(anchorP, next))
             {
-                anchor = j;
-                anchorP = CellCenterOf(_cellPath[j]);
+                anchorP = CellCenterOf(cells[j]);
                 corners.Add(anchorP);
             }
         }
-        _ = anchor;
         if (Vector3.DistanceSquared(corners[^1], end) > 1e-10f || corners.Count == 1) corners.Add(end);
-        path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
-        return true;
     }
 
     private Vector3 CellCenterOf(int i) => CellCenter(i % Width, i / Width);
@@ -228,4 +243,36 @@ public sealed partial class NavGrid
         }
         return InGrid(ex, ez) && Allowed(ez * Width + ex, areaMask);
     }
+
+    /// <summary>As <see cref="LineClear"/> for the mask whose tables are selected (reads the padded walkable copy).</summary>
+    private bool LineClearPrepared(Vector3 a, Vector3 b)
+    {
+        float ax = (a.X - MinX) / CellSize, az = (a.Z - MinZ) / CellSize;
+        float bx = (b.X - MinX) / CellSize, bz = (b.Z - MinZ) / CellSize;
+        int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
+        int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
+        float dx = bx - ax, dz = bz - az;
+        int sx = dx > 0 ? 1 : dx < 0 ? -1 : 0, sz = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float tdx = sx != 0 ? 1f / MathF.Abs(dx) : float.MaxValue, tdz = sz != 0 ? 1f / MathF.Abs(dz) : float.MaxValue;
+        float tmx = sx > 0 ? (x + 1 - ax) * tdx : sx < 0 ? (ax - x) * tdx : float.MaxValue;
+        float tmz = sz > 0 ? (z + 1 - az) * tdz : sz < 0 ? (az - z) * tdz : float.MaxValue;
+        int guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
+        for (int step = 0; step <= guard; step++)
+        {
+            if (!Open(x, z)) return false;
+            if (x == ex && z == ez) return true;
+            if (MathF.Abs(tmx - tmz) < 1e-6f)
+            {
+                // through a corner: both side cells must be clear too
+                if (!Open(x + sx, z)) return false;
+                if (!Open(x, z + sz)) return false;
+                x += sx; z += sz; tmx += tdx; tmz += tdz;
+            }
+            else if (tmx < tmz) { x += sx; tmx += tdx; }
+            else { z += sz; tmz += tdz; }
+        }
+        return Open(ex, ez);
+    }
+
+    private bool Open(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && _pass[(z + 1) * _pw + x + 1] != 0;
 }

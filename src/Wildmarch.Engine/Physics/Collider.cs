@@ -20,7 +20,6 @@ public abstract class Collider : Behaviour
     internal Bounds Aabb;
     internal bool Dirty, InLarge;
     internal int Cx0, Cz0, Cx1, Cz1;
-    internal int Stamp;
     internal Rigidbody? Body;
     internal Action? PoseHandler;
 

@@ -18,20 +18,22 @@ public sealed partial class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
-        if (!PrepareCast(origin, radius, ref direction, ref maxDistance, layerMask, triggers)) return false;
+        if (!PrepareCast(origin, radius, ref direction, ref maxDistance)) return false;
+        bool hitTriggers = HitsTriggers(triggers);
         bool any = false;
         float best = float.MaxValue;
         long bestId = long.MaxValue;
-        var sweep = SweepBounds(origin, direction, radius, maxDistance);
-        foreach (var c in _candidates)
+        var candidates = _candidates;
+        for (int i = 0; i < candidates.Count; i++)
         {
-            if (!c.Aabb.Intersects(sweep)) continue;
+            var c = candidates[i];
+            if ((!hitTriggers && c.IsTrigger) || !InMask(c, layerMask)) continue;
             if (!ShapeMath.Cast(c.Shape, origin, direction, radius, maxDistance, out float t, out Vector3 n)) continue;
             if (t > best || (t == best && c.Id > bestId)) continue;
             best = t; bestId = c.Id; any = true;
             hit = MakeHit(c, origin, direction, radius, t, n);
         }
-        _candidates.Clear();
+        candidates.Clear();
         return any;
     }
 
@@ -39,11 +41,14 @@ public sealed partial class PhysicsWorld
     private int CastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         _hits.Clear();
-        if (!PrepareCast(origin, radius, ref direction, ref maxDistance, layerMask, triggers)) return 0;
-        var sweep = SweepBounds(origin, direction, radius, maxDistance);
+        if (!PrepareCast(origin, radius, ref direction, ref maxDistance)) return 0;
+        bool hitTriggers = HitsTriggers(triggers);
         foreach (var c in _candidates)
-            if (c.Aabb.Intersects(sweep) && ShapeMath.Cast(c.Shape, origin, direction, radius, maxDistance, out float t, out Vector3 n))
+        {
+            if ((!hitTriggers && c.IsTrigger) || !InMask(c, layerMask)) continue;
+            if (ShapeMath.Cast(c.Shape, origin, direction, radius, maxDistance, out float t, out Vector3 n))
                 _hits.Add(MakeHit(c, origin, direction, radius, t, n));
+        }
         _candidates.Clear();
         for (int i = 1; i < _hits.Count; i++)
         {
@@ -76,16 +81,6 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    /// <summary>The world box swept by the cast (clipped to the occupied grid for endless casts).</summary>
-    private Bounds SweepBounds(Vector3 o, Vector3 d, float r, float maxDistance)
-    {
-        if (float.IsInfinity(maxDistance) || maxDistance > 1e6f) maxDistance = 1e6f;
-        var e = o + d * maxDistance;
-        var min = Vector3.Min(o, e) - new Vector3(r);
-        var max = Vector3.Max(o, e) + new Vector3(r);
-        return Bounds.FromMinMax(min, max);
-    }
-
     private static RaycastHit MakeHit(Collider c, Vector3 o, Vector3 d, float radius, float t, Vector3 n) => new()
     {
         Collider = c,
@@ -94,34 +89,47 @@ public sealed partial class PhysicsWorld
         Point = t == 0f ? o : o + d * t - n * radius,
     };
 
-    /// <summary>Normalises the direction, clips an endless cast to the grid and gathers the candidates.</summary>
-    private bool PrepareCast(Vector3 origin, float radius, ref Vector3 direction, ref float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>
+    /// Normalises the direction and gathers the colliders whose bounds meet the box the cast sweeps (an endless
+    /// cast is clipped to the occupied grid). Layer and trigger filters are left to the caller.
+    /// </summary>
+    private bool PrepareCast(Vector3 origin, float radius, ref Vector3 direction, ref float maxDistance)
     {
         _candidates.Clear();
         float len = direction.Length();
         if (len < 1e-6f || !(maxDistance >= 0f) || radius < 0f || float.IsNaN(origin.X + origin.Y + origin.Z)) return false;
-        direction /= len;
+        var d = direction / len;
+        direction = d;
         Sync();
+        float reach = float.IsInfinity(maxDistance) || maxDistance > 1e6f ? 1e6f : maxDistance;
+        var e = origin + d * reach;
+        var min = Vector3.Min(origin, e) - new Vector3(radius);
+        var max = Vector3.Max(origin, e) + new Vector3(radius);
+        var sweep = Bounds.FromMinMax(min, max);
         int stamp = NewStamp();
-        AddLarge(_candidates, stamp);
-        if (_minCx <= _maxCx)
+        for (int i = 0; i < _large.Count; i++)
         {
-            // the part of the cast inside the occupied grid, grown by the radius
-            float gx0 = _minCx * CellSize - radius, gx1 = (_maxCx + 1) * CellSize + radius;
-            float gz0 = _minCz * CellSize - radius, gz1 = (_maxCz + 1) * CellSize + radius;
-            float t0 = 0f, t1 = maxDistance;
-            if (ClipAxis(origin.X, direction.X, gx0, gx1, ref t0, ref t1) && ClipAxis(origin.Z, direction.Z, gz0, gz1, ref t0, ref t1))
-                GatherAlong(origin, direction, radius, t0, t1, stamp);
+            var c = _large[i];
+            ref var sd = ref _slotData[c.Slot];
+            sd.Stamp = stamp;
+            if (sd.Aabb.Intersects(sweep)) _candidates.Add(c);
         }
-        bool hitTriggers = HitsTriggers(triggers);
-        int w = 0;
-        for (int i = 0; i < _candidates.Count; i++)
+        if (_minCx > _maxCx) return _candidates.Count > 0;
+        int x0 = CellOf(min.X), x1 = CellOf(max.X), z0 = CellOf(min.Z), z1 = CellOf(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= 16)
         {
-            var c = _candidates[i];
-            if (!InMask(c, layerMask) || (!hitTriggers && c.IsTrigger)) continue;
-            _candidates[w++] = c;
+            // a short cast: the few cells under its box (only the occupied ones hold anything)
+            x0 = Math.Max(x0, _minCx); z0 = Math.Max(z0, _minCz);
+            x1 = Math.Min(x1, _maxCx); z1 = Math.Min(z1, _maxCz);
+            if (x0 <= x1 && z0 <= z1) GatherCellsTouching(x0, z0, x1, z1, sweep, _candidates, stamp);
+            return _candidates.Count > 0;
         }
-        _candidates.RemoveRange(w, _candidates.Count - w);
+        // the part of the cast inside the occupied grid, grown by the radius
+        float gx0 = _minCx * CellSize - radius, gx1 = (_maxCx + 1) * CellSize + radius;
+        float gz0 = _minCz * CellSize - radius, gz1 = (_maxCz + 1) * CellSize + radius;
+        float t0 = 0f, t1 = maxDistance;
+        if (ClipAxis(origin.X, d.X, gx0, gx1, ref t0, ref t1) && ClipAxis(origin.Z, d.Z, gz0, gz1, ref t0, ref t1))
+            GatherAlong(origin, d, radius, t0, t1, sweep, stamp);
         return _candidates.Count > 0;
     }
 
@@ -136,7 +144,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Gathers the colliders of the cells that the swept segment (grown by radius) passes over.</summary>
-    private void GatherAlong(Vector3 o, Vector3 d, float radius, float t0, float t1, int stamp)
+    private void GatherAlong(Vector3 o, Vector3 d, float radius, float t0, float t1, in Bounds sweep, int stamp)
     {
         var a = o + d * t0;
         var b = o + d * t1;
@@ -144,7 +152,7 @@ public sealed partial class PhysicsWorld
         int z0 = CellOf(MathF.Min(a.Z, b.Z) - radius), z1 = CellOf(MathF.Max(a.Z, b.Z) + radius);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= 16)
         {
-            GatherCells(x0, z0, x1, z1, _candidates, stamp);
+            GatherCellsTouching(x0, z0, x1, z1, sweep, _candidates, stamp);
             return;
         }
         // walk the cells under the segment, taking the neighbours within the radius
@@ -159,7 +167,7 @@ public sealed partial class PhysicsWorld
         int guard = Math.Abs(ex - cx) + Math.Abs(ez - cz) + 2;
         for (int i = 0; i <= guard; i++)
         {
-            GatherCells(cx - k, cz - k, cx + k, cz + k, _candidates, stamp);
+            GatherCellsTouching(cx - k, cz - k, cx + k, cz + k, sweep, _candidates, stamp);
             if (cx == ex && cz == ez) break;
             if (tmx < tmz) { cx += sx; tmx += tdx; }
             else { cz += sz; tmz += tdz; }

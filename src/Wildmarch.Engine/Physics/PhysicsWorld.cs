@@ -78,13 +78,13 @@ public sealed partial class PhysicsWorld
         if (c.Id == 0) c.Id = _nextId++;
         c.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : AddSlot();
         _slots[c.Slot] = c;
+        _slotData[c.Slot] = new SlotData { Collider = c };
         c.LiveIndex = _live.Count;
         _live.Add(c);
         c.Body = c.GetComponentInParent<Rigidbody>();
         c.PoseHandler ??= () => MarkDirty(c);
         c.Transform.PoseChanged += c.PoseHandler;
-        c.Shape = c.ComputeShape();
-        c.Aabb = c.Shape.Bounds;
+        SetShape(c);
         c.Dirty = false;
         Insert(c);
     }
@@ -92,6 +92,7 @@ public sealed partial class PhysicsWorld
     private int AddSlot()
     {
         _slots.Add(null);
+        if (_slots.Count > _slotData.Length) Array.Resize(ref _slotData, _slotData.Length * 2);
         return _slots.Count - 1;
     }
 
@@ -101,6 +102,7 @@ public sealed partial class PhysicsWorld
         c.Transform.PoseChanged -= c.PoseHandler;
         Remove(c);
         _slots[c.Slot] = null;
+        _slotData[c.Slot] = default;
         _freeSlots.Push(c.Slot);
         c.Slot = -1;
         int li = c.LiveIndex;
@@ -122,6 +124,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings every moved or resized collider up to date (cheap when nothing moved).</summary>
     public void Sync()
     {
+        if (_dirty.Count == 0) return;
         for (int i = 0; i < _dirty.Count; i++) SyncOne(_dirty[i]);
         _dirty.Clear();
     }
@@ -131,8 +134,7 @@ public sealed partial class PhysicsWorld
         if (!c.Dirty) return;
         c.Dirty = false;
         if (c.Slot < 0) return;
-        c.Shape = c.ComputeShape();
-        c.Aabb = c.Shape.Bounds;
+        SetShape(c);
         CellRange(c.Aabb, 0f, out int x0, out int z0, out int x1, out int z1);
         bool large = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider;
         if (large == c.InLarge && (large || (x0 == c.Cx0 && z0 == c.Cz0 && x1 == c.Cx1 && z1 == c.Cz1))) return;
@@ -142,10 +144,35 @@ public sealed partial class PhysicsWorld
 
     // Grid ----------------------------------------------------------------------------------
     // A flat array of cells over the occupied region, grown (and re-bucketed) when a collider lands outside it.
+    // A cell lists collider slots in a slab shared by all cells (a few per cell); a fuller cell borrows a larger
+    // array from a pool and gives it back when it empties again, so colliders moving from cell to cell allocate
+    // nothing in a steady state.
+    // What a query needs first (the bounds, the query stamp) sits in a flat per-slot array, so colliders
+    // whose bounds miss the query are rejected without touching the collider object.
 
     private const int MaxGridSide = 1024;
-    private List<Collider>?[] _grid = [];
+    private const int CellInline = 4;
+    private int[] _cellItems = [];
+    private int[] _cellCount = [];
+    private int[]?[] _cellMore = [];
+    private readonly Stack<int[]> _morePool = new();
     private int _gx0, _gz0, _gw, _gd;
+
+    private struct SlotData
+    {
+        public Bounds Aabb;
+        public int Stamp;
+        public Collider? Collider;
+    }
+
+    private SlotData[] _slotData = new SlotData[64];
+
+    private void SetShape(Collider c)
+    {
+        c.Shape = c.ComputeShape();
+        c.Aabb = c.Shape.Bounds;
+        _slotData[c.Slot].Aabb = c.Aabb;
+    }
 
     private static int CellOf(float v) => (int)MathF.Floor(v / CellSize);
 
@@ -154,6 +181,53 @@ public sealed partial class PhysicsWorld
         var min = b.Min; var max = b.Max;
         x0 = CellOf(min.X - grow); z0 = CellOf(min.Z - grow);
         x1 = CellOf(max.X + grow); z1 = CellOf(max.Z + grow);
+    }
+
+    /// <summary>The slots listed in a cell (by its index in the array).</summary>
+    private Span<int> CellSlots(int ci)
+    {
+        var more = _cellMore[ci];
+        return more != null ? more.AsSpan(0, _cellCount[ci]) : _cellItems.AsSpan(ci * CellInline, _cellCount[ci]);
+    }
+
+    private void AddToCell(int ci, int slot)
+    {
+        int n = _cellCount[ci];
+        var more = _cellMore[ci];
+        if (more == null && n < CellInline) _cellItems[ci * CellInline + n] = slot;
+        else
+        {
+            if (more == null)
+            {
+                more = _morePool.Count > 0 ? _morePool.Pop() : new int[CellInline * 2];
+                Array.Copy(_cellItems, ci * CellInline, more, 0, n);
+                _cellMore[ci] = more;
+            }
+            else if (n == more.Length)
+            {
+                Array.Resize(ref more, n * 2);
+                _cellMore[ci] = more;
+            }
+            more[n] = slot;
+        }
+        _cellCount[ci] = n + 1;
+    }
+
+    private void RemoveFromCell(int ci, int slot)
+    {
+        var items = CellSlots(ci);
+        int i = items.IndexOf(slot);
+        if (i < 0) return;
+        items[i] = items[^1];
+        int n = --_cellCount[ci];
+        var more = _cellMore[ci];
+        if (more != null && n <= CellInline)
+        {
+            // back to the slab; the array serves the next cell that fills up
+            Array.Copy(more, 0, _cellItems, ci * CellInline, n);
+            _cellMore[ci] = null;
+            _morePool.Push(more);
+        }
     }
 
     /// <summary>Makes the array cover the cell range; false when that would make it too large.</summary>
@@ -165,15 +239,20 @@ public sealed partial class PhysicsWorld
         // room to grow without rebuilding for every step outward
         nx0 -= 8; nz0 -= 8; nx1 += 8; nz1 += 8;
         if (nx1 - nx0 + 1 > MaxGridSide || nz1 - nz0 + 1 > MaxGridSide) return false;
-        var old = _grid;
+        var oldItems = _cellItems; var oldCount = _cellCount; var oldMore = _cellMore;
         int ox0 = _gx0, oz0 = _gz0, ow = _gw, od = _gd;
         _gx0 = nx0; _gz0 = nz0; _gw = nx1 - nx0 + 1; _gd = nz1 - nz0 + 1;
-        _grid = new List<Collider>?[_gw * _gd];
+        int cells = _gw * _gd;
+        _cellItems = new int[cells * CellInline];
+        _cellCount = new int[cells];
+        _cellMore = new int[]?[cells];
         for (int z = 0; z < od; z++)
             for (int x = 0; x < ow; x++)
             {
-                var list = old[z * ow + x];
-                if (list != null) _grid[(oz0 + z - _gz0) * _gw + (ox0 + x - _gx0)] = list;
+                int oi = z * ow + x, ni = (oz0 + z - _gz0) * _gw + (ox0 + x - _gx0);
+                _cellCount[ni] = oldCount[oi];
+                _cellMore[ni] = oldMore[oi];
+                Array.Copy(oldItems, oi * CellInline, _cellItems, ni * CellInline, CellInline);
             }
         return true;
     }
@@ -196,12 +275,7 @@ public sealed partial class PhysicsWorld
         for (int z = z0; z <= z1; z++)
         {
             int row = (z - _gz0) * _gw - _gx0;
-            for (int x = x0; x <= x1; x++)
-            {
-                ref var list = ref _grid[row + x];
-                list ??= _cellPool.Count > 0 ? _cellPool.Pop() : new List<Collider>(4);
-                list.Add(c);
-            }
+            for (int x = x0; x <= x1; x++) AddToCell(row + x, c.Slot);
         }
     }
 
@@ -216,22 +290,7 @@ public sealed partial class PhysicsWorld
         for (int z = c.Cz0; z <= c.Cz1; z++)
         {
             int row = (z - _gz0) * _gw - _gx0;
-            for (int x = c.Cx0; x <= c.Cx1; x++)
-            {
-                ref var list = ref _grid[row + x];
-                if (list == null) continue;
-                int i = list.IndexOf(c);
-                if (i >= 0)
-                {
-                    list[i] = list[^1];
-                    list.RemoveAt(list.Count - 1);
-                }
-                if (list.Count == 0)
-                {
-                    _cellPool.Push(list);
-                    list = null;
-                }
-            }
+            for (int x = c.Cx0; x <= c.Cx1; x++) RemoveFromCell(row + x, c.Slot);
         }
     }
 
@@ -240,16 +299,33 @@ public sealed partial class PhysicsWorld
     {
         x0 = Math.Max(x0, _gx0); z0 = Math.Max(z0, _gz0);
         x1 = Math.Min(x1, _gx0 + _gw - 1); z1 = Math.Min(z1, _gz0 + _gd - 1);
+        var data = _slotData;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                if (_grid[(z - _gz0) * _gw + (x - _gx0)] is { } list)
-                    for (int i = 0; i < list.Count; i++)
-                    {
-                        var c = list[i];
-                        if (c.Stamp == stamp) continue;
-                        c.Stamp = stamp;
-                        into.Add(c);
-                    }
+                foreach (int slot in CellSlots((z - _gz0) * _gw + (x - _gx0)))
+                {
+                    ref var d = ref data[slot];
+                    if (d.Stamp == stamp) continue;
+                    d.Stamp = stamp;
+                    into.Add(d.Collider!);
+                }
+    }
+
+    /// <summary>As <see cref="GatherCells"/>, keeping only colliders whose bounds meet <paramref name="region"/>.</summary>
+    private void GatherCellsTouching(int x0, int z0, int x1, int z1, in Bounds region, List<Collider> into, int stamp)
+    {
+        x0 = Math.Max(x0, _gx0); z0 = Math.Max(z0, _gz0);
+        x1 = Math.Min(x1, _gx0 + _gw - 1); z1 = Math.Min(z1, _gz0 + _gd - 1);
+        var data = _slotData;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                foreach (int slot in CellSlots((z - _gz0) * _gw + (x - _gx0)))
+                {
+                    ref var d = ref data[slot];
+                    if (d.Stamp == stamp) continue;
+                    d.Stamp = stamp;
+                    if (d.Aabb.Intersects(region)) into.Add(d.Collider!);
+                }
     }
 
     private int NewStamp() => ++_stamp;
@@ -270,8 +346,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _large.Count; i++)
         {
             var c = _large[i];
-            if (c.Stamp == stamp) continue;
-            c.Stamp = stamp;
+            ref var d = ref _slotData[c.Slot];
+            if (d.Stamp == stamp) continue;
+            d.Stamp = stamp;
             into.Add(c);
         }
     }
