@@ -60,35 +60,15 @@ public static class CombatLook
     public static VfxPlaybackController BuildShockVisual(GameObject dummy)
     {
         var sparks = PistolLook.Child(dummy, "Shocked", new Vector3(0f, 1.2f, 0f));
-        var ps = sparks.AddComponent<ParticleSystem>();
-        ps.Loop = false;
-        ps.PlayOnAwake = false;
-        ps.Duration = 0.1f;
-        ps.EmissionRate = 0f;
-        ps.Burst = 16;
-        ps.StartLifetime = 0.25f;
-        ps.StartSpeed = 4f;
-        ps.StartSize = 0.1f;
-        ps.ShapeRadius = 0.4f;
-        ps.StartColor = PistolLook.ShockGlow;
-        ps.EndColor = new Color(1f, 1f, 1f, 0f);
+        var ps = ModelParts.Burst(sparks, 16, 0.25f, 4f, 0.1f, PistolLook.ShockGlow, new Color(1f, 1f, 1f, 0f), radius: 0.4f, duration: 0.1f);
         return Group(dummy, "DebuffLightning", c => c.particleSystems = [ps]);
     }
 
     /// <summary>A burst of ice shards.</summary>
     public static void BuildIceBurst(GameObject effect)
     {
-        var ps = effect.AddComponent<ParticleSystem>();
-        ps.Loop = false;
-        ps.Duration = 0.1f;
-        ps.EmissionRate = 0f;
-        ps.Burst = 40;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = 5f;
-        ps.StartSize = 0.18f;
-        ps.ShapeRadius = 0.5f;
-        ps.StartColor = PistolLook.IceGlow;
-        ps.EndColor = new Color(1f, 1f, 1f, 0f);
+        ModelParts.Burst(effect, 40, 0.6f, 5f, 0.18f, PistolLook.IceGlow, new Color(1f, 1f, 1f, 0f), radius: 0.5f, duration: 0.1f)
+            .PlayOnAwake = true;
     }
 
     /// <summary>A crackling violet ball with a trail.</summary>

@@ -9,10 +9,10 @@ public static class EnemyLook
 {
     public static readonly Color EnemyShotGlow = new(1f, 0.15f, 0.55f);
 
-    public static GameObject Child(GameObject parent, string name, Vector3 localPosition) => PistolLook.Child(parent, name, localPosition);
+    public static GameObject Child(GameObject parent, string name, Vector3 localPosition) => ModelParts.Child(parent, name, localPosition);
 
     public static MeshRenderer Shape(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Color color) =>
-        PistolLook.Shape(parent, shape, center, size, color);
+        ModelParts.Shape(parent, shape, center, size, color);
 
     /// <summary>A shape turned by the given Euler angles (degrees) about its own centre.</summary>
     public static MeshRenderer Turned(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Vector3 euler, Color color)
@@ -59,39 +59,18 @@ public static class EnemyLook
     public static ParticleSystem BuildHurtEffect(GameObject enemy, Color color)
     {
         var holder = Child(enemy, "HurtEffect", new Vector3(0f, 0.8f, 0f));
-        var ps = holder.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Loop = false;
-        ps.Duration = 0.05f;
-        ps.EmissionRate = 0f;
-        ps.Burst = 10;
-        ps.StartLifetime = 0.35f;
-        ps.StartSpeed = 3f;
-        ps.StartSize = 0.12f;
-        ps.Gravity = 6f;
-        ps.ShapeRadius = 0.2f;
-        ps.StartColor = color;
-        ps.EndColor = new Color(color.R, color.G, color.B, 0f);
-        return ps;
+        return ModelParts.Burst(holder, 10, 0.35f, 3f, 0.12f, color, new Color(color.R, color.G, color.B, 0f), gravity: 6f, radius: 0.2f);
     }
 
     /// <summary>The puff left where the enemy was; inactive until the enemy is removed, then it plays.</summary>
     public static Transform BuildDiePuff(GameObject enemy, float size, Color tint)
     {
         var puff = Child(enemy, "DiePuff", new Vector3(0f, 0.4f * size, 0f));
-        var ps = puff.AddComponent<ParticleSystem>();
+        var ps = ModelParts.Burst(puff, (int)(24 * size), 0.7f, 2.2f * size, 0.35f * size,
+            new Color(0.85f + 0.15f * tint.R, 0.85f + 0.15f * tint.G, 0.85f + 0.15f * tint.B, 0.9f), new Color(0.7f, 0.7f, 0.7f, 0f),
+            radius: 0.4f * size, duration: 0.1f);
         ps.PlayOnAwake = true;
-        ps.Loop = false;
-        ps.Duration = 0.1f;
-        ps.EmissionRate = 0f;
-        ps.Burst = (int)(24 * size);
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = 2.2f * size;
-        ps.StartSize = 0.35f * size;
-        ps.ShapeRadius = 0.4f * size;
         ps.ForceOverLifetime = new Vector3(0f, 1.5f, 0f);
-        ps.StartColor = new Color(0.85f + 0.15f * tint.R, 0.85f + 0.15f * tint.G, 0.85f + 0.15f * tint.B, 0.9f);
-        ps.EndColor = new Color(0.7f, 0.7f, 0.7f, 0f);
         puff.SetActive(false);
         return puff.Transform;
     }

@@ -25,18 +25,7 @@ public static class PistolLook
     /// <summary>The flash at the muzzle: a short burst of hot sparks, played by every shot.</summary>
     public static ParticleSystem BuildMuzzleFlash(GameObject muzzle)
     {
-        var ps = muzzle.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Loop = false;
-        ps.Duration = 0.05f;
-        ps.EmissionRate = 0f;
-        ps.Burst = 8;
-        ps.StartLifetime = 0.09f;
-        ps.StartSpeed = 3f;
-        ps.StartSize = 0.12f;
-        ps.StartColor = new Color(1f, 0.95f, 0.6f);
-        ps.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
-        return ps;
+        return ModelParts.Burst(muzzle, 8, 0.09f, 3f, 0.12f, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.5f, 0.1f, 0f));
     }
 
     /// <summary>The bullet's glowing core and its trail; returns the object carrying the visual.</summary>
@@ -60,39 +49,13 @@ public static class PistolLook
     public static GameObject BuildImpact(GameObject bullet, Color glow)
     {
         var impact = Child(bullet, "Impact", Vector3.Zero);
-        var ps = impact.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = true;
-        ps.Loop = false;
-        ps.Duration = 0.1f;
-        ps.EmissionRate = 0f;
-        ps.Burst = 14;
-        ps.StartLifetime = 0.3f;
-        ps.StartSpeed = 2.5f;
-        ps.StartSize = 0.14f;
-        ps.StartColor = glow;
-        ps.EndColor = new Color(0.8f, 0.8f, 0.8f, 0f);
+        ModelParts.Burst(impact, 14, 0.3f, 2.5f, 0.14f, glow, new Color(0.8f, 0.8f, 0.8f, 0f), duration: 0.1f).PlayOnAwake = true;
         impact.SetActive(false);
         return impact;
     }
 
-    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = localPosition;
-        child.Layer = parent.Layer;
-        return child;
-    }
+    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition) => ModelParts.Child(parent, name, localPosition);
 
-    internal static MeshRenderer Shape(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Color color)
-    {
-        var part = new GameObject(shape.ToString());
-        part.Transform.SetParent(parent.Transform, false);
-        var r = part.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.LocalCenter = center;
-        r.LocalSize = size;
-        r.Color = color;
-        return r;
-    }
+    internal static MeshRenderer Shape(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Color color) =>
+        ModelParts.Shape(parent, shape, center, size, color);
 }

@@ -113,21 +113,8 @@ public static class PlayerTemplates
         Shape(model, PrimitiveShape.Sphere, new Vector3(apart, height, forward), new Vector3(0.08f, 0.09f, 0.05f), black);
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
-    }
+    private static GameObject Child(GameObject parent, string name, Vector3 localPosition) => ModelParts.Child(parent, name, localPosition);
 
-    private static void Shape(GameObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? rotation = null)
-    {
-        var o = Child(parent, "Shape", at);
-        if (rotation is { } r) o.Transform.LocalRotation = r;
-        var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.LocalSize = size;
-        renderer.Color = color;
-    }
+    private static void Shape(GameObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? rotation = null) =>
+        ModelParts.Shape(parent, shape, at, size, color, rotation);
 }
