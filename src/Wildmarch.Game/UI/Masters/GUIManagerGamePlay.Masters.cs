@@ -199,9 +199,24 @@ public partial class GUIManagerGamePlay
             icon.Enabled = icon.Sprite != null;
         }
         SetText(t, "Text_Title", row?.name);
+        if (t.Find("Text_Kind")?.GameObject.GetComponent<UIText>() is { } kind)
+            kind.Text = row == null || KindKeyOf(row.id).Length == 0 ? "" : GetLocalizedString(KindKeyOf(row.id)).ToUpperInvariant();
         SetText(t, "Text_Detail", row?.text1);
         SetText(t, "Text_Nonsense", row?.text2);
     }
+
+    /// <summary>The string key of a card's category tag: new gun, variant, upgrade, roll, skill, item or element.</summary>
+    public static string KindKeyOf(string cardId) => ContentIds.Parse(cardId)?.Kind switch
+    {
+        ContentIdKind.BaseGunCard => "UI_Master_NewGun",
+        ContentIdKind.Weapon => "UI_Master_Variant",
+        ContentIdKind.Upgrade => "UI_Master_Upgrade",
+        ContentIdKind.Roll => "UI_Master_Roll",
+        ContentIdKind.Skill => "UI_Master_Skill",
+        ContentIdKind.Prop => "UI_Master_Prop",
+        ContentIdKind.Element => "UI_Master_Element",
+        _ => "",
+    };
 
     private void SetText(Transform card, string child, string? key)
     {
@@ -219,6 +234,16 @@ public partial class GUIManagerGamePlay
                 if (toggleList[i].GameObject.ActiveSelf && toggleList[i].IsOn) return toggleEssence[i];
             return n > 0 ? toggleEssence[0] : null;
         }
+    }
+
+    /// <summary>Turns on the shown card <paramref name="step"/> places right (negative: left) of the one that is on, stopping at the ends.</summary>
+    public void MoveMasterChoice(int step)
+    {
+        var shown = toggleList.Where(t => t.GameObject.ActiveSelf).ToList();
+        if (shown.Count == 0) return;
+        int at = shown.FindIndex(t => t.IsOn);
+        int next = Math.Clamp((at < 0 ? 0 : at) + step, 0, shown.Count - 1);
+        if (next != at) shown[next].IsOn = true;
     }
 
     // Confirming ----------------------------------------------------------------------------------------
@@ -325,5 +350,29 @@ public class MasterRequestListener : Behaviour
         // the event is shared by every game in the process; answer only the game this screen belongs to
         if (Runtime.CurrentOrNull != _runtime || IsDestroyed) return;
         (gui ?? GUIManagerGamePlay.Instance)?.OnMasterRequested(kind);
+    }
+}
+
+/// <summary>
+/// Keys and pad for an open master's dialog: left and right ("Horizontal") move the choice between the shown
+/// cards, the pick-up button ("Button1": E, pad X) confirms it.
+/// </summary>
+public class MasterNavigationListener : Behaviour
+{
+    public const string MoveAxis = "Horizontal";
+    public const string ConfirmButton = "Button1";
+
+    public GUIManagerGamePlay? gui;
+    private int _lastStep;
+
+    protected override void Update()
+    {
+        var g = gui ?? GUIManagerGamePlay.Instance;
+        if (g == null || !g.IsMasterWindowOpen) { _lastStep = 0; return; }
+        float h = GameInput.GetAxis(MoveAxis);
+        int step = h > 0.5f ? 1 : h < -0.5f ? -1 : 0;
+        if (step != 0 && step != _lastStep) g.MoveMasterChoice(step);
+        _lastStep = step;
+        if (GameInput.GetButtonDown(ConfirmButton)) { g.PlayButtonAudio(); g.CloseMaster(); }
     }
 }

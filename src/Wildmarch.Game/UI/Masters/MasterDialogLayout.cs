@@ -51,6 +51,7 @@ public static class MasterDialogLayout
         Offers(p, gui);
 
         canvas.GameObject.AddComponent<MasterRequestListener>().gui = gui;
+        canvas.GameObject.AddComponent<MasterNavigationListener>().gui = gui;
         window.GameObject.SetActive(false);
         return canvas;
     }
@@ -164,11 +165,13 @@ public static class MasterDialogLayout
         icon.PreserveAspect = true;
         icon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(92, 92));
 
+        var tag = UiBuild.Text(c, "Text_Kind", "", 13, UiBuild.InkDim, bold: true);
+        tag.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -136), new Vector2(CardSize.X - 28, 18));
         var title = UiBuild.Text(c, "Text_Title", "", 22, UiBuild.Ink, bold: true);
-        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -146), new Vector2(CardSize.X - 28, 34));
+        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(CardSize.X - 28, 32));
         var detail = UiBuild.Text(c, "Text_Detail", "", 17, UiBuild.Accent);
         detail.VerticalAlignment = VerticalAlign.Top;
-        detail.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(CardSize.X - 32, 78));
+        detail.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -194), new Vector2(CardSize.X - 32, 72));
         var flavour = UiBuild.Text(c, "Text_Nonsense", "", 15, UiBuild.InkDim);
         flavour.VerticalAlignment = VerticalAlign.Top;
         flavour.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(CardSize.X - 32, 58));

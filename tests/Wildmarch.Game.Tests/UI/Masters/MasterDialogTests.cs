@@ -308,4 +308,42 @@ public class MasterDialogTests : HudTest
         Assert.Equal(GUIManagerGamePlay.TrineMasterKind, Gui.currentMaster);
         Assert.Equal(3, Gui.toggleEssence.Count);
     }
+
+    [Fact]
+    public void LeftAndRightMoveTheChoiceAndThePickUpButtonConfirmsIt()
+    {
+        Open("TrainingMaster", 6);
+        var offers = Gui.toggleEssence.ToList();
+        Assert.True(Gui.masterToggle1!.IsOn);
+        Host.Input.Axis("Horizontal", 1f);
+        Host.RunFrames(2); // held: one step, not one per frame
+        Host.Input.Axis("Horizontal", 0f);
+        Host.RunFrames(1);
+        Assert.True(Gui.masterToggle2!.IsOn);
+        Host.Input.Axis("Horizontal", 1f);
+        Host.RunFrames(1);
+        Host.Input.Axis("Horizontal", 0f);
+        Host.RunFrames(1);
+        Host.Input.Axis("Horizontal", 1f); // already at the right end
+        Host.RunFrames(1);
+        Host.Input.Axis("Horizontal", 0f);
+        Host.RunFrames(1);
+        Assert.True(Gui.masterToggle3!.IsOn);
+        Assert.False(Gui.masterToggle1.IsOn);
+        Assert.Same(offers[2], Gui.ChosenMasterOffer);
+        Press(MasterNavigationListener.ConfirmButton);
+        Assert.False(Gui.IsMasterWindowOpen);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("W-0-0-0-2", "UI_Master_NewGun")]
+    [InlineData("W-1-1-0", "UI_Master_Variant")]
+    [InlineData("U-2-5", "UI_Master_Upgrade")]
+    [InlineData("RollMine", "UI_Master_Roll")]
+    [InlineData("SkillEggRain", "UI_Master_Skill")]
+    [InlineData("PropUrchin-2", "UI_Master_Prop")]
+    [InlineData("Element_Shock_Variant2", "UI_Master_Element")]
+    [InlineData("nonsense", "")]
+    public void EachCardIsTaggedWithItsCategory(string id, string key) => Assert.Equal(key, GUIManagerGamePlay.KindKeyOf(id));
 }
