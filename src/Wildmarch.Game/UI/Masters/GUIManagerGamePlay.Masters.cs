@@ -68,7 +68,12 @@ public partial class GUIManagerGamePlay
         }
         if (IsMasterWindowOpen)
         {
-            Log.Info($"A master's dialog is already open; the {MasterDialogueIds[kind]} waits its turn no longer.");
+            Log.Info($"A master's dialog is already open; the {MasterDialogueIds[kind]} is not shown on top of it.");
+            return false;
+        }
+        if (IsResultShown)
+        {
+            Log.Info($"The run is over; the {MasterDialogueIds[kind]} is not shown.");
             return false;
         }
         PauseGame();

@@ -346,4 +346,31 @@ public class MasterDialogTests : HudTest
     [InlineData("Element_Shock_Variant2", "UI_Master_Element")]
     [InlineData("nonsense", "")]
     public void EachCardIsTaggedWithItsCategory(string id, string key) => Assert.Equal(key, GUIManagerGamePlay.KindKeyOf(id));
+
+    [Fact]
+    public void TrainingOffersNotBuiltYetAreLoggedAndTheLoadoutIsKept()
+    {
+        var skill = Player.m_Skill?.GetName();
+        int props = Player.m_PropsList.Count, rolls = Player.m_RollVariants.Count;
+        var roll = Tables.TrainingOf(TrainingItem.RollFlag).First();
+        var variant = Tables.TrainingOf(TrainingItem.SkillFlag).First();
+        var prop = Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.level == 1);
+        foreach (var offer in new[] { roll, variant, prop })
+        {
+            Gui.ApplyMasterOffer(offer);
+            Assert.True(Host.Log.Contains(offer.flag == TrainingItem.PropFlag ? PlayerController.PropPathPrefix + offer.id : offer.flag + offer.id),
+                offer.flag + " was not reported");
+        }
+        Assert.Equal(skill, Player.m_Skill?.GetName());
+        Assert.Equal(props, Player.m_PropsList.Count);
+        Assert.Equal(rolls, Player.m_RollVariants.Count);
+    }
+
+    [Fact]
+    public void NoMasterIsShownOverTheResultWindow()
+    {
+        Gui.OpenResultWindow("L");
+        Assert.False(Gui.OpenMasterDialog("WeaponMaster"));
+        Assert.False(Gui.IsMasterWindowOpen);
+    }
 }
