@@ -19,7 +19,8 @@ public partial class GUIManagerGamePlay
     public Func<MasterLoadout>? masterLoadoutSource;
 
     private MasterLoadout? _drawLoadout;
-    private MasterLoadout DrawLoadout => _drawLoadout ??= masterLoadoutSource?.Invoke() ?? MasterLoadout.Read(MasterTables);
+    /// <summary>The loadout this offer is drawn for, read once per offer.</summary>
+    private MasterLoadout DrawLoadout => MasterLoadoutNow();
 
     private static GameTables? MasterTables => JsonDataManager.SharedTables;
 

@@ -140,8 +140,7 @@ public partial class GUIManagerGamePlay
 
     private void BeginOffer(int kind, bool[] slots)
     {
-        _drawLoadout = null;
-        _drawLoadout = MasterLoadoutNow();
+        _drawLoadout = null; // read the loadout afresh for every offer
         masterMask?.SetActive(true);
         masterBuff?.SetActive(true);
         ShowOne(kind, masterBuffWeapon, masterBuffTraining, masterBuffElement, masterBuffTrine);
