@@ -27,8 +27,23 @@ internal sealed class EncounterHost : IDisposable
 
     public ModuleLevel FirstRoom => Generator.m_ModuleLevels.First(r => !r.IsBoss);
 
-    public void RunFrames(int n) => Host.RunFrames(n);
-    public int RunUntil(Func<bool> condition, int maxFrames) => Host.RunUntil(condition, maxFrames);
+    public void RunFrames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Host.RunFrames(1);
+            TakeMasterOffer();
+        }
+    }
+
+    public int RunUntil(Func<bool> condition, int maxFrames) => Host.RunUntil(() => { TakeMasterOffer(); return condition(); }, maxFrames);
+
+    /// <summary>A master's dialog stops the game; the scripted player takes the first card at once.</summary>
+    public static void TakeMasterOffer()
+    {
+        var gui = Wildmarch.Game.UI.GUIManagerGamePlay.Instance;
+        if (gui != null && gui.IsMasterWindowOpen) gui.CloseMaster();
+    }
 
     /// <summary>Walks the player into a room through its first open exit, onto the door trigger.</summary>
     public void StepInto(ModuleLevel room)

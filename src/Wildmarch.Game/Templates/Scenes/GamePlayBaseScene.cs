@@ -15,6 +15,7 @@ public static class GamePlayBaseScene
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
         HudLayout.Build(gui);
         ResultsLayout.Build(gui);
+        MasterDialogLayout.Build(gui);
         gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];
         canvas.GameObject.AddComponent<DataErrorPanel>().offerMainMenu = true;
     }
