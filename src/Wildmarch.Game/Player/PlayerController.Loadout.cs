@@ -61,6 +61,7 @@ public partial class PlayerController
         RollReady(false);
         SkillReady(false);
         InitProps();
+        Progress.MasteryManager.Instance?.InitTalentMasteries(this);
     }
 
     // Guns ----------------------------------------------------------------------------------------------
@@ -97,11 +98,16 @@ public partial class PlayerController
         gun.m_IsReadyToFire = true;
         EnsureAimLine(gun);
         RecordOriginalValue();
+        // series masteries: the old gun's come off before the new gun's go on (a pistol has none)
+        var masteries = Progress.MasteryManager.Instance;
+        if (old != null) masteries?.ResetGunMasteries(old);
+        masteries?.InitGunMasteries(gun);
         if (old != null && old.m_Series == gun.m_Series)
         {
             gun.m_ElementalDamage = old.ElementRecord.Clone();
             gun.ChangeBullet();
         }
+        else masteries?.InitElementMasteries(gun.m_ElementalDamage);
         if (old != null) GameObject.Destroy(old.GameObject);
         CurrentGunName = gunName;
         GUIManagerGamePlay.Instance?.UpdateGunIcon(gunName);

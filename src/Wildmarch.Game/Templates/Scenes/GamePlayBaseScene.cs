@@ -11,6 +11,8 @@ public static class GamePlayBaseScene
     {
         SceneParts.GameManager();
         SceneParts.Tables();
+        // the mastery steps run on the player's guns, elements and talents as the run starts
+        new GameObject("MasteryManager").AddComponent<Progress.MasteryManager>();
         var canvas = UiBuild.Canvas("GamePlayCanvas", sortOrder: 10);
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
         HudLayout.Build(gui);
