@@ -39,6 +39,8 @@ public sealed class AutoplayBot
     private Vector3 _lastPos;
     private float _stuckTime;
     private Vector3 _unstick;
+    /// <summary>The middle of the room being fought in: backing off leans toward it, so the bot is not pinned in a corner.</summary>
+    private Vector3 _home;
     private float _unstickTime;
 
     public BotActivity Activity { get; private set; } = BotActivity.Waiting;
@@ -82,6 +84,8 @@ public sealed class AutoplayBot
         var spawner = EnemySpawner.Instance;
         var enemy = NearestEnemy(spawner, pos);
         Vector3 move;
+        var shutRoom = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared);
+        _home = shutRoom?.Center ?? pos;
         if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
         else move = Explore(gen, spawner, pos);
 
@@ -109,6 +113,10 @@ public sealed class AutoplayBot
             _strafeTimer = _random.Range(1f, 2.5f);
         }
         var side = new Vector3(dir.Z, 0f, -dir.X) * _strafeSign;
+        var toHome = _home - pos;
+        toHome.Y = 0f;
+        float homeD = toHome.Length();
+        var homeLean = homeD > 5f ? toHome / homeD * MathF.Min(1f, (homeD - 5f) / 5f + 0.3f) : Vector3.Zero;
         if (d < TooClose)
         {
             if (d < TooClose * 0.6f && _rollTimer <= 0f && _random.Value < 0.5f)
@@ -116,10 +124,10 @@ public sealed class AutoplayBot
                 s.SetButton("Button0", true);
                 _rollTimer = _random.Range(2f, 4f);
             }
-            return -dir + side * 0.6f;
+            return -dir + side * 0.6f + homeLean * 1.2f;
         }
         if (d > TooFar) return FollowPath(pos, target);
-        return side * 0.8f;
+        return side * 0.8f + homeLean;
     }
 
     /// <summary>Puts the pointer where the enemy's body shows on the screen.</summary>
@@ -241,14 +249,18 @@ public sealed class AutoplayBot
         var moved = pos - _lastPos;
         moved.Y = 0f;
         _lastPos = pos;
-        if (move.LengthSquared() > 0.25f && moved.LengthSquared() < (0.5f * dt) * (0.5f * dt)) _stuckTime += dt;
+        if (move.LengthSquared() > 0.25f && moved.LengthSquared() < (1.5f * dt) * (1.5f * dt)) _stuckTime += dt;
         else _stuckTime = 0f;
-        if (_stuckTime > 1f)
+        if (_stuckTime > 0.7f)
         {
+            // pressed against something: head for the room's middle, a little to one side
             _stuckTime = 0f;
             float a = _random.Range(0f, MathF.PI * 2f);
-            _unstick = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            _unstickTime = 0.6f;
+            var sideways = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var toHome = _home - pos;
+            toHome.Y = 0f;
+            _unstick = toHome.LengthSquared() > 4f ? Vector3.Normalize(Vector3.Normalize(toHome) + sideways * 0.5f) : sideways;
+            _unstickTime = 0.8f;
             _pathTarget = new Vector3(float.NaN);
         }
         return move;
