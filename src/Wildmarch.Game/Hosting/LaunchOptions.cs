@@ -63,6 +63,8 @@ public sealed class LaunchOptions
                     return null;
             }
         }
+        bool runsGiven = args.Contains("--runs");
+        if (runsGiven && !o.Autoplay) { error = "--runs counts the runs of --autoplay: add --headless --autoplay"; return null; }
         if (o.Autoplay && !o.Headless) { error = "--autoplay plays without a window: add --headless"; return null; }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
         return o;

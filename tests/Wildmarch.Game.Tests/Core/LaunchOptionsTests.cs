@@ -27,6 +27,7 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData("--runs", "0")]
     [InlineData("--runs", "x")]
+    [InlineData("--runs", "2", "--headless")]
     [InlineData("--autoplay")]
     public void NamesTheAutoplayMistake(params string[] args)
     {
