@@ -1,6 +1,7 @@
 using Wildmarch.Engine;
 using Wildmarch.Engine.Rendering;
 using Wildmarch.Game.Hosting;
+using Wildmarch.Game.Hosting.Autoplay;
 
 namespace Wildmarch.Desktop;
 
@@ -15,6 +16,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (options.Headless && options.Autoplay) return Autoplay.Run(options, Console.Out);
         if (options.Headless) return HeadlessRunner.Run(options, Console.Out);
         if (!DesktopHost.HasDisplay())
         {

@@ -12,9 +12,13 @@ public sealed class LaunchOptions
     public bool Headless { get; private set; }
     /// <summary>Start with the debug view (collider outlines, walkable cells) on, as F3 would turn it on.</summary>
     public bool DebugView { get; private set; }
+    /// <summary>With --headless: play whole runs with the bot instead of clicking through the menus.</summary>
+    public bool Autoplay { get; private set; }
+    /// <summary>How many runs --autoplay plays (seeds N, N+1, …).</summary>
+    public int Runs { get; private set; } = 1;
 
     public const string Usage =
-        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--debug-view]";
+        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--debug-view]";
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which and the result is none.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -33,6 +37,11 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--debug-view": o.DebugView = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--runs":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var runs) || runs < 1) { error = "--runs needs a positive whole number"; return null; }
+                    o.Runs = runs;
+                    break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;
@@ -54,6 +63,9 @@ public sealed class LaunchOptions
                     return null;
             }
         }
+        bool runsGiven = args.Contains("--runs");
+        if (runsGiven && !o.Autoplay) { error = "--runs counts the runs of --autoplay: add --headless --autoplay"; return null; }
+        if (o.Autoplay && !o.Headless) { error = "--autoplay plays without a window: add --headless"; return null; }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
         return o;
     }

@@ -14,6 +14,27 @@ public class LaunchOptionsTests
         Assert.True(LaunchOptions.Parse(["--scene", "GamePlayBase", "--debug-view"], out _)!.DebugView);
     }
 
+    [Fact]
+    public void ReadsAutoplayAndItsRuns()
+    {
+        var o = LaunchOptions.Parse(["--headless", "--autoplay", "--seed", "3", "--runs", "4"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((true, true, 3, 4), (o.Headless, o.Autoplay, o.Seed, o.Runs));
+        var plain = LaunchOptions.Parse(["--headless"], out _)!;
+        Assert.Equal((false, 1), (plain.Autoplay, plain.Runs));
+    }
+
+    [Theory]
+    [InlineData("--runs", "0")]
+    [InlineData("--runs", "x")]
+    [InlineData("--runs", "2", "--headless")]
+    [InlineData("--autoplay")]
+    public void NamesTheAutoplayMistake(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.Contains(args[0], error);
+    }
+
     [Theory]
     [InlineData("--seed", "x")]
     [InlineData("--frames", "0")]

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Wildmarch.Game.Core;
+using Wildmarch.Game.Level;
+using Wildmarch.Game.UI;
+
+namespace Wildmarch.Game.Hosting.Autoplay;
+
+/// <summary>How one autoplayed run ended.</summary>
+public enum RunResult { Win, Loss, Timeout, Failed }
+
+/// <summary>One autoplayed run: its seed, how it ended, the rooms cleared, the game time it took and the Parts it paid.</summary>
+public sealed record RunRecord(int Seed, RunResult Result, int RoomsCleared, int Rooms, int Seconds, int Parts, string? Note = null)
+{
+    public string Line =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"seed {Seed}: {Result.ToString().ToLowerInvariant(),-7} rooms {RoomsCleared}/{Rooms}  time {Seconds / 60:00}:{Seconds % 60:00}  parts {Parts}")
+        + (Note != null ? "  (" + Note + ")" : "");
+}
+
+/// <summary>
+/// Plays whole runs without a window and prints one line per run and a summary. Run i of K uses the seed
+/// N + i, each in a fresh runtime with its own empty data folder (so no run's Parts or first wins carry into
+/// the next), straight into "GamePlayBase" (quick play: Country) at the chosen difficulty. Frames are fixed at
+/// 1/60 s and the input is the bot's alone, so a seed always gives the same line.
+/// </summary>
+public static class Autoplay
+{
+    /// <summary>The most game time one run may take before it is called a timeout: 20 minutes.</summary>
+    public const int DefaultMaxSeconds = 20 * 60;
+    /// <summary>Frames the level may take to assemble before the run counts as failed.</summary>
+    public const int AssemblyBudget = 1200;
+
+    public static int Run(LaunchOptions options, TextWriter output)
+    {
+        var records = new List<RunRecord>();
+        for (int i = 0; i < options.Runs; i++)
+        {
+            var r = PlayRun(options.Seed + i, difficulty: 0, maxSeconds: DefaultMaxSeconds,
+                trace: Environment.GetEnvironmentVariable("WILDMARCH_AUTOPLAY_TRACE") == "1" ? output : null);
+            records.Add(r);
+            output.WriteLine(r.Line);
+            output.Flush();
+        }
+        output.WriteLine(Summary(records));
+        return records.Any(r => r.Result == RunResult.Failed) ? 1 : 0;
+    }
+
+    public static string Summary(IReadOnlyList<RunRecord> records)
+    {
+        int Count(RunResult k) => records.Count(r => r.Result == k);
+        var text = string.Create(CultureInfo.InvariantCulture,
+            $"{records.Count} run(s): {Count(RunResult.Win)} win, {Count(RunResult.Loss)} loss, {Count(RunResult.Timeout)} timeout");
+        if (Count(RunResult.Failed) > 0) text += string.Create(CultureInfo.InvariantCulture, $", {Count(RunResult.Failed)} failed");
+        return text + string.Create(CultureInfo.InvariantCulture,
+            $"; rooms cleared {records.Sum(r => r.RoomsCleared)}; parts {records.Sum(r => r.Parts)}");
+    }
+
+    /// <summary>Plays one run from a fresh runtime to its result window, or until <paramref name="maxSeconds"/> of game time.</summary>
+    public static RunRecord PlayRun(int seed, int difficulty = 0, int maxSeconds = DefaultMaxSeconds, TextWriter? trace = null)
+    {
+        using var host = new HeadlessHost(seed);
+        return PlayRun(host, seed, difficulty, maxSeconds, trace);
+    }
+
+    public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null)
+    {
+        var bot = new AutoplayBot(host.Input, seed);
+        if (difficulty != 0)
+        {
+            // the selection as the main menu leaves it
+            host.Load("Main");
+            var gm = GameManager.Instance!;
+            gm.SelectedLevelTheme = LevelTheme.Country;
+            gm.SelectedDifficulty = difficulty;
+        }
+        host.Load("GamePlayBase");
+        if (host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, AssemblyBudget) < 0)
+            return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, "the level did not assemble");
+        var gen = RandomSceneGenerator.Instance!;
+        if (gen.Failed) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, gen.FailureMessage);
+
+        long maxFrames = (long)maxSeconds * 60;
+        long frame = 0;
+        var runtime = host.Runtime;
+        runtime.MakeCurrent();
+        while (frame < maxFrames)
+        {
+            var gui = GUIManagerGamePlay.Instance;
+            if (gui is { IsResultShown: true }) break;
+            bot.Think(HeadlessHost.FrameTime);
+            if (trace != null && frame % 300 == 0)
+                trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  t {frame / 60,5}s {bot.Activity,-10} at {gen.Player?.Position.X:0.0},{gen.Player?.Position.Z:0.0} cleared {gen.ClearedRooms} hp {gen.Player?.GetComponent<Combat.Health>()?.m_CurrentHealth:0.0}"));
+            runtime.Step(HeadlessHost.FrameTime);
+            frame++;
+        }
+        return Record(seed, gen, frame >= maxFrames ? null : GUIManagerGamePlay.Instance, frame);
+    }
+
+    private static RunRecord Record(int seed, RandomSceneGenerator gen, GUIManagerGamePlay? gui, long frames)
+    {
+        int rooms = gen.m_ModuleLevels.Count(r => !r.IsHome);
+        int cleared = gen.m_ModuleLevels.Count(r => !r.IsHome && r.IsCleared);
+        if (gui is not { IsResultShown: true })
+            return new RunRecord(seed, RunResult.Timeout, cleared, rooms, GameSeconds(frames), 0);
+        var result = gui.ResultFlag == GUIManagerGamePlay.WinFlag ? RunResult.Win : RunResult.Loss;
+        int seconds = TimeManager.Instance?.m_TimeNum ?? GameSeconds(frames);
+        return new RunRecord(seed, result, cleared, rooms, seconds, gui.ResultScore);
+    }
+
+    private static int GameSeconds(long frames)
+    {
+        var timer = TimeManager.Instance;
+        if (timer != null) { timer.CalcTime(); return timer.m_TimeNum; }
+        return (int)(frames / 60);
+    }
+}

@@ -1,0 +1,295 @@
+using Wildmarch.Engine.Navigation;
+using Wildmarch.Game.Combat;
+using Wildmarch.Game.Encounters;
+using Wildmarch.Game.Level;
+using Wildmarch.Game.UI;
+
+namespace Wildmarch.Game.Hosting.Autoplay;
+
+/// <summary>What the bot is doing this frame (for tests and the trace).</summary>
+public enum BotActivity { Waiting, Walking, Fighting, Looting, ToBossDoor, ToPortal, Dialog, Done }
+
+/// <summary>
+/// A simple player for headless runs. Each frame, before the runtime steps, it looks at the level and writes
+/// the scripted input a person would give: the "Horizontal"/"Vertical" axes toward the next corner of a path on
+/// the walkable grid (screen up is +Z), the pointer on the nearest living enemy, "Fire" held while one is in
+/// sight, and now and then "Button0" to roll away when something is close. Its only randomness is its own
+/// seeded source, so the same seed always plays the same run.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Closer than this the bot backs off while it shoots.</summary>
+    public const float TooClose = 4f;
+    /// <summary>Farther than this the bot walks toward the enemy it aims at.</summary>
+    public const float TooFar = 9f;
+    /// <summary>Seconds the bot lets a cleared room show its reward before it walks on.</summary>
+    public const float RewardWait = 1.6f;
+    /// <summary>Seconds between path searches toward the same target.</summary>
+    public const float RepathEvery = 0.5f;
+
+    private readonly ScriptedInput _input;
+    private readonly RandomSource _random;
+    private readonly NavMeshPath _path = new();
+    private Vector3 _pathTarget = new(float.NaN);
+    private float _pathAge;
+    private float _strafeSign = 1f, _strafeTimer;
+    private float _rollTimer;
+    private float _sinceClear = RewardWait;
+    private int _clearedSeen;
+    private Vector3 _lastPos;
+    private float _stuckTime;
+    private Vector3 _unstick;
+    /// <summary>The middle of the room being fought in: backing off leans toward it, so the bot is not pinned in a corner.</summary>
+    private Vector3 _home;
+    private float _unstickTime;
+
+    public BotActivity Activity { get; private set; } = BotActivity.Waiting;
+    /// <summary>How many times the bot has picked a dialog's first offer.</summary>
+    public int DialogPicks { get; private set; }
+
+    public AutoplayBot(ScriptedInput input, int seed)
+    {
+        _input = input;
+        _random = new RandomSource(seed ^ 0x5eed);
+    }
+
+    /// <summary>Writes this frame's input; call before each step with the frame time the host uses.</summary>
+    public void Think(float dt)
+    {
+        var s = _input.State;
+        s.SetAxis("Horizontal", 0f);
+        s.SetAxis("Vertical", 0f);
+        s.SetButton("Fire", false);
+        s.SetButton("Button0", false);
+
+        var gui = GUIManagerGamePlay.Instance;
+        if (gui is { IsResultShown: true }) { Activity = BotActivity.Done; return; }
+        if (IsDialogOpen())
+        {
+            Activity = BotActivity.Dialog;
+            if (PickFirstOffer()) DialogPicks++;
+            return;
+        }
+        var gen = RandomSceneGenerator.Instance;
+        var player = gen?.Player;
+        if (gen is not { IsStarted: true } || player == null || Time.TimeScale <= 0f) { Activity = BotActivity.Waiting; return; }
+        var ph = player.GetComponent<Health>();
+        if (ph is { IsDead: true }) { Activity = BotActivity.Waiting; return; }
+
+        if (gen.ClearedRooms != _clearedSeen) { _clearedSeen = gen.ClearedRooms; _sinceClear = 0f; }
+        _sinceClear += dt;
+        _rollTimer -= dt;
+
+        var pos = player.Position;
+        var spawner = EnemySpawner.Instance;
+        var enemy = NearestEnemy(spawner, pos);
+        Vector3 move;
+        var shutRoom = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared);
+        _home = shutRoom?.Center ?? pos;
+        if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
+        else move = Explore(gen, spawner, pos);
+
+        move = AvoidStuck(pos, move, dt);
+        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
+        s.SetAxis("Horizontal", move.X);
+        s.SetAxis("Vertical", move.Z);
+    }
+
+    // Fighting -------------------------------------------------------------------------------------------
+
+    private Vector3 Fight(InputState s, Vector3 pos, Vector3 target, float dt)
+    {
+        Activity = BotActivity.Fighting;
+        AimAt(s, target);
+        s.SetButton("Fire", true);
+        var to = target - pos;
+        to.Y = 0f;
+        float d = to.Length();
+        var dir = d > 1e-4f ? to / d : Vector3.UnitZ;
+        _strafeTimer -= dt;
+        if (_strafeTimer <= 0f)
+        {
+            _strafeSign = _random.Value < 0.5f ? -1f : 1f;
+            _strafeTimer = _random.Range(1f, 2.5f);
+        }
+        var side = new Vector3(dir.Z, 0f, -dir.X) * _strafeSign;
+        var toHome = _home - pos;
+        toHome.Y = 0f;
+        float homeD = toHome.Length();
+        var homeLean = homeD > 5f ? toHome / homeD * MathF.Min(1f, (homeD - 5f) / 5f + 0.3f) : Vector3.Zero;
+        if (d < TooClose)
+        {
+            if (d < TooClose * 0.6f && _rollTimer <= 0f && _random.Value < 0.5f)
+            {
+                s.SetButton("Button0", true);
+                _rollTimer = _random.Range(2f, 4f);
+            }
+            return -dir + side * 0.6f + homeLean * 1.2f;
+        }
+        if (d > TooFar) return FollowPath(pos, target);
+        return side * 0.8f + homeLean;
+    }
+
+    /// <summary>Puts the pointer where the enemy's body shows on the screen.</summary>
+    public static void AimAt(InputState s, Vector3 world)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var p = camera.WorldToScreenPoint(world + new Vector3(0f, 1f, 0f));
+        s.PointerPosition = new Vector2(p.X, p.Y);
+    }
+
+    private static GameObject? NearestEnemy(EnemySpawner? spawner, Vector3 pos)
+    {
+        if (spawner == null) return null;
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var e in spawner.LiveEnemies())
+        {
+            if (!e.ActiveInHierarchy) continue;
+            var h = e.GetComponent<Health>();
+            if (h is { IsDead: true }) continue;
+            float d = Vector3.DistanceSquared(e.Transform.Position, pos);
+            if (d < bestD) { bestD = d; best = e; }
+        }
+        return best;
+    }
+
+    // Walking --------------------------------------------------------------------------------------------
+
+    private Vector3 Explore(RandomSceneGenerator gen, EnemySpawner? spawner, Vector3 pos)
+    {
+        var reward = spawner?.LastReward;
+        if (Alive.Is(reward) && reward!.ActiveInHierarchy)
+        {
+            if (reward.GetComponent<LevelFinishedPortal>() is { isEntered: false })
+            {
+                Activity = BotActivity.ToPortal;
+                return FollowPath(pos, reward.Transform.Position);
+            }
+            if (reward.GetComponent<BossDoor>() is { isEntered: false })
+            {
+                Activity = BotActivity.ToBossDoor;
+                return FollowPath(pos, reward.Transform.Position);
+            }
+            if (reward.GetComponent<Chest>() is { IsOpened: false })
+            {
+                Activity = BotActivity.Looting;
+                return FollowPath(pos, reward.Transform.Position);
+            }
+        }
+        // a room is shut and its waves are still coming: wait near its middle
+        var shut = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared);
+        if (shut != null)
+        {
+            Activity = BotActivity.Waiting;
+            return Vector3.DistanceSquared(pos, shut.Center) > 9f ? FollowPath(pos, shut.Center) : Vector3.Zero;
+        }
+        if (_sinceClear < RewardWait) { Activity = BotActivity.Waiting; return Vector3.Zero; }
+        // the boss room waits for its door; the others are taken nearest first
+        var next = NextRoomDoor(gen, pos);
+        if (next == null) { Activity = BotActivity.Waiting; return Vector3.Zero; }
+        Activity = BotActivity.Walking;
+        return FollowPath(pos, next.Value);
+    }
+
+    /// <summary>The door trigger of the nearest uncleared ordinary room (straight-line distance), or none.</summary>
+    public static Vector3? NextRoomDoor(RandomSceneGenerator gen, Vector3 pos)
+    {
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (var room in gen.m_ModuleLevels)
+        {
+            if (room.IsCleared || room.IsBoss || room.IsHome || room.IsClosed) continue;
+            foreach (var c in room.m_ModuleConnectors)
+            {
+                if (!c.IsOpened() || c.doorTrigger == null || !c.doorTrigger.ActiveInHierarchy) continue;
+                var p = c.doorTrigger.Transform.Position;
+                float d = Vector3.DistanceSquared(p, pos);
+                if (d < bestD) { bestD = d; best = p; }
+            }
+        }
+        return best;
+    }
+
+    private readonly Vector3[] _corners = new Vector3[256];
+
+    /// <summary>The unit direction toward the next corner of the walkable path to the target.</summary>
+    private Vector3 FollowPath(Vector3 pos, Vector3 target)
+    {
+        _pathAge += Time.DeltaTime;
+        if (float.IsNaN(_pathTarget.X) || Vector3.DistanceSquared(_pathTarget, target) > 0.25f || _pathAge > RepathEvery)
+        {
+            _pathTarget = target;
+            _pathAge = 0f;
+            if (!NavMesh.CalculatePath(pos, target, NavMesh.AllAreas, _path)) _path.ClearCorners();
+        }
+        int n = _path.GetCornersNonAlloc(_corners);
+        // the first corner is the start snapped to the grid, often a little behind: head for the next one
+        for (int i = n > 1 ? 1 : 0; i < n; i++)
+        {
+            var c = _corners[i] - pos;
+            c.Y = 0f;
+            if (c.LengthSquared() > 0.3f * 0.3f) return Vector3.Normalize(c);
+        }
+        var direct = target - pos;
+        direct.Y = 0f;
+        return direct.LengthSquared() > 0.01f ? Vector3.Normalize(direct) : Vector3.Zero;
+    }
+
+    /// <summary>When the player has not moved for a second while it wanted to, it walks sideways for a moment.</summary>
+    private Vector3 AvoidStuck(Vector3 pos, Vector3 move, float dt)
+    {
+        if (_unstickTime > 0f)
+        {
+            _unstickTime -= dt;
+            _lastPos = pos;
+            return _unstick;
+        }
+        var moved = pos - _lastPos;
+        moved.Y = 0f;
+        _lastPos = pos;
+        if (move.LengthSquared() > 0.25f && moved.LengthSquared() < (1.5f * dt) * (1.5f * dt)) _stuckTime += dt;
+        else _stuckTime = 0f;
+        if (_stuckTime > 0.7f)
+        {
+            // pressed against something: head for the room's middle, a little to one side
+            _stuckTime = 0f;
+            float a = _random.Range(0f, MathF.PI * 2f);
+            var sideways = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var toHome = _home - pos;
+            toHome.Y = 0f;
+            _unstick = toHome.LengthSquared() > 4f ? Vector3.Normalize(Vector3.Normalize(toHome) + sideways * 0.5f) : sideways;
+            _unstickTime = 0.8f;
+            _pathTarget = new Vector3(float.NaN);
+        }
+        return move;
+    }
+
+    // Dialogs --------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A master's dialog holds the game: time stands still, no result window is up, and a master stands in the
+    /// level (or an offer screen says it can be pressed on).
+    /// </summary>
+    public static bool IsDialogOpen()
+    {
+        if (Time.TimeScale > 0f) return false;
+        if (GUIManagerGamePlay.Instance is { IsResultShown: true }) return false;
+        return GameObject.FindObjectOfType<MasterMarker>() != null || FindPilotable() != null;
+    }
+
+    /// <summary>Takes the first offer of the open dialog; true when something was pressed.</summary>
+    public static bool PickFirstOffer()
+    {
+        var screen = FindPilotable();
+        return screen != null && screen.PilotAdvance();
+    }
+
+    private static IPilotable? FindPilotable()
+    {
+        foreach (var b in GameObject.FindObjectsOfType<Behaviour>())
+            if (b is IPilotable p && b.IsActiveAndEnabled) return p;
+        return null;
+    }
+}

@@ -1,0 +1,80 @@
+using Wildmarch.Game.Combat;
+using Wildmarch.Game.Encounters;
+using Wildmarch.Game.Hosting.Autoplay;
+using Wildmarch.Game.Level;
+
+namespace Wildmarch.Game.Tests.Autoplay;
+
+public class AutoplayTests
+{
+    /// <summary>Starts quick play and lets the bot drive until the condition holds; the frames it took, −1 if not within the limit.</summary>
+    private static int BotUntil(HeadlessHost host, AutoplayBot bot, Func<bool> condition, int maxFrames)
+    {
+        host.Runtime.MakeCurrent();
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            bot.Think(HeadlessHost.FrameTime);
+            host.Runtime.Step(HeadlessHost.FrameTime);
+        }
+        return condition() ? maxFrames : -1;
+    }
+
+    private static RandomSceneGenerator StartLevel(HeadlessHost host)
+    {
+        host.Load("GamePlayBase");
+        Assert.True(host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, Hosting.Autoplay.Autoplay.AssemblyBudget) >= 0);
+        var gen = RandomSceneGenerator.Instance!;
+        Assert.False(gen.Failed, gen.FailureMessage);
+        return gen;
+    }
+
+    [Fact]
+    public void TheBotWalksTheGridIntoARoomAndClearsItByShooting()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var gen = StartLevel(host);
+        var bot = new AutoplayBot(host.Input, 1);
+
+        // walking only: nothing teleports the player, the axes carry it through the doorway
+        Assert.True(BotUntil(host, bot, () => gen.AllRooms.Any(r => r.IsClosed), 60 * 60) >= 0, "the bot did not walk into a room");
+        var room = gen.AllRooms.First(r => r.IsClosed);
+        Assert.False(room.IsHome);
+
+        int hurt = 0;
+        var hit = new HashSet<GameObject>();
+        bool Cleared()
+        {
+            foreach (var e in EnemySpawner.Instance!.LiveEnemies())
+                if (e.GetComponent<Health>() is { } h && h.m_CurrentHealth < h.m_MaxHealth && hit.Add(e)) hurt++;
+            return room.IsCleared;
+        }
+        Assert.True(BotUntil(host, bot, Cleared, 60 * 150) >= 0, $"the bot did not clear {room.SceneName}");
+        Assert.True(hurt > 0, "no enemy was hurt: the room cleared without the bot's shots");
+        Assert.False(gen.Player!.GetComponent<Health>()!.IsDead);
+    }
+
+    [Fact]
+    public void ABoundedRunEndsWithAResultAndTheSameSeedGivesTheSameLine()
+    {
+        var first = Hosting.Autoplay.Autoplay.PlayRun(seed: 2, difficulty: 0, maxSeconds: 25);
+        var again = Hosting.Autoplay.Autoplay.PlayRun(seed: 2, difficulty: 0, maxSeconds: 25);
+        Assert.Contains(first.Result, new[] { RunResult.Win, RunResult.Loss, RunResult.Timeout });
+        Assert.Equal(first.Line, again.Line);
+        Assert.StartsWith("seed 2: ", first.Line);
+        Assert.True(first.Seconds <= 25 + 1);
+    }
+
+    [Fact]
+    public void TheSummaryCountsEachKindOfEnd()
+    {
+        var records = new[]
+        {
+            new RunRecord(1, RunResult.Win, 5, 5, 250, 300),
+            new RunRecord(2, RunResult.Loss, 2, 5, 100, 10),
+            new RunRecord(3, RunResult.Timeout, 4, 5, 1200, 0),
+        };
+        Assert.Equal("seed 3: timeout rooms 4/5  time 20:00  parts 0", records[2].Line);
+        Assert.Equal("3 run(s): 1 win, 1 loss, 1 timeout; rooms cleared 11; parts 310", Hosting.Autoplay.Autoplay.Summary(records));
+    }
+}
