@@ -274,6 +274,7 @@ public sealed class AutoplayBot
     /// </summary>
     public static bool IsDialogOpen()
     {
+        if (GUIManagerGamePlay.Instance is { IsMasterWindowOpen: true }) return true;
         if (Time.TimeScale > 0f) return false;
         if (GUIManagerGamePlay.Instance is { IsResultShown: true }) return false;
         return GameObject.FindObjectOfType<MasterMarker>() != null || FindPilotable() != null;
@@ -282,6 +283,12 @@ public sealed class AutoplayBot
     /// <summary>Takes the first offer of the open dialog; true when something was pressed.</summary>
     public static bool PickFirstOffer()
     {
+        if (GUIManagerGamePlay.Instance is { IsMasterWindowOpen: true } gui)
+        {
+            gui.MoveMasterChoice(-gui.toggleList.Count); // the leftmost card shown
+            gui.CloseMaster();
+            return true;
+        }
         var screen = FindPilotable();
         return screen != null && screen.PilotAdvance();
     }
