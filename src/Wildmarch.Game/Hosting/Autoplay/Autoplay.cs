@@ -65,15 +65,15 @@ public static class Autoplay
     public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null)
     {
         var bot = new AutoplayBot(host.Input, seed);
-        if (difficulty != 0)
-        {
-            // the selection as the main menu leaves it
-            host.Load("Main");
-            var gm = GameManager.Instance!;
-            gm.SelectedLevelTheme = LevelTheme.Country;
-            gm.SelectedDifficulty = difficulty;
-        }
-        host.Load("GamePlayBase");
+        // from the main menu, as a player starts: the first role, then the wanted difficulty, then start
+        host.Load("Main");
+        host.RunFrames(MenuSettleFrames);
+        if (difficulty != 0 && GameManager.Instance is { } gm) gm.SelectedDifficulty = difficulty;
+        var menu = GameObject.FindObjectOfType<GUIManagerMain>();
+        if (menu == null) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, "the main menu did not open");
+        menu.StartGame();
+        if (host.RunUntil(() => host.Runtime.Scenes.ActiveScene.Name == "GamePlayBase", AssemblyBudget) < 0)
+            return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, "the main menu did not start the run");
         if (host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, AssemblyBudget) < 0)
             return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, "the level did not assemble");
         var gen = RandomSceneGenerator.Instance!;
@@ -94,8 +94,19 @@ public static class Autoplay
             runtime.Step(HeadlessHost.FrameTime);
             frame++;
         }
-        return Record(seed, gen, frame >= maxFrames ? null : GUIManagerGamePlay.Instance, frame);
+        var record = Record(seed, gen, frame >= maxFrames ? null : GUIManagerGamePlay.Instance, frame);
+        // back to the main menu from the result window, as a player would
+        if (GUIManagerGamePlay.Instance is { IsResultShown: true } shown)
+        {
+            shown.QuitGame();
+            host.RunUntil(() => host.Runtime.Scenes.ActiveScene.Name == "Main", AssemblyBudget);
+            host.RunFrames(MenuSettleFrames);
+        }
+        return record;
     }
+
+    /// <summary>Frames the menu is left to fade in before the bot presses on.</summary>
+    private const int MenuSettleFrames = 45;
 
     private static RunRecord Record(int seed, RandomSceneGenerator gen, GUIManagerGamePlay? gui, long frames)
     {
