@@ -125,6 +125,31 @@ public static class LevelBench
         KeepAlive();
         for (int i = 0; i < 120; i++) { KeepAlive(); runtime.Step(FrameTime); }
 
+        var breakdown = new Dictionary<string, double>();
+        var allocations = new Dictionary<string, long>();
+        void Wrap(List<Action> systems, string list)
+        {
+            for (int i = 0; i < systems.Count; i++)
+            {
+                var s = systems[i];
+                string name = list + ":" + (s.Target?.GetType().Name ?? s.Method.DeclaringType?.Name) + "." + s.Method.Name;
+                var w = new Stopwatch();
+                systems[i] = () =>
+                {
+                    long b0 = GC.GetAllocatedBytesForCurrentThread();
+                    w.Restart();
+                    s();
+                    breakdown[name] = breakdown.GetValueOrDefault(name) + w.Elapsed.TotalMilliseconds;
+                    allocations[name] = allocations.GetValueOrDefault(name) + GC.GetAllocatedBytesForCurrentThread() - b0;
+                };
+            }
+        }
+        if (Environment.GetEnvironmentVariable("LEVEL_BENCH_BREAKDOWN") == "1")
+        {
+            Wrap(runtime.PhysicsSystems, "physics");
+            Wrap(runtime.AfterUpdateSystems, "after-update");
+            Wrap(runtime.FrameEndSystems, "frame-end");
+        }
         const int frames = 300;
         var times = new double[frames];
         var sw = new Stopwatch();
@@ -143,6 +168,10 @@ public static class LevelBench
         Array.Sort(times);
         Console.WriteLine($"room fight: {spawned.Count} Chick/Boar enemies on the player in {boss.SceneName} ({chasing} chasing, {acting} attacking at the end)");
         Console.WriteLine($"  Runtime.Step median {times[frames / 2]:0.000} ms, p95 {times[frames * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms");
+        double total = times.Sum();
+        foreach (var (name, ms) in breakdown.OrderByDescending(kv => kv.Value))
+            Console.WriteLine($"    {name,-60} {ms / frames:0.000} ms/frame, {allocations[name] / frames} bytes/frame");
+        if (breakdown.Count > 0) Console.WriteLine($"    {"(behaviours, routines and the rest)",-60} {(total - breakdown.Values.Sum()) / frames:0.000} ms/frame");
         Console.WriteLine($"  allocated {bytes / (double)frames:0} bytes per frame, gen0 collections {GC.CollectionCount(0) - gcBefore}");
     }
 
