@@ -46,6 +46,7 @@ public static class LevelBench
 
     private static void Assembly(int seeds)
     {
+        bool verbose = Environment.GetEnvironmentVariable("LEVEL_BENCH_BREAKDOWN") == "1";
         // one untimed level first so the JIT has seen the code
         using (var warm = StartHost(1000, 9))
         {
@@ -64,13 +65,16 @@ public static class LevelBench
             runtime.Scenes.Load("GamePlayBase");
             double ms = 0;
             int n = 0;
+            var perFrame = new List<double>();
             while (n < 600 && RandomSceneGenerator.Instance is not ({ IsStarted: true } or { Failed: true }))
             {
                 sw.Restart();
                 runtime.Step(FrameTime);
-                ms += sw.Elapsed.TotalMilliseconds;
+                perFrame.Add(sw.Elapsed.TotalMilliseconds);
+                ms += perFrame[^1];
                 n++;
             }
+            if (verbose) Console.WriteLine($"  seed {seed}: " + string.Join(" ", perFrame.Select(f => f.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))));
             var g = RandomSceneGenerator.Instance;
             if (g == null || !g.IsStarted)
             {
