@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = Physics.PhysicsBench.Run,
         ["combat"] = Combat.CombatBench.Run,
         ["render"] = Render.RenderBench.Run,
+        ["level"] = Level.LevelBench.Run,
     };
 
     public static int Main(string[] args)

@@ -66,6 +66,9 @@ public class EnemyAI : Character
     private bool _destinationSet;
     private Vector3 _destination;
     private readonly NavMeshPath _playerPath = new();
+    private float _pathLength = NoPathDistance;
+    private Vector3 _pathLengthFrom, _pathLengthTo;
+    private int _pathLengthFrame = -1;
     private RoutineHandle? _stun;
 
     protected override void Awake()
@@ -159,7 +162,7 @@ public class EnemyAI : Character
         float alert = IsHated ? MathF.Max(m_AlertDistance, HatedAlertDistance) : m_AlertDistance;
         // A path is never shorter than the straight line: an enemy that far away needs no path search.
         float straight = m_Player == null ? NoPathDistance : Vector3.Distance(Transform.Position, m_Player.Position);
-        m_DistanceToPlayer = straight > alert ? straight : PathLengthToPlayer();
+        m_DistanceToPlayer = straight > alert ? straight : CachedPathLengthToPlayer(alert);
         if (m_DistanceToPlayer > alert)
         {
             if (isDebug) Log.Info("大于预警范围");
@@ -180,6 +183,39 @@ public class EnemyAI : Character
             m_State = State.Idle;
         }
     }
+
+    /// <summary>
+    /// The walking distance for the alert check without a path search every frame. A walking distance changes by
+    /// no more than the two ends have moved, so the last measured length plus that drift is an upper bound: while
+    /// the bound stays inside the alert distance the answer is the same as a fresh search. A "no path" answer is
+    /// kept while neither end has moved much. Either is measured afresh at least every <see cref="PathRecheckFrames"/>
+    /// frames, so a door that opens or closes is seen within a fraction of a second.
+    /// </summary>
+    private float CachedPathLengthToPlayer(float alert)
+    {
+        var from = Transform.Position;
+        var to = m_Player!.Position;
+        if (_pathLengthFrame >= 0 && Time.FrameCount - _pathLengthFrame < PathRecheckFrames)
+        {
+            float drift = Vector3.Distance(from, _pathLengthFrom) + Vector3.Distance(to, _pathLengthTo);
+            if (_pathLength < NoPathDistance)
+            {
+                if (_pathLength + drift <= alert) return _pathLength + drift;
+            }
+            else if (drift < NoPathRecheckDrift) return NoPathDistance;
+        }
+        _pathLength = PathLengthToPlayer();
+        _pathLengthFrom = from;
+        _pathLengthTo = to;
+        // staggered so that a crowd spawned on one frame does not search on one frame again
+        _pathLengthFrame = Time.FrameCount - ((int)MathF.Abs(from.X * 7f + from.Z * 13f) & 7);
+        return _pathLength;
+    }
+
+    /// <summary>The most frames a measured walking distance is reused for the alert check.</summary>
+    public const int PathRecheckFrames = 30;
+    /// <summary>How far the ends may move before a "no path" answer is searched again.</summary>
+    public const float NoPathRecheckDrift = 0.5f;
 
     /// <summary>Walking distance to the player, or <see cref="NoPathDistance"/> without a complete path.</summary>
     public float PathLengthToPlayer()

@@ -27,6 +27,8 @@ public class EnemyPoser : Behaviour
     private Color[] _colors = [], _emissive = [];
     private Vector3 _basePos;
     private float _time;
+    private bool _flashShown;
+    private float _alphaShown = 1f;
 
     protected override void Awake()
     {
@@ -94,6 +96,10 @@ public class EnemyPoser : Behaviour
         m_Body.LocalRotation = Rotation.Euler(pitch, 0f, roll);
         m_Body.LocalScale = scale;
         bool flash = m_AnimControl != null && m_AnimControl.HurtFlash > 0f;
+        // the colours change only with a flash or the fade: no need to touch every part every frame
+        if (flash == _flashShown && alpha == _alphaShown) return;
+        _flashShown = flash;
+        _alphaShown = alpha;
         for (int i = 0; i < _renderers.Length; i++)
         {
             var r = _renderers[i];

@@ -16,17 +16,59 @@ public class LocalNavMeshBuilder : Behaviour
     public NavMeshDataInstance m_Instance;
     public List<NavMeshBuildSource> m_Sources = new();
 
-    private sealed class TagList { public readonly List<NavMeshSourceTag> Tags = new(); }
+    private sealed class TagList
+    {
+        public readonly List<NavMeshSourceTag> Tags = new();
+        public int Changes;
+    }
 
-    /// <summary>Every enabled tag that found something to contribute (one list per running game; it outlives scene loads).</summary>
-    public static List<NavMeshSourceTag> sourceTags
+    private static TagList Slot
     {
         get
         {
             var slot = InstanceSlot<TagList>.Value;
             if (slot == null) InstanceSlot<TagList>.Value = slot = new TagList();
-            return slot.Tags;
+            return slot;
         }
+    }
+
+    /// <summary>Frames after which the sources are gathered and compared again even when no tag has moved.</summary>
+    public const int FullRecheckFrames = 30;
+
+    private long _seenSignature;
+    private int _seenFrame;
+    private bool _seen;
+
+    /// <summary>Every enabled tag that found something to contribute (one list per running game; it outlives scene loads).</summary>
+    public static List<NavMeshSourceTag> sourceTags => Slot.Tags;
+
+    /// <summary>Adds a tag to the gathered set (a tag being enabled).</summary>
+    public static void AddTag(NavMeshSourceTag tag)
+    {
+        var slot = Slot;
+        slot.Tags.Add(tag);
+        slot.Changes++;
+    }
+
+    /// <summary>Takes a tag out of the gathered set (a tag being disabled).</summary>
+    public static void RemoveTag(NavMeshSourceTag tag)
+    {
+        var slot = Slot;
+        if (slot.Tags.Remove(tag)) slot.Changes++;
+    }
+
+    /// <summary>
+    /// Changes whenever a tag comes or goes, any tag's world pose changes, or the box moves: what the sources are
+    /// built from. Colliders' own sizes are not in it; the full recheck every <see cref="FullRecheckFrames"/> frames
+    /// catches those.
+    /// </summary>
+    public long SourceSignature()
+    {
+        var slot = Slot;
+        long h = slot.Changes * 1_000_003L + slot.Tags.Count;
+        foreach (var tag in slot.Tags) h = h * 31 + tag.Transform.Version;
+        var b = QuantizedBounds().Center;
+        return HashCode.Combine(h, b.X, b.Y, b.Z);
     }
 
     protected override void OnEnable()
@@ -45,6 +87,16 @@ public class LocalNavMeshBuilder : Behaviour
     {
         while (true)
         {
+            // gathering every source of the level each frame only to find the grid unchanged is wasted work
+            long signature = SourceSignature();
+            if (_seen && signature == _seenSignature && Time.FrameCount - _seenFrame < FullRecheckFrames)
+            {
+                yield return null;
+                continue;
+            }
+            _seen = true;
+            _seenSignature = signature;
+            _seenFrame = Time.FrameCount;
             UpdateNavMesh(true);
             yield return m_Operation;
         }
@@ -63,7 +115,9 @@ public class LocalNavMeshBuilder : Behaviour
     public void CollectNavMeshBuildSource()
     {
         m_Sources.Clear();
-        foreach (var tag in sourceTags) m_Sources.AddRange(tag.GetNavMeshBuildSources());
+        // into the one list kept from update to update: the grid is re-checked every few frames for the whole level
+        var tags = sourceTags;
+        for (int i = 0; i < tags.Count; i++) tags[i].AddNavMeshBuildSources(m_Sources);
     }
 
     /// <summary>The box: m_Size around the tracked object, moving only in steps of a tenth of its size.</summary>

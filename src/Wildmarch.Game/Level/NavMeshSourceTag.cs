@@ -32,10 +32,10 @@ public class NavMeshSourceTag : Behaviour
 
     protected override void OnEnable()
     {
-        if (GetSources()) LocalNavMeshBuilder.sourceTags.Add(this);
+        if (GetSources()) LocalNavMeshBuilder.AddTag(this);
     }
 
-    protected override void OnDisable() => LocalNavMeshBuilder.sourceTags.Remove(this);
+    protected override void OnDisable() => LocalNavMeshBuilder.RemoveTag(this);
 
     private static T[] Usable<T>(IEnumerable<T> colliders) where T : Collider =>
         colliders.Where(c => c.Enabled && !c.IsTrigger).ToArray();
@@ -107,6 +107,13 @@ public class NavMeshSourceTag : Behaviour
     public List<NavMeshBuildSource> GetNavMeshBuildSources()
     {
         var sources = new List<NavMeshBuildSource>();
+        AddNavMeshBuildSources(sources);
+        return sources;
+    }
+
+    /// <summary>Adds this tag's build sources to a list (the builder gathers every tag's into one list, each update).</summary>
+    public void AddNavMeshBuildSources(List<NavMeshBuildSource> sources)
+    {
         var s = Transform.LossyScale;
         var rot = Transform.Rotation;
         foreach (var c in m_SphereColliders)
@@ -167,6 +174,5 @@ public class NavMeshSourceTag : Behaviour
             sources.Add(new NavMeshBuildSource { Shape = NavMeshBuildSourceShape.Mesh, Transform = Transform.LocalToWorldMatrix, Area = m_Area, SourceObject = m_MeshFilter });
         if (m_Terrain != null && Alive.Is(m_Terrain))
             sources.Add(new NavMeshBuildSource { Shape = NavMeshBuildSourceShape.Terrain, Transform = Matrix4x4.CreateTranslation(Transform.Position), Area = m_Area, SourceObject = m_Terrain });
-        return sources;
     }
 }

@@ -73,4 +73,25 @@ public class NavMeshSourceTests : GameTest
         NavMesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), NavMesh.AllAreas, path);
         Assert.Equal(2, path.CornerCount);
     }
+
+    [Fact]
+    public void ASettledGridStillTakesInAWallThatMovesAndOneThatIsAdded()
+    {
+        Tagged(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var wall = Tagged(new Vector3(0, 1.5f, -2), new Vector3(0.5f, 3, 16));
+        new GameObject("Base").AddComponent<LocalNavMeshBuilder>();
+        var path = new NavMeshPath();
+        RunFrames(LocalNavMeshBuilder.FullRecheckFrames / 2); // nothing changes: no sources are gathered again
+        NavMesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), NavMesh.AllAreas, path);
+        Assert.True(path.CornerCount > 2);
+        // moved out of the way: only its pose changed, no tag came or went
+        wall.Transform.Position = new Vector3(0, 1.5f, 30);
+        RunFrames(3);
+        NavMesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), NavMesh.AllAreas, path);
+        Assert.Equal(2, path.CornerCount);
+        Tagged(new Vector3(0, 1.5f, -2), new Vector3(0.5f, 3, 16));
+        RunFrames(3);
+        NavMesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), NavMesh.AllAreas, path);
+        Assert.True(path.CornerCount > 2);
+    }
 }

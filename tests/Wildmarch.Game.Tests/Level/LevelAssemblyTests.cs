@@ -99,7 +99,7 @@ public class LevelAssemblyTests
         Assert.Equal(expected, RandomSceneGenerator.Azimuth(new Vector3(x, y, z)), 3);
 
     /// <summary>The footprint boxes of any two rooms share no volume (touching at a doorway is fine).</summary>
-    private static void AssertNoOverlap(List<ModuleLevel> rooms)
+    internal static void AssertNoOverlap(List<ModuleLevel> rooms)
     {
         var boxes = rooms.Select(r => (room: r, boxes: LevelGeometry.WorldFootprint(r))).ToList();
         for (int a = 0; a < boxes.Count; a++)
@@ -111,7 +111,7 @@ public class LevelAssemblyTests
     }
 
     /// <summary>Every open exit has an open exit of another room on the same point, facing the other way; walled exits have none.</summary>
-    private static void AssertExitsJoinedFaceToFace(List<ModuleLevel> rooms)
+    internal static void AssertExitsJoinedFaceToFace(List<ModuleLevel> rooms)
     {
         var exits = rooms.SelectMany(r => r.m_ModuleConnectors.Select(c => (room: r, c))).ToList();
         int joins = 0;
@@ -130,7 +130,7 @@ public class LevelAssemblyTests
     }
 
     /// <summary>From the home start every point of every room can be walked to; the boss room from its own start.</summary>
-    private static void AssertReachable(RandomSceneGenerator g)
+    internal static void AssertReachable(RandomSceneGenerator g)
     {
         var start = LevelHost.OnGrid(g.Player!.Position);
         foreach (var room in g.AllRooms.Where(r => !r.IsBoss))

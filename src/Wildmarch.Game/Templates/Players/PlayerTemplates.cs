@@ -56,6 +56,8 @@ public static class PlayerTemplates
             default: CaribouLook(model); break;
         }
 
+        BuildMarker(root);
+
         var gunPos = Child(root, "GunPos", new Vector3(0.38f, 1.0f, 0.42f));
         controller.m_GunPos = gunPos.Transform;
         controller.m_BulletSpawnPos = Child(gunPos, "BulletSpawnPos", Vector3.Zero).Transform;
@@ -111,6 +113,27 @@ public static class PlayerTemplates
         var black = new Color(0.08f, 0.08f, 0.1f);
         Shape(model, PrimitiveShape.Sphere, new Vector3(-apart, height, forward), new Vector3(0.08f, 0.09f, 0.05f), black);
         Shape(model, PrimitiveShape.Sphere, new Vector3(apart, height, forward), new Vector3(0.08f, 0.09f, 0.05f), black);
+    }
+
+    /// <summary>The colour of the glowing disc at the player's feet, which no enemy, shot or pickup wears.</summary>
+    public static readonly Color MarkerColor = new(0.2f, 0.95f, 1f, 0.8f);
+
+    /// <summary>
+    /// A glowing cyan disc at the player's feet with a brighter rim: the roles are animals like the enemies (the bird
+    /// is as yellow as a chick), so in a crowd the player is told apart by the disc.
+    /// </summary>
+    private static void BuildMarker(GameObject root)
+    {
+        var marker = Child(root, "Marker", new Vector3(0f, 0.03f, 0f));
+        var rim = marker.AddComponent<MeshRenderer>();
+        rim.Shape = PrimitiveShape.Cylinder;
+        rim.LocalSize = new Vector3(1.9f, 0.02f, 1.9f);
+        rim.Color = MarkerColor;
+        rim.Emissive = new Color(0.15f, 0.75f, 0.85f);
+        var inner = Child(marker, "Inner", new Vector3(0f, 0.005f, 0f)).AddComponent<MeshRenderer>();
+        inner.Shape = PrimitiveShape.Cylinder;
+        inner.LocalSize = new Vector3(1.4f, 0.02f, 1.4f);
+        inner.Color = new Color(0.05f, 0.35f, 0.45f, 0.45f);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition) => ModelParts.Child(parent, name, localPosition);
