@@ -88,26 +88,15 @@ public static class CombatBench
         for (int i = 0; i < 300; i++) runtime.Step(dt);
 
         const int steps = 1000;
-        var times = new double[steps];
         var health = GameObject.FindObjectsOfType<EnemyHealth>();
         double hpBefore = health.Sum(h => (double)h.m_CurrentHealth);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        var sw = new Stopwatch();
-        for (int i = 0; i < steps; i++)
-        {
-            sw.Restart();
-            runtime.Step(dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var t = FrameTimer.Measure(runtime, steps, dt);
         double hits = hpBefore - health.Sum(h => (double)h.m_CurrentHealth);
         int alive = GameObject.FindObjectsOfType<Bullet>().Count(b => b.m_IsAlive);
-        Array.Sort(times);
         Console.WriteLine($"combat: {bullets} bullets casting every physics step over {enemies} enemies ({alive} still flying)");
-        Console.WriteLine($"  physics step median {times[steps / 2]:0.000} ms, p95 {times[steps * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms");
+        Console.WriteLine($"  physics step {t.Summary}");
         Console.WriteLine($"  hits {hits:0} over {steps} steps ({hits / steps:0.0} per step)");
-        Console.WriteLine($"  allocated {bytes / (double)steps:0.0} bytes per step, gen0 collections {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine($"  allocated {t.BytesPerFrame:0.0} bytes per step, gen0 collections {t.Gen0Collections}");
         return 0;
     }
 }

@@ -46,22 +46,10 @@ public static class CoreFrameBench
         const float dt = 1f / 60f;
         for (int i = 0; i < 240; i++) runtime.Step(dt); // settle: starts, pools and lists grown
 
-        const int frames = 600;
-        var times = new double[frames];
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            runtime.Step(dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
+        var t = FrameTimer.Measure(runtime, 600, dt);
         Console.WriteLine($"core: {count} behaviours with a routine and a repeating delayed call each");
-        Console.WriteLine($"  frame median {times[frames / 2]:0.000} ms, p95 {times[frames * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms");
-        Console.WriteLine($"  allocated {bytes / (double)frames:0.0} bytes per frame, gen0 collections {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine($"  frame {t.Summary}");
+        Console.WriteLine($"  allocated {t.BytesPerFrame:0.0} bytes per frame, gen0 collections {t.Gen0Collections}");
         Console.WriteLine($"  routines {runtime.Scheduler.RoutineCount}, delayed calls {runtime.Scheduler.DelayedCallCount}");
         return 0;
     }

@@ -155,28 +155,16 @@ public static class LevelBench
             Wrap(runtime.FrameEndSystems, "frame-end");
         }
         const int frames = 300;
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        for (int i = 0; i < frames; i++)
-        {
-            KeepAlive();
-            sw.Restart();
-            runtime.Step(FrameTime);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var t = FrameTimer.Measure(runtime, frames, FrameTime, KeepAlive);
         int chasing = spawned.Count(e => Alive.Is(e) && e.m_State is State.Chase);
         int acting = spawned.Count(e => Alive.Is(e) && e.m_State is State.Action);
-        Array.Sort(times);
         Console.WriteLine($"room fight: {spawned.Count} Chick/Boar enemies on the player in {boss.SceneName} ({chasing} chasing, {acting} attacking at the end)");
-        Console.WriteLine($"  Runtime.Step median {times[frames / 2]:0.000} ms, p95 {times[frames * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms");
-        double total = times.Sum();
+        Console.WriteLine($"  Runtime.Step {t.Summary}");
+        double total = t.Total;
         foreach (var (name, ms) in breakdown.OrderByDescending(kv => kv.Value))
             Console.WriteLine($"    {name,-60} {ms / frames:0.000} ms/frame, {allocations[name] / frames} bytes/frame");
         if (breakdown.Count > 0) Console.WriteLine($"    {"(behaviours, routines and the rest)",-60} {(total - breakdown.Values.Sum()) / frames:0.000} ms/frame");
-        Console.WriteLine($"  allocated {bytes / (double)frames:0} bytes per frame, gen0 collections {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine($"  allocated {t.BytesPerFrame:0} bytes per frame, gen0 collections {t.Gen0Collections}");
     }
 
     private static double Median(List<double> xs)

@@ -138,19 +138,9 @@ public static class RenderBench
         int made = BuildScene();
         const float dt = 1f / 60f;
         for (int i = 0; i < 120; i++) runtime.Step(dt);
-        var times = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            runtime.Step(dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        var t = FrameTimer.Measure(runtime, frames, dt);
         Console.WriteLine($"render (headless step): {made} shapes, {Moving} moving");
-        Console.WriteLine($"  step median {times[frames / 2]:0.000} ms, p95 {times[frames * 95 / 100]:0.000} ms, allocated {bytes / (double)frames:0} bytes per frame");
+        Console.WriteLine($"  step median {t.Median:0.000} ms, p95 {t.P95:0.000} ms, allocated {t.BytesPerFrame:0} bytes per frame");
     }
 
     /// <summary>The step of the game's own first play scene, for comparison with the synthetic one.</summary>
@@ -165,19 +155,9 @@ public static class RenderBench
         runtime.Scenes.Load("GamePlayBase");
         const float dt = 1f / 60f;
         for (int i = 0; i < 120; i++) runtime.Step(dt);
-        var times = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            runtime.Step(dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        var t = FrameTimer.Measure(runtime, frames, dt);
         Console.WriteLine($"render (headless step of GamePlayBase): {RenderWorld.Of(runtime).Renderers.Count} renderers");
-        Console.WriteLine($"  step median {times[frames / 2]:0.000} ms, p95 {times[frames * 95 / 100]:0.000} ms, allocated {bytes / (double)frames:0} bytes per frame");
+        Console.WriteLine($"  step median {t.Median:0.000} ms, p95 {t.P95:0.000} ms, allocated {t.BytesPerFrame:0} bytes per frame");
     }
 
     /// <summary>Writes a picture of the bench scene after a few frames, to check what is drawn.</summary>

@@ -113,8 +113,9 @@ public static class NavMesh
     {
         hit = default;
         bool any = false;
-        foreach (var g in World.Grids)
-            if (g.Sample(sourcePosition, maxDistance, areaMask, out var h) && (!any || h.Distance < hit.Distance)) { hit = h; any = true; }
+        var grids = World.Grids;
+        for (int i = 0; i < grids.Count; i++) // indexed: no enumerator on this per-hit path
+            if (grids[i].Sample(sourcePosition, maxDistance, areaMask, out var h) && (!any || h.Distance < hit.Distance)) { hit = h; any = true; }
         return any;
     }
 

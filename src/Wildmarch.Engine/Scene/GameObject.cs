@@ -233,8 +233,12 @@ public sealed partial class GameObject
     /// <summary>Keeps the (root) object alive across every later scene load that replaces the loaded scenes.</summary>
     public static void DontDestroyOnLoad(GameObject obj) => obj.World.Runtime.Scenes.KeepAlive(obj);
 
-    public static GameObject? Find(string name) => World.Current.FindObject(o => o.ActiveInHierarchy && o.Name == name);
-    public static GameObject? FindWithTag(string tag) => World.Current.FindObject(o => o.ActiveInHierarchy && o.Tag == tag);
+    /// <summary>The first active object of that name, in creation order.</summary>
+    public static GameObject? Find(string name) => World.Current.FindObject(name, byTag: false);
+
+    /// <summary>The first active object with that tag, in creation order (called often: it allocates nothing).</summary>
+    public static GameObject? FindWithTag(string tag) => World.Current.FindObject(tag, byTag: true);
+
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindObjects(o => o.ActiveInHierarchy && o.Tag == tag);
 
     /// <summary>The first live component of type T on an active object, in creation order.</summary>

@@ -252,9 +252,14 @@ public sealed partial class World
 
     // Queries -----------------------------------------------------------------------------
 
-    internal GameObject? FindObject(Func<GameObject, bool> match)
+    internal GameObject? FindObject(string key, bool byTag)
     {
-        foreach (var o in _objects) if (!o.IsDestroyed && match(o)) return o;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (byTag ? o.Tag == key : o.Name == key) return o;
+        }
         return null;
     }
 

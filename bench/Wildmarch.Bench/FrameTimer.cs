@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Wildmarch.Engine;
+
+namespace Wildmarch.Bench;
+
+/// <summary>What a run of timed frames cost: the sorted frame times and what was allocated meanwhile.</summary>
+public sealed class FrameTimes
+{
+    public required double[] Sorted { get; init; }
+    public required long Bytes { get; init; }
+    public required int Gen0Collections { get; init; }
+
+    public int Count => Sorted.Length;
+    public double Median => Sorted[Count / 2];
+    public double P95 => Sorted[Count * 95 / 100];
+    public double Max => Sorted[^1];
+    public double Total => Sorted.Sum();
+    public double BytesPerFrame => Bytes / (double)Count;
+
+    /// <summary>"median … ms, p95 … ms, max … ms".</summary>
+    public string Summary => $"median {Median:0.000} ms, p95 {P95:0.000} ms, max {Max:0.000} ms";
+}
+
+/// <summary>Steps a runtime a number of times with a fixed frame time and measures each step.</summary>
+public static class FrameTimer
+{
+    public static FrameTimes Measure(Runtime runtime, int frames, float dt = 1f / 60f, Action? beforeEach = null)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < frames; i++)
+        {
+            beforeEach?.Invoke();
+            sw.Restart();
+            runtime.Step(dt);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int gc = GC.CollectionCount(0) - gcBefore;
+        Array.Sort(times);
+        return new FrameTimes { Sorted = times, Bytes = bytes, Gen0Collections = gc };
+    }
+}
