@@ -317,8 +317,11 @@ public class Animator : Behaviour, IAnimated, IAnimationEventSink
         int generation = ++_generation;
         if (previous != null)
         {
-            var info = GetCurrentAnimatorStateInfo();
-            foreach (var b in BehavioursOf(previous)) b.OnStateExit(this, info);
+            if (HasBehaviours(previous))
+            {
+                var info = GetCurrentAnimatorStateInfo();
+                foreach (var b in BehavioursOf(previous)) b.OnStateExit(this, info);
+            }
             foreach (var g in _groupBehaviours)
                 if (AnimatorController.InGroup(previous, g.path) && !AnimatorController.InGroup(next, g.path))
                     g.behaviour.OnStateMachineExit(this, g.hash);
@@ -331,9 +334,12 @@ public class Animator : Behaviour, IAnimated, IAnimationEventSink
             if (AnimatorController.InGroup(next, g.path) && !AnimatorController.InGroup(previous, g.path))
                 g.behaviour.OnStateMachineEnter(this, g.hash);
         if (_generation != generation) return;
-        var enterInfo = GetCurrentAnimatorStateInfo();
-        foreach (var b in BehavioursOf(next)) b.OnStateEnter(this, enterInfo);
-        if (_generation != generation) return;
+        if (HasBehaviours(next))
+        {
+            var enterInfo = GetCurrentAnimatorStateInfo();
+            foreach (var b in BehavioursOf(next)) b.OnStateEnter(this, enterInfo);
+            if (_generation != generation) return;
+        }
         OnStateChanged?.Invoke(previous?.Name ?? "", next.Name);
         if (_generation != generation) return;
         AnimationTimeline.FireAt(next.Events, next.Length, next.Loop, _time, this, generation);
