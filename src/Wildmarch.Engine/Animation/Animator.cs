@@ -11,7 +11,7 @@ namespace Wildmarch.Engine.Animation;
 /// <para>Unknown parameters or states are logged once and ignored. Disabling and re-enabling the animator
 /// (or its object) starts it over in the default state with default parameters unless <see cref="KeepStateOnDisable"/>.</para>
 /// </summary>
-public class Animator : Behaviour, IAnimated
+public class Animator : Behaviour, IAnimated, IAnimationEventSink
 {
     private AnimatorController? _controller;
     private AnimatorControllerParameter[] _params = [];
@@ -238,18 +238,22 @@ public class Animator : Behaviour, IAnimated
         double step = float.IsFinite(speed) ? deltaTime * (double)speed : 0;
         double before = _time;
         _time = Math.Max(0, _time + step);
-        AnimationTimeline.Sweep(state.Events, state.Length, state.Loop, before, _time, e => FireEvent(e, generation));
+        AnimationTimeline.Sweep(state.Events, state.Length, state.Loop, before, _time, this, generation);
         if (_generation != generation || IsDestroyed) return;
 
         ApplyCurves(state);
-        var info = GetCurrentAnimatorStateInfo();
-        foreach (var b in BehavioursOf(state)) b.OnStateUpdate(this, info);
-        if (_generation != generation || IsDestroyed) return;
+        if (HasBehaviours(state))
+        {
+            var info = GetCurrentAnimatorStateInfo();
+            foreach (var b in BehavioursOf(state)) b.OnStateUpdate(this, info);
+            if (_generation != generation || IsDestroyed) return;
+        }
 
         var taken = FindTransition(state, Normalized(state, before), Normalized(state, _time));
         if (taken == null) return;
-        foreach (var c in taken.Conditions)
-            if (_paramIndex.TryGetValue(StringToHash(c.Parameter), out int i) && _params[i].Type == AnimatorControllerParameterType.Trigger)
+        var conditions = taken.Conditions;
+        for (int ci = 0; ci < conditions.Count; ci++)
+            if (_paramIndex.TryGetValue(StringToHash(conditions[ci].Parameter), out int i) && _params[i].Type == AnimatorControllerParameterType.Trigger)
                 _bools[i] = false;
         ChangeState(taken.To, 0f);
     }
@@ -269,8 +273,9 @@ public class Animator : Behaviour, IAnimated
     private bool Holds(AnimatorStateTransition t, AnimatorState state, float before, float now)
     {
         if (t.HasExitTime && !ExitTimeReached(state, t.ExitTime, before, now)) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 
@@ -312,8 +317,11 @@ public class Animator : Behaviour, IAnimated
         int generation = ++_generation;
         if (previous != null)
         {
-            var info = GetCurrentAnimatorStateInfo();
-            foreach (var b in BehavioursOf(previous)) b.OnStateExit(this, info);
+            if (HasBehaviours(previous))
+            {
+                var info = GetCurrentAnimatorStateInfo();
+                foreach (var b in BehavioursOf(previous)) b.OnStateExit(this, info);
+            }
             foreach (var g in _groupBehaviours)
                 if (AnimatorController.InGroup(previous, g.path) && !AnimatorController.InGroup(next, g.path))
                     g.behaviour.OnStateMachineExit(this, g.hash);
@@ -326,16 +334,19 @@ public class Animator : Behaviour, IAnimated
             if (AnimatorController.InGroup(next, g.path) && !AnimatorController.InGroup(previous, g.path))
                 g.behaviour.OnStateMachineEnter(this, g.hash);
         if (_generation != generation) return;
-        var enterInfo = GetCurrentAnimatorStateInfo();
-        foreach (var b in BehavioursOf(next)) b.OnStateEnter(this, enterInfo);
-        if (_generation != generation) return;
+        if (HasBehaviours(next))
+        {
+            var enterInfo = GetCurrentAnimatorStateInfo();
+            foreach (var b in BehavioursOf(next)) b.OnStateEnter(this, enterInfo);
+            if (_generation != generation) return;
+        }
         OnStateChanged?.Invoke(previous?.Name ?? "", next.Name);
         if (_generation != generation) return;
-        AnimationTimeline.FireAt(next.Events, next.Length, next.Loop, _time, e => FireEvent(e, generation));
+        AnimationTimeline.FireAt(next.Events, next.Length, next.Loop, _time, this, generation);
         if (_generation == generation) ApplyCurves(next);
     }
 
-    private bool FireEvent(AnimationEvent e, int generation)
+    bool IAnimationEventSink.Fire(AnimationEvent e, int generation)
     {
         if (_generation != generation || IsDestroyed) return false;
         AnimationEventDispatch.Fire(GameObject, e, GameObject.World.Runtime.Log);
@@ -349,6 +360,15 @@ public class Animator : Behaviour, IAnimated
         foreach (var (param, curve) in state.Curves)
             if (_paramIndex.TryGetValue(StringToHash(param), out int i) && _params[i].Type == AnimatorControllerParameterType.Float)
                 _floats[i] = curve(n);
+    }
+
+    /// <summary>Whether any behaviour runs in the state, so a frame without any skips the walk.</summary>
+    private bool HasBehaviours(AnimatorState state)
+    {
+        if (_stateBehaviours.Count != 0 && _stateBehaviours.ContainsKey(state)) return true;
+        foreach (var g in _groupBehaviours)
+            if (AnimatorController.InGroup(state, g.path)) return true;
+        return false;
     }
 
     private IEnumerable<StateMachineBehaviour> BehavioursOf(AnimatorState state)

@@ -50,7 +50,7 @@ public sealed class AnimationClip
 /// With <see cref="PlayAutomatically"/> (on by default) the default clip — the first added, unless set — starts
 /// whenever the component is enabled.
 /// </summary>
-public class SimpleAnimation : Behaviour, IAnimated
+public class SimpleAnimation : Behaviour, IAnimated, IAnimationEventSink
 {
     private readonly List<AnimationClip> _clips = new();
     private readonly Dictionary<string, float> _speeds = new(StringComparer.Ordinal);
@@ -124,7 +124,7 @@ public class SimpleAnimation : Behaviour, IAnimated
         _current = clip;
         IsPlaying = true;
         _time = GetSpeed(clip.Name) < 0f && !clip.Loop ? clip.Length : 0;
-        AnimationTimeline.FireAt(clip.Events, clip.Length, clip.Loop, _time, e => FireEvent(e, generation));
+        AnimationTimeline.FireAt(clip.Events, clip.Length, clip.Loop, _time, this, generation);
         if (_generation == generation) clip.Sample?.Invoke(GameObject, NormalizedTime);
         return true;
     }
@@ -154,13 +154,13 @@ public class SimpleAnimation : Behaviour, IAnimated
             else if (clip.Length <= 0f) ended = true;
         }
         _time = next;
-        AnimationTimeline.Sweep(clip.Events, clip.Length, clip.Loop, before, next, e => FireEvent(e, generation));
+        AnimationTimeline.Sweep(clip.Events, clip.Length, clip.Loop, before, next, this, generation);
         if (_generation != generation || IsDestroyed) return;
         clip.Sample?.Invoke(GameObject, NormalizedTime);
         if (ended) IsPlaying = false;
     }
 
-    private bool FireEvent(AnimationEvent e, int generation)
+    bool IAnimationEventSink.Fire(AnimationEvent e, int generation)
     {
         if (_generation != generation || IsDestroyed) return false;
         AnimationEventDispatch.Fire(GameObject, e, GameObject.World.Runtime.Log);

@@ -29,8 +29,12 @@ public sealed class Camera : Behaviour
 
     public static Camera? MainOf(Runtime runtime)
     {
-        foreach (var c in RenderWorld.Of(runtime).Cameras)
+        var cameras = RenderWorld.Of(runtime).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
             if (c.IsActiveAndEnabled && c.CompareTag(MainCameraTag)) return c;
+        }
         return null;
     }
 

@@ -28,6 +28,31 @@ public sealed class MeshRenderer : Renderer
     public Matrix4x4 ModelMatrix =>
         Matrix4x4.CreateScale(LocalSize) * Matrix4x4.CreateTranslation(LocalCenter) * Transform.LocalToWorldMatrix;
 
-    public override RenderBounds Bounds =>
-        RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(Shape), ModelMatrix);
+    // The world box is kept until the object's pose (its transform's version), the shape, or its placement changes.
+    private bool _boundsValid;
+    private int _boundsVersion;
+    private PrimitiveShape _boundsShape;
+    private Vector3 _boundsCenter, _boundsSize;
+    private RenderBounds _bounds;
+
+    public override RenderBounds Bounds
+    {
+        get
+        {
+            int version = Transform.Version;
+            var shape = Shape;
+            var center = LocalCenter;
+            var size = LocalSize;
+            if (!_boundsValid || version != _boundsVersion || shape != _boundsShape || center != _boundsCenter || size != _boundsSize)
+            {
+                _bounds = RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(shape), ModelMatrix);
+                _boundsValid = true;
+                _boundsVersion = version;
+                _boundsShape = shape;
+                _boundsCenter = center;
+                _boundsSize = size;
+            }
+            return _bounds;
+        }
+    }
 }

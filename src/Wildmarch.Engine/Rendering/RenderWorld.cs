@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Numerics;
+
 namespace Wildmarch.Engine.Rendering;
 
 /// <summary>
@@ -17,6 +20,8 @@ public sealed class RenderWorld
     private readonly List<Renderer> _scratch = new();
     private readonly List<ParticleSystem> _particleScratch = new();
     private int _particleSeeds;
+    private Camera? _lastCamera;
+    private Matrix4x4 _lastViewProjection;
 
     public RenderSettings Settings { get; } = new();
     public IReadOnlyList<Renderer> Renderers => _renderers;
@@ -90,14 +95,31 @@ public sealed class RenderWorld
     {
         var cam = Camera.MainOf(_runtime);
         if (cam == null) return; // no camera: keep the last answer rather than calling everything hidden
-        var frustum = Frustum.FromMatrix(cam.ViewProjectionMatrix);
+        var viewProjection = cam.ViewProjectionMatrix;
+        // While the camera holds still, a renderer whose box did not move keeps its last answer.
+        bool cameraStill = ReferenceEquals(cam, _lastCamera) && viewProjection == _lastViewProjection;
+        _lastCamera = cam;
+        _lastViewProjection = viewProjection;
+        var frustum = Frustum.FromMatrix(viewProjection);
         _scratch.Clear();
         _scratch.AddRange(_renderers);
         for (int i = 0; i < _scratch.Count; i++)
         {
             var r = _scratch[i];
             if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
-            bool visible = r.HasContent && frustum.Intersects(r.Bounds);
+            bool visible = false;
+            if (r.HasContent)
+            {
+                var bounds = r.Bounds;
+                if (cameraStill && r.VisibilityTested && bounds == r.TestedBounds) visible = r.TestedVisible;
+                else
+                {
+                    visible = frustum.Intersects(bounds);
+                    r.TestedBounds = bounds;
+                    r.TestedVisible = visible;
+                    r.VisibilityTested = true;
+                }
+            }
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
             SendVisibility(r, visible);
@@ -108,12 +130,24 @@ public sealed class RenderWorld
     {
         var obj = r.GameObject;
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var components = obj.Components.ToArray();
-        foreach (var c in components)
+        // A handler may add or remove components: walk a pooled copy of the list as it was.
+        var live = obj.Components;
+        int n = live.Count;
+        var components = ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
+        try
         {
-            if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            if (visible) b.RunOnBecameVisible();
-            else b.RunOnBecameInvisible();
+            for (int i = 0; i < n; i++) components[i] = live[i];
+            for (int i = 0; i < n; i++)
+            {
+                if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+                if (visible) b.RunOnBecameVisible();
+                else b.RunOnBecameInvisible();
+            }
+        }
+        finally
+        {
+            Array.Clear(components, 0, n);
+            ArrayPool<Component>.Shared.Return(components);
         }
     }
 }

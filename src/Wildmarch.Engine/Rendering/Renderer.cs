@@ -16,12 +16,22 @@ public abstract class Renderer : Behaviour
     /// <summary>False when there is nothing to draw (a line without points); such a renderer is never visible.</summary>
     public virtual bool HasContent => true;
 
-    protected override void OnEnable() => RenderWorld.Of(GameObject.World.Runtime).Add(this);
+    // The last frustum test: the bounds it saw and its answer, reused while neither the bounds nor the camera change.
+    internal bool VisibilityTested;
+    internal RenderBounds TestedBounds;
+    internal bool TestedVisible;
+
+    protected override void OnEnable()
+    {
+        VisibilityTested = false;
+        RenderWorld.Of(GameObject.World.Runtime).Add(this);
+    }
 
     protected override void OnDisable()
     {
         var world = RenderWorld.Of(GameObject.World.Runtime);
         world.Remove(this);
+        VisibilityTested = false;
         if (IsVisible)
         {
             IsVisible = false;
