@@ -42,6 +42,18 @@ public sealed class AnimationEventList : List<AnimationEvent>
         while (i > 0 && this[i - 1].Time > e.Time) i--;
         Insert(i, e);
     }
+
+    // One event per call, with no argument or an int, float or string one; states and clips share these.
+    internal void AddSorted(float time, string functionName) => AddSorted(new AnimationEvent(time, functionName));
+
+    internal void AddSorted(float time, string functionName, int argument) =>
+        AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.Int, IntParameter = argument });
+
+    internal void AddSorted(float time, string functionName, float argument) =>
+        AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.Float, FloatParameter = argument });
+
+    internal void AddSorted(float time, string functionName, string argument) =>
+        AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.String, StringParameter = argument });
 }
 
 /// <summary>Calls an event's method on the components of an object.</summary>

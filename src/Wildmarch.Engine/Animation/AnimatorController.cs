@@ -97,29 +97,10 @@ public sealed class AnimatorState
     public List<Func<StateMachineBehaviour>> Behaviours { get; } = new();
     public List<AnimatorStateTransition> Transitions { get; } = new();
 
-    public AnimatorState AddEvent(float time, string functionName)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName));
-        return this;
-    }
-
-    public AnimatorState AddEvent(float time, string functionName, int argument)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.Int, IntParameter = argument });
-        return this;
-    }
-
-    public AnimatorState AddEvent(float time, string functionName, float argument)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.Float, FloatParameter = argument });
-        return this;
-    }
-
-    public AnimatorState AddEvent(float time, string functionName, string argument)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.String, StringParameter = argument });
-        return this;
-    }
+    public AnimatorState AddEvent(float time, string functionName) { Events.AddSorted(time, functionName); return this; }
+    public AnimatorState AddEvent(float time, string functionName, int argument) { Events.AddSorted(time, functionName, argument); return this; }
+    public AnimatorState AddEvent(float time, string functionName, float argument) { Events.AddSorted(time, functionName, argument); return this; }
+    public AnimatorState AddEvent(float time, string functionName, string argument) { Events.AddSorted(time, functionName, argument); return this; }
 
     /// <summary>Drives a float parameter (added to the controller if it has none of that name).</summary>
     public AnimatorState AddCurve(string floatParameter, Func<float, float> curve)

@@ -18,29 +18,10 @@ public sealed class AnimationClip
     /// <summary>Called with the object and the normalised time (0–1 within a loop) every time the clip advances, to pose the object.</summary>
     public Action<GameObject, float>? Sample { get; set; }
 
-    public AnimationClip AddEvent(float time, string functionName)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName));
-        return this;
-    }
-
-    public AnimationClip AddEvent(float time, string functionName, int argument)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.Int, IntParameter = argument });
-        return this;
-    }
-
-    public AnimationClip AddEvent(float time, string functionName, float argument)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.Float, FloatParameter = argument });
-        return this;
-    }
-
-    public AnimationClip AddEvent(float time, string functionName, string argument)
-    {
-        Events.AddSorted(new AnimationEvent(time, functionName) { Argument = AnimationEventArgument.String, StringParameter = argument });
-        return this;
-    }
+    public AnimationClip AddEvent(float time, string functionName) { Events.AddSorted(time, functionName); return this; }
+    public AnimationClip AddEvent(float time, string functionName, int argument) { Events.AddSorted(time, functionName, argument); return this; }
+    public AnimationClip AddEvent(float time, string functionName, float argument) { Events.AddSorted(time, functionName, argument); return this; }
+    public AnimationClip AddEvent(float time, string functionName, string argument) { Events.AddSorted(time, functionName, argument); return this; }
 }
 
 /// <summary>
