@@ -16,6 +16,6 @@ public static class GameContent
         Templates.Enemies.EnemyTemplates.Register(runtime.Resources);
         Templates.Encounters.EncounterTemplates.Register(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
-        SceneCatalog.Register(runtime.Scenes);
+        SceneCatalog.Register(runtime.Scenes, runtime.Resources);
     }
 }

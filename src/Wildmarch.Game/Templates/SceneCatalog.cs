@@ -5,13 +5,13 @@ namespace Wildmarch.Game.Templates;
 /// <summary>Every scene of the game, by name.</summary>
 public static class SceneCatalog
 {
-    public static void Register(SceneManager scenes)
+    public static void Register(SceneManager scenes, ResourceRegistry resources)
     {
         scenes.Register(Hosting.GameBootstrap.FirstScene, SplashScene.Build);
         scenes.Register(MainScene.Name, MainScene.Build);
         scenes.Register(GamePlayBaseScene.Name, GamePlayBaseScene.Build);
         scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
         scenes.Register("Sandbox", SandboxScene.Build);
-        Rooms.RoomScenes.Register(scenes, Runtime.Current.Resources);
+        Rooms.RoomScenes.Register(scenes, resources);
     }
 }
