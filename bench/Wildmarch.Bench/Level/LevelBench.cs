@@ -154,7 +154,8 @@ public static class LevelBench
             Wrap(runtime.AfterUpdateSystems, "after-update");
             Wrap(runtime.FrameEndSystems, "frame-end");
         }
-        const int frames = 300;
+        // a longer run (LEVEL_BENCH_FRAMES) gives a profiler enough samples of the fight alone
+        int frames = int.TryParse(Environment.GetEnvironmentVariable("LEVEL_BENCH_FRAMES"), out int f) ? f : 300;
         var t = FrameTimer.Measure(runtime, frames, FrameTime, KeepAlive);
         int chasing = spawned.Count(e => Alive.Is(e) && e.m_State is State.Chase);
         int acting = spawned.Count(e => Alive.Is(e) && e.m_State is State.Action);

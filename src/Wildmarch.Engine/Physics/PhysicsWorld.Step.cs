@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
 
     private List<Pair> _pairs = new(), _lastPairs = new();
     private HashSet<long> _pairKeys = new(), _lastPairKeys = new();
-    private readonly List<Collider> _triggerCandidates = new(32);
+    private readonly List<Collider> _triggerCandidates = new(32), _triggerOverlaps = new(8);
     private readonly List<Behaviour> _receivers = new(8);
 
     internal void Register(Rigidbody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
@@ -57,18 +57,26 @@ public sealed partial class PhysicsWorld
             var t = _slots[s];
             if (t == null || !t.IsTrigger) continue;
             GatherBounds(t.Aabb, _triggerCandidates);
-            SortById(_triggerCandidates);
+            bool triggerListens = Listens(t);
             int layer = t.GameObject.Layer;
+            // filter first and sort only what overlaps: a level-sized volume gathers everything in the level
             foreach (var c in _triggerCandidates)
             {
                 if (c == t || c.GameObject == t.GameObject) continue;
                 if (c.IsTrigger && c.Id < t.Id) continue; // that pair is found from the other trigger's side
                 if (!Settings.Collides(layer, c.GameObject.Layer)) continue;
+                if (!triggerListens && !Listens(c)) continue; // nobody would hear of this pair
                 if (!t.Aabb.Intersects(c.Aabb) || !ShapeMath.Overlaps(t.Shape, c.Shape, 0f)) continue;
+                _triggerOverlaps.Add(c);
+            }
+            _triggerCandidates.Clear();
+            SortById(_triggerOverlaps);
+            foreach (var c in _triggerOverlaps)
+            {
                 long key = PairKey(t, c);
                 if (_pairKeys.Add(key)) _pairs.Add(new Pair(t, c, key));
             }
-            _triggerCandidates.Clear();
+            _triggerOverlaps.Clear();
         }
 
         // leaves first, so a collider that left one volume and entered another reads in that order
@@ -80,6 +88,13 @@ public sealed partial class PhysicsWorld
             if (p.A.Slot < 0 || p.B.Slot < 0) continue;
             Deliver(p.A, p.B, _lastPairKeys.Contains(p.Key) ? TriggerEvent.Stay : TriggerEvent.Enter);
         }
+    }
+
+    private static bool Listens(Collider c)
+    {
+        if (c.GameObject.TriggerListeners > 0) return true;
+        var body = c.Body;
+        return body != null && !body.IsDestroyed && body.GameObject != c.GameObject && body.GameObject.TriggerListeners > 0;
     }
 
     private enum TriggerEvent { Enter, Stay, Exit }

@@ -90,7 +90,10 @@ public sealed class RenderWorld
         UpdateVisibility();
     }
 
-    /// <summary>Compares every enabled renderer with the main camera's view and reports the changes.</summary>
+    /// <summary>
+    /// Compares every enabled renderer whose object listens for visibility with the main camera's view and reports
+    /// the changes. The others answer <see cref="Renderer.IsVisible"/> when asked, against the view of this check.
+    /// </summary>
     public void UpdateVisibility()
     {
         var cam = Camera.MainOf(_runtime);
@@ -101,11 +104,26 @@ public sealed class RenderWorld
         _lastCamera = cam;
         _lastViewProjection = viewProjection;
         var frustum = Frustum.FromMatrix(viewProjection);
+        LastView = frustum;
+        HasView = true;
         _scratch.Clear();
         _scratch.AddRange(_renderers);
         for (int i = 0; i < _scratch.Count; i++)
         {
             var r = _scratch[i];
+            if (r.GameObject.VisibilityListeners == 0)
+            {
+                // nobody hears the messages: the answer is worked out on demand
+                r.AnswersOnDemand = true;
+                continue;
+            }
+            if (r.AnswersOnDemand)
+            {
+                // a listener arrived: start from "hidden" so a renderer in view reports it
+                r.AnswersOnDemand = false;
+                r.VisibilityTested = false;
+                r.StoredVisible = false;
+            }
             if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
             bool visible = false;
             if (r.HasContent)
@@ -120,11 +138,15 @@ public sealed class RenderWorld
                     r.VisibilityTested = true;
                 }
             }
-            if (visible == r.IsVisible) continue;
-            r.IsVisible = visible;
+            if (visible == r.StoredVisible) continue;
+            r.StoredVisible = visible;
             SendVisibility(r, visible);
         }
     }
+
+    /// <summary>The main camera's view at the last visibility check (valid once <see cref="HasView"/>).</summary>
+    internal Frustum LastView { get; private set; }
+    internal bool HasView { get; private set; }
 
     internal static void SendVisibility(Renderer r, bool visible)
     {

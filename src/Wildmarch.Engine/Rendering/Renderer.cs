@@ -8,7 +8,21 @@ namespace Wildmarch.Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     /// <summary>Whether the main camera saw this renderer at the last visibility check.</summary>
-    public bool IsVisible { get; internal set; }
+    public bool IsVisible
+    {
+        get
+        {
+            if (!AnswersOnDemand) return StoredVisible;
+            if (IsDestroyed || !IsActiveAndEnabled || !HasContent) return false;
+            var world = RenderWorld.Of(GameObject.World.Runtime);
+            return world.HasView && world.LastView.Intersects(Bounds);
+        }
+    }
+
+    // The answer kept by the visibility check for renderers whose object listens for the messages.
+    internal bool StoredVisible;
+    // Set by the check for renderers nobody listens to: IsVisible is then worked out when read.
+    internal bool AnswersOnDemand;
 
     /// <summary>The world-space box around what this renderer draws.</summary>
     public abstract RenderBounds Bounds { get; }
@@ -32,9 +46,9 @@ public abstract class Renderer : Behaviour
         var world = RenderWorld.Of(GameObject.World.Runtime);
         world.Remove(this);
         VisibilityTested = false;
-        if (IsVisible)
+        if (!AnswersOnDemand && StoredVisible)
         {
-            IsVisible = false;
+            StoredVisible = false;
             if (!IsDestroyed && GameObject.ActiveInHierarchy) RenderWorld.SendVisibility(this, false);
         }
     }

@@ -7,6 +7,10 @@ namespace Wildmarch.Engine;
 internal sealed class ComponentTypeInfo
 {
     public bool HasUpdate, HasFixedUpdate, HasLateUpdate;
+    /// <summary>Overrides one of the trigger steps, so trigger pairs with its object are worth tracking.</summary>
+    public bool HasTriggerStep;
+    /// <summary>Overrides OnBecameVisible or OnBecameInvisible, so its object's renderers are checked against the view.</summary>
+    public bool HasVisibilityStep;
     public int ExecutionOrder;
 
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
@@ -15,16 +19,19 @@ internal sealed class ComponentTypeInfo
 
     private static ComponentTypeInfo Build(Type t)
     {
-        static bool Overrides(Type t, string name)
+        static bool Overrides(Type t, string name, params Type[] parameters)
         {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
             return m != null && m.DeclaringType != typeof(Behaviour);
         }
+        var collider = new[] { typeof(Physics.Collider) };
         return new ComponentTypeInfo
         {
-            HasUpdate = Overrides(t, "Update"),
-            HasFixedUpdate = Overrides(t, "FixedUpdate"),
-            HasLateUpdate = Overrides(t, "LateUpdate"),
+            HasUpdate = Overrides(t, "Update", Type.EmptyTypes),
+            HasFixedUpdate = Overrides(t, "FixedUpdate", Type.EmptyTypes),
+            HasLateUpdate = Overrides(t, "LateUpdate", Type.EmptyTypes),
+            HasTriggerStep = Overrides(t, "OnTriggerEnter", collider) || Overrides(t, "OnTriggerStay", collider) || Overrides(t, "OnTriggerExit", collider),
+            HasVisibilityStep = Overrides(t, "OnBecameVisible", Type.EmptyTypes) || Overrides(t, "OnBecameInvisible", Type.EmptyTypes),
             ExecutionOrder = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0,
         };
     }

@@ -108,11 +108,27 @@ public sealed partial class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{Name}'.");
         c.AttachTo(this);
         _components.Add(c);
-        if (c is Behaviour b) World.OnBehaviourAdded(b);
+        if (c is Behaviour b)
+        {
+            World.OnBehaviourAdded(b);
+            if (b.TypeInfo.HasTriggerStep) TriggerListeners++;
+            if (b.TypeInfo.HasVisibilityStep) VisibilityListeners++;
+        }
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (!_components.Remove(c) || c is not Behaviour b) return;
+        if (b.TypeInfo.HasTriggerStep) TriggerListeners--;
+        if (b.TypeInfo.HasVisibilityStep) VisibilityListeners--;
+    }
+
+    /// <summary>How many of the components handle trigger steps: a trigger pair no side listens to is not tracked.</summary>
+    internal int TriggerListeners { get; private set; }
+
+    /// <summary>How many of the components handle OnBecameVisible/Invisible: only such objects' renderers are checked every frame.</summary>
+    internal int VisibilityListeners { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

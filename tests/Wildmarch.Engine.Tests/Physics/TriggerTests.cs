@@ -85,4 +85,24 @@ public class TriggerTests : PhysicsTestBase
         Steps(5);
         Assert.Empty(volume.Events);
     }
+
+    [Fact]
+    public void AListenerAddedInsideAVolumeHearsAnEnterAndThenStays()
+    {
+        // neither side listens: the pair is not tracked, so the first listener hears the overlap begin
+        var door = Wall(Vector3.Zero, new Vector3(2, 2, 2), LayerOf("PlayerTrigger"));
+        door.IsTrigger = true;
+        var p = Shape<SphereCollider>(Vector3.Zero, Player, "Player");
+        Steps(3);
+        var late = p.GameObject.AddComponent<Recorder>();
+        Steps(2);
+        Assert.Equal(new[] { "enter " + door.Name, "stay " + door.Name }, late.Events);
+        // once the last listener is gone the pair is dropped without a word
+        GameObject.Destroy(late);
+        Steps(1);
+        int heard = late.Events.Count;
+        p.Transform.Position = new Vector3(5, 0, 0);
+        Steps(2);
+        Assert.Equal(heard, late.Events.Count);
+    }
 }

@@ -131,4 +131,23 @@ public class VisibilityTests : EngineTest
         Assert.Equal(halfHeight * 2f, b.Extents.Y, 4);
         Assert.Equal(halfWidth * 2f * MathF.Sqrt(2f), b.Extents.X, 3);
     }
+
+    [Fact]
+    public void A_renderer_nobody_listens_to_still_answers_whether_it_is_seen()
+    {
+        var o = new GameObject("Quiet");
+        var mesh = o.AddComponent<MeshRenderer>();
+        RunFrames(1);
+        Assert.True(mesh.IsVisible);
+        o.Transform.Position = new Vector3(80f, 0f, 0f);
+        RunFrames(1);
+        Assert.False(mesh.IsVisible);
+
+        // a listener added later hears the renderer come into view
+        o.Transform.Position = Vector3.Zero;
+        var w = o.AddComponent<Watcher>();
+        RunFrames(2);
+        Assert.Equal(new[] { "visible" }, w.Seen);
+        Assert.True(mesh.IsVisible);
+    }
 }
