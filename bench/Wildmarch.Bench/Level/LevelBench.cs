@@ -127,7 +127,14 @@ public static class LevelBench
             if (health != null) health.m_CurrentHealth = health.m_MaxHealth = 1e9f;
         }
         KeepAlive();
-        for (int i = 0; i < 120; i++) { KeepAlive(); runtime.Step(FrameTime); }
+        // Warm up long enough for the runtime to finish compiling the hot code with full optimisation (it first
+        // runs quickly compiled code, then recompiles what is called often in the background): a few hundred
+        // frames would measure the unoptimised code instead of a game a player has been playing for seconds.
+        // A fixed number of frames keeps the fight the same from run to run; the pause lets the last
+        // background compilations land before the timed frames.
+        for (int i = 0; i < 1500; i++) { KeepAlive(); runtime.Step(FrameTime); }
+        Thread.Sleep(500);
+        for (int i = 0; i < 60; i++) { KeepAlive(); runtime.Step(FrameTime); }
 
         var breakdown = new Dictionary<string, double>();
         var allocations = new Dictionary<string, long>();
@@ -157,6 +164,11 @@ public static class LevelBench
         // a longer run (LEVEL_BENCH_FRAMES) gives a profiler enough samples of the fight alone
         int frames = int.TryParse(Environment.GetEnvironmentVariable("LEVEL_BENCH_FRAMES"), out int f) ? f : 300;
         var t = FrameTimer.Measure(runtime, frames, FrameTime, KeepAlive);
+        if (Environment.GetEnvironmentVariable("LEVEL_BENCH_COUNTS") == "1")
+        {
+            var es = Wildmarch.Engine.UI.EventSystem.Of(runtime);
+            Console.WriteLine($"  canvases {es.CanvasesInDrawOrder().Count}, UI entries {es.DrawList().Count}, renderers {Wildmarch.Engine.Rendering.RenderWorld.Of(runtime).Renderers.Count}");
+        }
         int chasing = spawned.Count(e => Alive.Is(e) && e.m_State is State.Chase);
         int acting = spawned.Count(e => Alive.Is(e) && e.m_State is State.Action);
         Console.WriteLine($"room fight: {spawned.Count} Chick/Boar enemies on the player in {boss.SceneName} ({chasing} chasing, {acting} attacking at the end)");

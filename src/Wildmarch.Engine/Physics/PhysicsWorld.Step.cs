@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
 
     private List<Pair> _pairs = new(), _lastPairs = new();
     private HashSet<long> _pairKeys = new(), _lastPairKeys = new();
-    private readonly List<Collider> _triggerCandidates = new(32), _triggerOverlaps = new(8);
+    private readonly List<Collider> _triggerCandidates = new(32), _triggerOverlaps = new(8), _listening = new(32);
     private readonly List<Behaviour> _receivers = new(8);
 
     internal void Register(Rigidbody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
@@ -52,12 +52,19 @@ public sealed partial class PhysicsWorld
         _pairs.Clear();
         _pairKeys.Clear();
 
+        // colliders with a listener: all a trigger nobody listens to needs to look at
+        _listening.Clear();
+        for (int i = 0; i < _live.Count; i++)
+            if (Listens(_live[i])) _listening.Add(_live[i]);
+
         for (int s = 0; s < _slots.Count; s++)
         {
             var t = _slots[s];
             if (t == null || !t.IsTrigger) continue;
-            GatherBounds(t.Aabb, _triggerCandidates);
             bool triggerListens = Listens(t);
+            if (triggerListens) GatherBounds(t.Aabb, _triggerCandidates);
+            else if (_listening.Count > 0) _triggerCandidates.AddRange(_listening);
+            else continue;
             int layer = t.GameObject.Layer;
             // filter first and sort only what overlaps: a level-sized volume gathers everything in the level
             foreach (var c in _triggerCandidates)
@@ -111,9 +118,9 @@ public sealed partial class PhysicsWorld
         if (receiver.IsDestroyed) return;
         var obj = receiver.GameObject;
         _receivers.Clear();
-        Collect(obj);
+        Collect(obj, e);
         var body = receiver.Body;
-        if (body != null && !body.IsDestroyed && body.GameObject != obj) Collect(body.GameObject);
+        if (body != null && !body.IsDestroyed && body.GameObject != obj) Collect(body.GameObject, e);
         if (_receivers.Count == 0) return;
         // copy out: a callback may deliver again (by hand) and reuse the list
         int n = _receivers.Count;
@@ -147,12 +154,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Collect(GameObject obj)
+    /// <summary>The behaviours of the object that handle this trigger step (the others' steps are empty).</summary>
+    private void Collect(GameObject obj, TriggerEvent e)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed || obj.TriggerListeners == 0) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b is not Collider && !b.IsDestroyed) _receivers.Add(b);
+        {
+            if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
+            var info = b.TypeInfo;
+            bool handles = e switch
+            {
+                TriggerEvent.Enter => info.HasTriggerEnter,
+                TriggerEvent.Stay => info.HasTriggerStay,
+                _ => info.HasTriggerExit,
+            };
+            if (handles) _receivers.Add(b);
+        }
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ internal sealed class ComponentTypeInfo
 {
     public bool HasUpdate, HasFixedUpdate, HasLateUpdate;
     /// <summary>Overrides one of the trigger steps, so trigger pairs with its object are worth tracking.</summary>
-    public bool HasTriggerStep;
+    public bool HasTriggerStep, HasTriggerEnter, HasTriggerStay, HasTriggerExit;
     /// <summary>Overrides OnBecameVisible or OnBecameInvisible, so its object's renderers are checked against the view.</summary>
     public bool HasVisibilityStep;
     public int ExecutionOrder;
@@ -25,15 +25,19 @@ internal sealed class ComponentTypeInfo
             return m != null && m.DeclaringType != typeof(Behaviour);
         }
         var collider = new[] { typeof(Physics.Collider) };
-        return new ComponentTypeInfo
+        var info = new ComponentTypeInfo
         {
             HasUpdate = Overrides(t, "Update", Type.EmptyTypes),
             HasFixedUpdate = Overrides(t, "FixedUpdate", Type.EmptyTypes),
             HasLateUpdate = Overrides(t, "LateUpdate", Type.EmptyTypes),
-            HasTriggerStep = Overrides(t, "OnTriggerEnter", collider) || Overrides(t, "OnTriggerStay", collider) || Overrides(t, "OnTriggerExit", collider),
+            HasTriggerEnter = Overrides(t, "OnTriggerEnter", collider),
+            HasTriggerStay = Overrides(t, "OnTriggerStay", collider),
+            HasTriggerExit = Overrides(t, "OnTriggerExit", collider),
             HasVisibilityStep = Overrides(t, "OnBecameVisible", Type.EmptyTypes) || Overrides(t, "OnBecameInvisible", Type.EmptyTypes),
             ExecutionOrder = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0,
         };
+        info.HasTriggerStep = info.HasTriggerEnter || info.HasTriggerStay || info.HasTriggerExit;
+        return info;
     }
 }
 

@@ -127,10 +127,22 @@ public sealed class EventSystem
         return ExecuteEvents.Execute<IPointerClickHandler>(target, h => h.OnPointerClick(e));
     }
 
+    /// <summary>
+    /// While the pointer rests (no move, press, release or wheel), what lies under it is looked up again only this
+    /// often, in frames, so a widget appearing under a resting pointer still takes the hover soon after.
+    /// </summary>
+    public int RestingRecheckFrames { get; set; } = 10;
+
+    private int _restingFrames;
+
     private void Process()
     {
         var input = _runtime.Input;
         var pos = input.PointerPosition;
+        bool resting = pos == _lastPosition && !input.PointerDown && !input.PointerUp && input.ScrollDelta == 0f;
+        if (resting && ++_restingFrames < RestingRecheckFrames && (CurrentHit == null || (!CurrentHit.IsDestroyed && CurrentHit.ActiveInHierarchy)))
+            return; // nothing the player did can change an event this frame
+        _restingFrames = 0;
         var hit = Raycast(pos);
         CurrentHit = hit;
         _data.Position = pos;

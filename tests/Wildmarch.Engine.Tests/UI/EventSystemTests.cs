@@ -102,6 +102,35 @@ public class EventSystemTests : UITestBase
     }
 
     [Fact]
+    public void A_button_that_appears_under_a_resting_pointer_takes_the_hover_soon_and_the_click_at_once()
+    {
+        Pointer.State.PointerPosition = new Vector2(20f, 20f);
+        RunFrames(3);
+        var (obj, button) = Button("Late", Vector2.Zero);
+        Pointer.State.PointerPosition = CentreOf(obj);
+        RunFrames(1);
+        Assert.True(button.IsHovered);
+
+        // a button laid over the hovered one, the pointer resting
+        var (other, second) = Button("Other", Vector2.Zero);
+        RunFrames(1);
+        Assert.True(button.IsHovered);
+        RunFrames(EventSystem.Current.RestingRecheckFrames);
+        Assert.True(second.IsHovered);
+        Assert.False(button.IsHovered);
+
+        // the hovered widget going away is seen at once
+        other.SetActive(false);
+        RunFrames(1);
+        Assert.True(button.IsHovered);
+        other.SetActive(true);
+        int clicks = 0;
+        second.OnClick.Add(() => clicks++);
+        ClickAt(CentreOf(other));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_drag_area_reports_begin_moves_and_end()
     {
         var pad = Child(Root, "Joystick", new Vector2(0f, 0f), new Vector2(50f, 50f), new Vector2(300f, 300f));
