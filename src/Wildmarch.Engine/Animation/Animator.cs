@@ -253,7 +253,7 @@ public class Animator : Behaviour, IAnimated, IAnimationEventSink
         if (taken == null) return;
         var conditions = taken.Conditions;
         for (int ci = 0; ci < conditions.Count; ci++)
-            if (_paramIndex.TryGetValue(StringToHash(conditions[ci].Parameter), out int i) && _params[i].Type == AnimatorControllerParameterType.Trigger)
+            if (_paramIndex.TryGetValue(conditions[ci].ParameterHash, out int i) && _params[i].Type == AnimatorControllerParameterType.Trigger)
                 _bools[i] = false;
         ChangeState(taken.To, 0f);
     }
@@ -291,7 +291,7 @@ public class Animator : Behaviour, IAnimated, IAnimationEventSink
 
     private bool Holds(AnimatorCondition c)
     {
-        if (!_paramIndex.TryGetValue(StringToHash(c.Parameter), out int i)) return false;
+        if (!_paramIndex.TryGetValue(c.ParameterHash, out int i)) return false;
         var type = _params[i].Type;
         float number = type switch
         {

@@ -24,6 +24,9 @@ public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 /// <summary>One test of a transition: a bool or trigger set (If) or clear (IfNot), or a number against a threshold.</summary>
 public readonly record struct AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f)
 {
+    /// <summary>The parameter's hash, worked out once: conditions are checked every frame.</summary>
+    public int ParameterHash { get; } = Animator.StringToHash(Parameter);
+
     public static AnimatorCondition If(string parameter) => new(parameter, AnimatorConditionMode.If);
     public static AnimatorCondition IfNot(string parameter) => new(parameter, AnimatorConditionMode.IfNot);
     public static AnimatorCondition Greater(string parameter, float threshold) => new(parameter, AnimatorConditionMode.Greater, threshold);

@@ -44,19 +44,35 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (_localPosition == value) return; // an unchanged pose moves nothing below it either
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -97,6 +113,17 @@ public sealed class Transform : Component
 
     public Vector3 Right => Vector3.Transform(Rot.Right, Rotation);
     public Vector3 Up => Vector3.Transform(Rot.Up, Rotation);
+
+    /// <summary>Sets the local position, rotation and scale at once (the hierarchy below is told once).</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var q = Quaternion.Normalize(rotation);
+        if (_localPosition == position && _localRotation == q && _localScale == scale) return;
+        _localPosition = position;
+        _localRotation = q;
+        _localScale = scale;
+        MarkDirty();
+    }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

@@ -92,9 +92,7 @@ public class EnemyPoser : Behaviour
                 alpha = 1f - Smooth(Mathx.Clamp01((f - 0.5f) / 0.5f));
                 break;
         }
-        m_Body.LocalPosition = _basePos + offset;
-        m_Body.LocalRotation = Rotation.Euler(pitch, 0f, roll);
-        m_Body.LocalScale = scale;
+        m_Body.SetLocalPose(_basePos + offset, Rotation.Euler(pitch, 0f, roll), scale);
         bool flash = m_AnimControl != null && m_AnimControl.HurtFlash > 0f;
         // the colours change only with a flash or the fade: no need to touch every part every frame
         if (flash == _flashShown && alpha == _alphaShown) return;

@@ -76,4 +76,31 @@ public class TransformTests : EngineTest
         Assert.Null(gun.Transform.Find("Muzzle"));
         Assert.Same(holder.Scene, gun.Scene);
     }
+
+    [Fact]
+    public void SetLocalPoseMatchesThreeSetsAndTellsTheChildrenOnceAndOnlyOfAChange()
+    {
+        var a = new GameObject("A");
+        var child = new GameObject("Child");
+        child.Transform.SetParent(a.Transform, false);
+        child.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 1f);
+        var b = new GameObject("B");
+        var pos = new System.Numerics.Vector3(1f, 2f, 3f);
+        var rot = Rotation.Euler(10f, 20f, 30f);
+        var scale = new System.Numerics.Vector3(2f, 1f, 2f);
+
+        int before = child.Transform.Version;
+        a.Transform.SetLocalPose(pos, rot, scale);
+        Assert.Equal(before + 1, child.Transform.Version);
+        b.Transform.LocalPosition = pos;
+        b.Transform.LocalRotation = rot;
+        b.Transform.LocalScale = scale;
+        Assert.Equal(b.Transform.LocalToWorldMatrix, a.Transform.LocalToWorldMatrix);
+
+        // setting what is already there changes nothing
+        int now = child.Transform.Version;
+        a.Transform.SetLocalPose(pos, rot, scale);
+        a.Transform.LocalPosition = pos;
+        Assert.Equal(now, child.Transform.Version);
+    }
 }
