@@ -171,7 +171,8 @@ public static class LevelBench
         }
         int chasing = spawned.Count(e => Alive.Is(e) && e.m_State is State.Chase);
         int acting = spawned.Count(e => Alive.Is(e) && e.m_State is State.Action);
-        Console.WriteLine($"room fight: {spawned.Count} Chick/Boar enemies on the player in {boss.SceneName} ({chasing} chasing, {acting} attacking at the end)");
+        int idle = spawned.Count(e => Alive.Is(e) && e.m_State is State.Idle);
+        Console.WriteLine($"room fight: {spawned.Count} Chick/Boar enemies on the player in {boss.SceneName} ({chasing} chasing, {acting} attacking, {idle} between attacks at the end)");
         Console.WriteLine($"  Runtime.Step {t.Summary}");
         double total = t.Total;
         foreach (var (name, ms) in breakdown.OrderByDescending(kv => kv.Value))
