@@ -371,12 +371,26 @@ public class Animator : Behaviour, IAnimated, IAnimationEventSink
         return false;
     }
 
-    private IEnumerable<StateMachineBehaviour> BehavioursOf(AnimatorState state)
+    /// <summary>The state's own behaviours, then those of the groups it is in (walked without allocating: this runs every frame).</summary>
+    private BehaviourWalk BehavioursOf(AnimatorState state) =>
+        new(_stateBehaviours.TryGetValue(state, out var own) ? own : [], _groupBehaviours, state);
+
+    private struct BehaviourWalk(StateMachineBehaviour[] own, (string path, int hash, StateMachineBehaviour behaviour)[] groups, AnimatorState state)
     {
-        if (_stateBehaviours.TryGetValue(state, out var own))
-            foreach (var b in own) yield return b;
-        foreach (var g in _groupBehaviours)
-            if (AnimatorController.InGroup(state, g.path)) yield return g.behaviour;
+        private int _own = -1, _group = -1;
+
+        public StateMachineBehaviour Current { get; private set; } = null!;
+        public readonly BehaviourWalk GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            if (++_own < own.Length) { Current = own[_own]; return true; }
+            _own = own.Length;
+            while (++_group < groups.Length)
+                if (AnimatorController.InGroup(state, groups[_group].path)) { Current = groups[_group].behaviour; return true; }
+            _group = groups.Length;
+            return false;
+        }
     }
 
     private static float Normalized(AnimatorState? state, double time) =>

@@ -82,12 +82,15 @@ public sealed partial class PhysicsWorld
         c.LiveIndex = _live.Count;
         _live.Add(c);
         c.Body = c.GetComponentInParent<Rigidbody>();
-        c.PoseHandler ??= () => MarkDirty(c);
+        c.PoseHandler ??= PoseHandlerFor(c);
         c.Transform.PoseChanged += c.PoseHandler;
         SetShape(c);
         c.Dirty = false;
         Insert(c);
     }
+
+    // made apart from Register so re-registering a collider (a hit box switched on again) allocates nothing
+    private Action PoseHandlerFor(Collider c) => () => MarkDirty(c);
 
     private int AddSlot()
     {

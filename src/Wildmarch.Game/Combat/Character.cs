@@ -104,8 +104,7 @@ public partial class Character : Behaviour
         foreach (var c in Physics.OverlapSphere(Transform.Position, range, LayerMasks.Current.PlayerLayer))
         {
             if (c.GameObject == GameObject) continue;
-            foreach (var h in c.GameObject.GetComponents<Health>())
-                if (h is not EnemyHealth) { h.TakeDamage(damage); break; }
+            Health.NonEnemyOf(c.GameObject)?.TakeDamage(damage);
         }
     }
 }

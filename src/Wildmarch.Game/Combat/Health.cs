@@ -24,6 +24,18 @@ public class Health : Behaviour
     /// <summary>Running sum of heal modifiers.</summary>
     public float m_HealMultipler { get => (float)_heal; set => _heal = value; }
 
+    /// <summary>
+    /// The first health of the object that is not an enemy's (the player's side of a hit), found without
+    /// allocating: enemy hits look it up many times a second.
+    /// </summary>
+    public static Health? NonEnemyOf(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Health h and not EnemyHealth && !h.IsDestroyed) return h;
+        return null;
+    }
+
     /// <summary>True once the hit points reached zero or below.</summary>
     public bool IsDead => m_CurrentHealth <= 0f;
 

@@ -104,8 +104,7 @@ public class EnemyAI : Character
         if (m_Player == null || !Alive.Is(m_Player.GameObject)) m_Player = GameObject.FindWithTag(LevelTags.PlayerTag)?.Transform;
         m_PlayerHealth = null;
         if (m_Player == null) return;
-        foreach (var h in m_Player.GameObject.GetComponents<Health>())
-            if (h is not EnemyHealth) { m_PlayerHealth = h; break; }
+        m_PlayerHealth = Health.NonEnemyOf(m_Player.GameObject);
     }
 
     private bool PlayerDown()
@@ -466,9 +465,7 @@ public class EnemyAI : Character
         var attack = CurrentAttack;
         if (attack == null) return;
         var target = hitCollider.GameObject;
-        Health? health = null;
-        foreach (var h in target.GetComponents<Health>())
-            if (h is not EnemyHealth) { health = h; break; }
+        var health = Health.NonEnemyOf(target);
         if (health == null) return;
         AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>(EnemyMeleeDetector.HitSoundPath));
         health.TakeDamage(attack.damage);

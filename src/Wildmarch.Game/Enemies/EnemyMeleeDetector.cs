@@ -43,8 +43,7 @@ public class EnemyMeleeDetector : Behaviour
             return;
         }
         AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>(HitSoundPath));
-        foreach (var h in other.GameObject.GetComponents<Health>())
-            if (h is not EnemyHealth) { h.TakeDamage(damage); break; }
+        Health.NonEnemyOf(other.GameObject)?.TakeDamage(damage);
         other.GameObject.GetComponent<EnemyHealth>()?.TakeDamage(damage);
     }
 }
@@ -64,13 +63,11 @@ public class EnemySpinDetector : EnemyMeleeDetector
         if (dealDamageType == DealDamageType.EnemyAI) enemyAI?.DealMeleeDamage(other);
         else
         {
-            foreach (var h in other.GameObject.GetComponents<Health>())
-                if (h is not EnemyHealth)
-                {
-                    AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>(HitSoundPath));
-                    h.TakeDamage(damage);
-                    break;
-                }
+            if (Health.NonEnemyOf(other.GameObject) is { } h)
+            {
+                AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>(HitSoundPath));
+                h.TakeDamage(damage);
+            }
         }
         nextDamageTime = 0f;
     }
