@@ -76,7 +76,7 @@ public static class DesktopHost
         bool audioOpened = false;
         var fonts = new FontCache();
         var scene = new SceneRenderer();
-        var ui = new UIRenderer(fonts);
+        var ui = new UIRenderer(fonts, scene);
         var debug = new DebugOverlay(fonts);
         var debugViews = new IDebugDraw[] { new NavGridDebugView(runtime), new ColliderDebugView(runtime) };
         try

@@ -64,9 +64,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(cam.ClearColor.ToRaylib());
+        DrawView(runtime, cam, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), mainView: true, debug);
+    }
 
+    /// <summary>
+    /// Draws what the camera sees, at the aspect ratio given, into the current target (the screen, or a texture for
+    /// a camera view in the interface). The main view also draws the merged static geometry, the effects and the
+    /// debug overlay; another view draws only the shapes of the layers its camera draws.
+    /// </summary>
+    public void DrawView(Runtime runtime, ECamera cam, float aspect, bool mainView, DebugOverlay? debug = null)
+    {
+        var world = RenderWorld.Of(runtime);
         var view = cam.ViewMatrix;
-        var proj = cam.Projection(Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        var proj = cam.Projection(aspect);
 
         // BeginMode3D sets up the 3D state; the matrices are then replaced by the camera's own.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
@@ -75,12 +85,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetLighting(world);
         Rlgl.SetCullFace(CullFront);
-        DrawShapes(world, Frustum.FromMatrix(view * proj));
+        DrawShapes(world, Frustum.FromMatrix(view * proj), cam, mainView);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.DisableBackfaceCulling();
-        _effects.Draw(world, cam, runtime.Clock.Time);
-        debug?.Draw3D(runtime);
+        if (mainView)
+        {
+            _effects.Draw(world, cam, runtime.Clock.Time);
+            debug?.Draw3D(runtime);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
@@ -109,7 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _mergedShader.SetLight(dir, light, ambient);
     }
 
-    private void DrawShapes(RenderWorld world, in Frustum frustum)
+    private void DrawShapes(RenderWorld world, in Frustum frustum, ECamera cam, bool mainView)
     {
         for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
         _used.Clear();
@@ -119,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
+            if (renderers[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled || !cam.Draws(mr.GameObject.Layer)) continue;
             var color = mr.Color;
             float dissolve = mr.GetFloat("_Dissoving");
             if (dissolve > 0f) color = color.WithAlpha(color.A * Math.Clamp(1f - dissolve, 0f, 1f));
@@ -128,7 +141,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float self = mr.GetFloat("_SelfIlluming") + mr.GetFloat("_BuffIlluming");
             if (self > 0f) glow = new EColor(glow.R + color.R * self * 0.6f, glow.G + color.G * self * 0.6f, glow.B + color.B * self * 0.6f);
             var model = mr.ModelMatrix;
-            if (mr.Static && color.A >= 0.999f)
+            // only the main view keeps the merge; another view draws its few static shapes one by one
+            if (mainView && mr.Static && color.A >= 0.999f)
             {
                 var item = new StaticGeometry.Item(mr, model, color, glow);
                 _statics.Add(item);
@@ -138,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (Queue(mr.Shape, model, color, glow, frustum)) shapes++;
         }
 
-        bool merged = _static.Update(_statics, signature, _meshes);
+        bool merged = mainView && _static.Update(_statics, signature, _meshes);
         if (!merged)
             for (int i = 0; i < _statics.Count; i++)
             {
@@ -164,6 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shapes += _static.MergedShapes;
         }
         calls += DrawBatches(opaque: false);
+        if (!mainView) return;
         LastShapeCount = shapes;
         LastDrawCalls = calls;
         PruneIdleBatches();

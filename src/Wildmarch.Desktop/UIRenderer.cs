@@ -19,15 +19,22 @@ internal sealed partial class UIRenderer : IDisposable
     private readonly SpriteTextures _textures = new();
     private readonly List<UIScrollView> _scrollViews = new();
     private readonly List<UIEntry> _list = new();
+    private readonly CameraViewTextures _views = new();
+    private readonly SceneRenderer _scene;
     private Rect? _scissor;
 
-    public UIRenderer(FontCache fonts) => _fonts = fonts;
+    public UIRenderer(FontCache fonts, SceneRenderer scene)
+    {
+        _fonts = fonts;
+        _scene = scene;
+    }
 
     public void Draw(Runtime runtime)
     {
         var ui = EventSystem.Of(runtime);
         var list = _list;
         ui.DrawList(list);
+        _views.Render(runtime, _scene, list);
         for (int i = 0; i < list.Count; i++)
         {
             var components = list[i].Object.Components;
@@ -50,6 +57,7 @@ internal sealed partial class UIRenderer : IDisposable
                 {
                     case UIImage img: DrawImage(img, e.Clip); break;
                     case UIText text: DrawText(text); break;
+                    case UICameraView view: DrawCameraView(view); break;
                     case UIScrollView sv: _scrollViews.Add(sv); break;
                 }
             }
@@ -101,6 +109,16 @@ internal sealed partial class UIRenderer : IDisposable
                 else DrawRadial(img, rect, color, fill);
                 break;
         }
+    }
+
+    private void DrawCameraView(UICameraView view)
+    {
+        var rect = view.Rect.ScreenRect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        if (!_views.TryGet(view, out var tex)) return; // no camera: nothing to show
+        var tint = view.DrawColor.ToRaylib();
+        // a texture drawn into comes out upside down: read it with a negative height
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), rect.ToRaylib(), Vector2.Zero, 0f, tint);
     }
 
     private static Rect FitAspect(Rect r, float aspect)
@@ -255,5 +273,9 @@ internal sealed partial class UIRenderer : IDisposable
         Raylib.DrawRectangleRounded(new Rectangle(track.X, y, w, hh), 1f, 4, new RColor(255, 255, 255, 150));
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _views.Dispose();
+        _textures.Dispose();
+    }
 }

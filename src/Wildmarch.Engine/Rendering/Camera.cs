@@ -23,6 +23,11 @@ public sealed class Camera : Behaviour
     public Color ClearColor { get; set; } = new(0.12f, 0.13f, 0.16f);
     /// <summary>Cameras draw in order of depth, lowest first.</summary>
     public float Depth { get; set; }
+    /// <summary>The object layers this camera draws, one bit per layer (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Whether this camera draws objects of the layer.</summary>
+    public bool Draws(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or none.</summary>
     public static Camera? Main => Runtime.CurrentOrNull is { } r ? MainOf(r) : null;

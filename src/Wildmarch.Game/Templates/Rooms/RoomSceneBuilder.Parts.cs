@@ -233,7 +233,12 @@ public static partial class RoomSceneBuilder
                 new Vector3(box.Size.X, 0.05f, box.Size.Z), RoomStyle.MiniMapRoom, isStatic: false);
             pieces.Add(tile.GetComponent<MeshRenderer>()!);
         }
-        foreach (var p in pieces) p.Enabled = false;
+        int layer = Core.MinimapCameraFollow.PieceLayer;
+        foreach (var p in pieces)
+        {
+            p.Enabled = false; // a room shows its pieces once revealed
+            p.GameObject.Layer = layer;
+        }
         return pieces.ToArray();
     }
 }

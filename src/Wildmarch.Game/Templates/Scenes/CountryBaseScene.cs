@@ -10,6 +10,9 @@ namespace Wildmarch.Game.Templates.Scenes;
 /// </summary>
 public static class CountryBaseScene
 {
+    /// <summary>What the mini-map shows where no room has been revealed.</summary>
+    public static readonly Color MiniMapBackground = Color.FromHex("#0E1A14");
+
     public const string Name = "Country_Base";
 
     public static void Build()
@@ -49,6 +52,8 @@ public static class CountryBaseScene
         var offset = new Vector3(0, distance * MathF.Sin(pitch * Mathx.Deg2Rad), -distance * MathF.Cos(pitch * Mathx.Deg2Rad));
         var cam = Scenery.MainCamera(target.Transform, offset, pitch, Color.FromHex("#2A3B2C"));
         cam.GameObject.AddComponent<CameraShake>();
+        int pieces = 1 << MinimapCameraFollow.PieceLayer;
+        cam.CullingMask = ~pieces;
 
         var mini = new GameObject("MinimapCamera") { Tag = "MinimapCamera" };
         mini.Transform.Position = at + new Vector3(0, 50, 0);
@@ -56,6 +61,8 @@ public static class CountryBaseScene
         var miniCam = mini.AddComponent<Camera>();
         miniCam.Orthographic = true;
         miniCam.OrthographicSize = 30f;
+        miniCam.CullingMask = pieces; // only the rooms' mini-map pieces
+        miniCam.ClearColor = MiniMapBackground;
         miniCam.Enabled = false; // drawn into the mini-map panel, not the screen
         mini.AddComponent<MinimapCameraFollow>().target = target.Transform;
         return target;

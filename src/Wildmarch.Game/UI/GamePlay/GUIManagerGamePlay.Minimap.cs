@@ -19,6 +19,8 @@ public partial class GUIManagerGamePlay
     public UIButton? minimapButtonClose, minimapButtonZoomOut, minimapButtonZoomIn;
     public string minimapKey = "MinimapIndex";
     public Camera? minimapCamera;
+    /// <summary>The panel that shows the mini-map camera's picture.</summary>
+    public UICameraView? minimapView;
     public int minimapIndex;
     /// <summary>The mini-map camera's orthographic size: x near, y far.</summary>
     public Vector2 minimapRange = new(30f, 60f);
@@ -28,6 +30,7 @@ public partial class GUIManagerGamePlay
     public void MinimapInit()
     {
         minimapCamera = GameObject.FindWithTag(MinimapCameraTag)?.GetComponent<Camera>();
+        if (minimapView != null) minimapView.Source = minimapCamera;
         minimapIndex = Prefs.GetInt(minimapKey, 1);
         switch (minimapIndex)
         {

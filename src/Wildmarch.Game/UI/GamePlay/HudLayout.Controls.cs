@@ -95,6 +95,10 @@ public static partial class HudLayout
         var area = Plate(g, "MapArea", Color.FromHex("#0E1A14").WithAlpha(0.92f));
         area.Rect.Stretch(8f);
         var a = area.Transform;
+        // what the mini-map camera sees (the revealed rooms), under the grid and the player's marker
+        var view = UiBuild.Node(a, "MapView").AddComponent<UICameraView>();
+        view.Rect.Stretch(4f);
+        gui.minimapView = view;
         float inner = MinimapSize - 16f;
         for (int i = 1; i <= 3; i++)
         {

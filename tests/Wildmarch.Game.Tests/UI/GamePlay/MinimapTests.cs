@@ -115,4 +115,27 @@ public class MinimapTests : IDisposable
             Assert.Equal(7, Prefs.GetInt("MinimapIndex"));
         }
     }
+
+    [Fact]
+    public void ThePanelShowsTheMinimapCameraWhichSeesTheRevealedHomeRoomAndNothingElse()
+    {
+        using var host = NewRun();
+        var cam = Gui.minimapCamera!;
+        Assert.Same(cam, Gui.minimapView!.Source);
+        int pieces = Wildmarch.Game.Core.MinimapCameraFollow.PieceLayer;
+        Assert.True(pieces > 0, "no mini-map layer in the layer table");
+        Assert.Equal(1 << pieces, cam.CullingMask);
+        Assert.False(Wildmarch.Engine.Rendering.Camera.Main!.Draws(pieces));
+
+        // the home room is revealed at the start: its tile is on, on the pieces' layer, and in the camera's view
+        var home = Wildmarch.Game.Level.RandomSceneGenerator.Instance!.m_HomeModule!;
+        var tile = home.m_MiniMaps[^1];
+        Assert.True(tile.IsActiveAndEnabled);
+        Assert.Equal(pieces, tile.GameObject.Layer);
+        var frustum = Wildmarch.Engine.Rendering.Frustum.FromMatrix(cam.ViewMatrix * cam.Projection(1f));
+        Assert.True(frustum.Intersects(tile.Bounds));
+        // a room not yet entered shows nothing
+        var far = Wildmarch.Game.Level.RandomSceneGenerator.Instance.m_ModuleLevels[0];
+        Assert.All(far.m_MiniMaps, p => Assert.False(p.Enabled));
+    }
 }
