@@ -138,6 +138,7 @@ public static class LevelBench
 
         var breakdown = new Dictionary<string, double>();
         var allocations = new Dictionary<string, long>();
+        var worst = new Dictionary<string, double>();
         void Wrap(List<Action> systems, string list)
         {
             for (int i = 0; i < systems.Count; i++)
@@ -150,7 +151,9 @@ public static class LevelBench
                     long b0 = GC.GetAllocatedBytesForCurrentThread();
                     w.Restart();
                     s();
-                    breakdown[name] = breakdown.GetValueOrDefault(name) + w.Elapsed.TotalMilliseconds;
+                    double ms = w.Elapsed.TotalMilliseconds;
+                    breakdown[name] = breakdown.GetValueOrDefault(name) + ms;
+                    worst[name] = Math.Max(worst.GetValueOrDefault(name), ms);
                     allocations[name] = allocations.GetValueOrDefault(name) + GC.GetAllocatedBytesForCurrentThread() - b0;
                 };
             }
@@ -176,7 +179,7 @@ public static class LevelBench
         Console.WriteLine($"  Runtime.Step {t.Summary}");
         double total = t.Total;
         foreach (var (name, ms) in breakdown.OrderByDescending(kv => kv.Value))
-            Console.WriteLine($"    {name,-60} {ms / frames:0.000} ms/frame, {allocations[name] / frames} bytes/frame");
+            Console.WriteLine($"    {name,-60} {ms / frames:0.000} ms/frame (worst {worst[name]:0.000}), {allocations[name] / frames} bytes/frame");
         if (breakdown.Count > 0) Console.WriteLine($"    {"(behaviours, routines and the rest)",-60} {(total - breakdown.Values.Sum()) / frames:0.000} ms/frame");
         Console.WriteLine($"  allocated {t.BytesPerFrame:0} bytes per frame, gen0 collections {t.Gen0Collections}");
     }
