@@ -17,7 +17,7 @@ public sealed partial class NavGrid
     public float CellSize { get; }
     public int Width { get; }
     public int Depth { get; }
-    public int WalkableCount { get; }
+    public int WalkableCount { get; private set; }
 
     public static readonly NavGrid Empty = new(0f, 0f, 0.5f, 0, 0);
 
@@ -29,7 +29,6 @@ public sealed partial class NavGrid
         Area = new byte[w * d];
     }
 
-    private NavGrid(NavGrid g, int walkable) : this(g.MinX, g.MinZ, g.CellSize, g.Width, g.Depth) => WalkableCount = walkable;
 
     public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
     public bool IsWalkable(int x, int z) => InGrid(x, z) && Walk[z * Width + x] != 0;
@@ -62,7 +61,12 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Builds the grid from the sources inside the box.</summary>
-    public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize)
+    public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize) =>
+        Build(sources, settings, boxCenter, boxSize, squareBoxes: true);
+
+    /// <param name="squareBoxes">False tests every cell of every box one by one (the slow way the shortcut must match).</param>
+    internal static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize,
+        bool squareBoxes)
     {
         float cs = MathF.Max(0.05f, settings.CellSize);
         var bmin = boxCenter - boxSize * 0.5f;
@@ -95,14 +99,10 @@ public sealed partial class NavGrid
         int w = (int)MathF.Ceiling((fx1 - minX) / cs) + pad, d = (int)MathF.Ceiling((fz1 - minZ) / cs) + pad;
         var g = new NavGrid(minX, minZ, cs, w, d);
 
-        foreach (var f in floors) g.Raster(f, walk: true);
-        foreach (var f in blocks) g.Raster(f, walk: false);
-        int walkable = g.Erode(settings.AgentRadius);
-        var done = new NavGrid(g, walkable);
-        Array.Copy(g.Walk, done.Walk, g.Walk.Length);
-        Array.Copy(g.Height, done.Height, g.Height.Length);
-        Array.Copy(g.Area, done.Area, g.Area.Length);
-        return done;
+        foreach (var f in floors) g.Raster(f, walk: true, squareBoxes);
+        foreach (var f in blocks) g.Raster(f, walk: false, squareBoxes);
+        g.WalkableCount = g.Erode(settings.AgentRadius);
+        return g;
     }
 
     private static bool TryFootprint(in NavMeshBuildSource s, out Footprint f)
@@ -147,7 +147,7 @@ public sealed partial class NavGrid
     /// <summary>How far an obstacle must reach into a cell to block it.</summary>
     private const float EdgeSlack = 1e-3f;
 
-    private void Raster(in Footprint f, bool walk)
+    private void Raster(in Footprint f, bool walk, bool squareBoxes)
     {
         float pad = walk ? 0f : CellSize;
         int x0 = Math.Max(0, CellX(f.MinX - pad)), x1 = Math.Min(Width - 1, CellX(f.MaxX + pad));
@@ -158,6 +158,7 @@ public sealed partial class NavGrid
         var h = Vector3.Abs(f.Source.Size) * 0.5f + new Vector3(grow, 0f, grow);
         float rad = f.Radius + grow;
         float midY = (f.Bottom + f.Top) * 0.5f;
+        if (squareBoxes && f.Radius < 0f && x1 >= x0 && z1 >= z0 && RasterSquareBox(f, walk, h, midY, x0, x1, z0, z1)) return;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
@@ -183,6 +184,55 @@ public sealed partial class NavGrid
                 else Walk[i] = 2; // blocked; never walkable again in this build
             }
     }
+
+    /// <summary>
+    /// The box test of <see cref="Raster"/> for a box square to the grid (turned by a multiple of 90° about Y): the
+    /// box-local X then hangs on one grid axis only and the local Z on the other, so each is worked out once per
+    /// column or row, with the very same arithmetic as the cell-by-cell test (the other axis only adds exact zeros).
+    /// False when the box is turned some other way.
+    /// </summary>
+    private bool RasterSquareBox(in Footprint f, bool walk, Vector3 h, float midY, int x0, int x1, int z0, int z1)
+    {
+        var m = f.Inverse;
+        bool straight = m.M31 == 0f && m.M13 == 0f, turned = m.M11 == 0f && m.M33 == 0f;
+        if (!straight && !turned) return false;
+        int columns = x1 - x0 + 1, rows = z1 - z0 + 1;
+        Span<bool> inColumn = columns <= 512 ? stackalloc bool[columns] : new bool[columns];
+        Span<bool> inRow = rows <= 512 ? stackalloc bool[rows] : new bool[rows];
+        float anyX = MinX + (x0 + 0.5f) * CellSize, anyZ = MinZ + (z0 + 0.5f) * CellSize;
+        for (int x = x0; x <= x1; x++)
+        {
+            var l = Vector3.Transform(new Vector3(MinX + (x + 0.5f) * CellSize, midY, anyZ), m);
+            inColumn[x - x0] = Within(straight ? l.X : l.Z, straight ? h.X : h.Z, walk);
+        }
+        for (int z = z0; z <= z1; z++)
+        {
+            var l = Vector3.Transform(new Vector3(anyX, midY, MinZ + (z + 0.5f) * CellSize), m);
+            inRow[z - z0] = Within(straight ? l.Z : l.X, straight ? h.Z : h.X, walk);
+        }
+        byte area = (byte)Math.Clamp(f.Source.Area, 0, 31);
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!inRow[z - z0]) continue;
+            int row = z * Width;
+            for (int x = x0; x <= x1; x++)
+            {
+                if (!inColumn[x - x0]) continue;
+                int i = row + x;
+                if (walk)
+                {
+                    if (Walk[i] == 0 || f.Top > Height[i]) Height[i] = f.Top;
+                    Walk[i] = 1;
+                    Area[i] = area;
+                }
+                else Walk[i] = 2;
+            }
+        }
+        return true;
+    }
+
+    private static bool Within(float local, float half, bool walk) =>
+        walk ? MathF.Abs(local) <= half : MathF.Abs(local) < half - EdgeSlack;
 
     private static float SegmentDistanceSq(Vector2 p, Vector2 a, Vector2 b)
     {
