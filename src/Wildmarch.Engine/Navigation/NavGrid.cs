@@ -65,8 +65,9 @@ public sealed partial class NavGrid
         Build(sources, settings, boxCenter, boxSize, squareBoxes: true);
 
     /// <param name="squareBoxes">False tests every cell of every box one by one (the slow way the shortcut must match).</param>
+    /// <param name="erode">False leaves the cells as the boxes marked them (1 walkable, 2 blocked, 0 nothing), to check the erosion against.</param>
     internal static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize,
-        bool squareBoxes)
+        bool squareBoxes, bool erode = true)
     {
         float cs = MathF.Max(0.05f, settings.CellSize);
         var bmin = boxCenter - boxSize * 0.5f;
@@ -101,7 +102,7 @@ public sealed partial class NavGrid
 
         foreach (var f in floors) g.Raster(f, walk: true, squareBoxes);
         foreach (var f in blocks) g.Raster(f, walk: false, squareBoxes);
-        g.WalkableCount = g.Erode(settings.AgentRadius);
+        if (erode) g.WalkableCount = g.Erode(settings.AgentRadius);
         return g;
     }
 
@@ -147,6 +148,7 @@ public sealed partial class NavGrid
     /// <summary>How far an obstacle must reach into a cell to block it.</summary>
     private const float EdgeSlack = 1e-3f;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void Raster(in Footprint f, bool walk, bool squareBoxes)
     {
         float pad = walk ? 0f : CellSize;
@@ -191,6 +193,7 @@ public sealed partial class NavGrid
     /// column or row, with the very same arithmetic as the cell-by-cell test (the other axis only adds exact zeros).
     /// False when the box is turned some other way.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private bool RasterSquareBox(in Footprint f, bool walk, Vector3 h, float midY, int x0, int x1, int z0, int z1)
     {
         var m = f.Inverse;
@@ -243,37 +246,52 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Removes walkable cells nearer than the radius to any unwalkable cell; returns how many stay walkable.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int Erode(float radius)
     {
         float reach = radius + CellSize * 0.5f;
         int k = (int)MathF.Ceiling(reach / CellSize);
         float reachSq = reach * reach / (CellSize * CellSize);
-        var keep = new byte[Walk.Length];
-        for (int i = 0; i < Walk.Length; i++) keep[i] = Walk[i] == 1 ? (byte)1 : (byte)0;
+        // 1 = walkable, 2 = an unwalkable cell next to a walkable one (only those can erode anything), 0 = the rest;
+        // the bordering cells are found from the walkable side, which is far smaller than the level's box
+        int n = Walk.Length;
+        var keep = new byte[n];
+        for (int i = 0; i < n; i++) keep[i] = Walk[i] == 1 ? (byte)1 : (byte)0;
+        var border = new List<int>();
         for (int z = 0; z < Depth; z++)
             for (int x = 0; x < Width; x++)
             {
-                int i = z * Width + x;
-                if (Walk[i] == 1) continue;
-                // only unwalkable cells that border walkable ones can erode anything
-                if (!(IsWalkableRaw(x - 1, z) || IsWalkableRaw(x + 1, z) || IsWalkableRaw(x, z - 1) || IsWalkableRaw(x, z + 1)
-                      || IsWalkableRaw(x - 1, z - 1) || IsWalkableRaw(x + 1, z + 1) || IsWalkableRaw(x + 1, z - 1) || IsWalkableRaw(x - 1, z + 1))) continue;
-                for (int dz = -k; dz <= k; dz++)
-                    for (int dx = -k; dx <= k; dx++)
+                if (Walk[z * Width + x] != 1) continue;
+                for (int nz = z - 1; nz <= z + 1; nz++)
+                    for (int nx = x - 1; nx <= x + 1; nx++)
                     {
-                        if (dx * dx + dz * dz >= reachSq) continue;
-                        int nx = x + dx, nz = z + dz;
-                        if (InGrid(nx, nz)) keep[nz * Width + nx] = 0;
+                        if (!InGrid(nx, nz)) continue;
+                        int j = nz * Width + nx;
+                        if (keep[j] != 0) continue;
+                        keep[j] = 2;
+                        border.Add(j);
                     }
             }
-        int count = 0;
-        for (int i = 0; i < Walk.Length; i++)
+        var disc = new List<(int Dx, int Dz)>();
+        for (int dz = -k; dz <= k; dz++)
+            for (int dx = -k; dx <= k; dx++)
+                if (dx * dx + dz * dz < reachSq) disc.Add((dx, dz));
+        foreach (int b in border)
         {
-            Walk[i] = keep[i];
-            count += keep[i];
+            int x = b % Width, z = b / Width;
+            foreach (var (dx, dz) in disc)
+            {
+                int nx = x + dx, nz = z + dz;
+                if (InGrid(nx, nz)) keep[nz * Width + nx] = 0;
+            }
+        }
+        int count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            byte w = keep[i] == 1 ? (byte)1 : (byte)0;
+            Walk[i] = w;
+            count += w;
         }
         return count;
     }
-
-    private bool IsWalkableRaw(int x, int z) => InGrid(x, z) && Walk[z * Width + x] == 1;
 }
