@@ -252,46 +252,57 @@ public sealed partial class NavGrid
         float reach = radius + CellSize * 0.5f;
         int k = (int)MathF.Ceiling(reach / CellSize);
         float reachSq = reach * reach / (CellSize * CellSize);
-        // 1 = walkable, 2 = an unwalkable cell next to a walkable one (only those can erode anything), 0 = the rest;
-        // the bordering cells are found from the walkable side, which is far smaller than the level's box
-        int n = Walk.Length;
-        var keep = new byte[n];
-        for (int i = 0; i < n; i++) keep[i] = Walk[i] == 1 ? (byte)1 : (byte)0;
+        // Only unwalkable cells next to a walkable one can erode anything. They are found from the runs of walkable
+        // cells along each row (the level's box is mostly empty) and marked in place while the erosion is worked out.
+        const byte Bordering = 3;
         var border = new List<int>();
         for (int z = 0; z < Depth; z++)
-            for (int x = 0; x < Width; x++)
+        {
+            var row = Walk.AsSpan(z * Width, Width);
+            int x = 0;
+            while (x < Width)
             {
-                if (Walk[z * Width + x] != 1) continue;
-                for (int nz = z - 1; nz <= z + 1; nz++)
-                    for (int nx = x - 1; nx <= x + 1; nx++)
+                int a = row[x..].IndexOf((byte)1);
+                if (a < 0) break;
+                a += x;
+                int run = row[a..].IndexOfAnyExcept((byte)1);
+                int b = run < 0 ? Width : a + run;
+                // the run's neighbours: the rows above and below over the run widened by one, and the cells at its ends
+                int lo = Math.Max(0, a - 1), hi = Math.Min(Width - 1, b);
+                for (int nz = Math.Max(0, z - 1); nz <= Math.Min(Depth - 1, z + 1); nz++)
+                {
+                    int start = nz * Width + lo;
+                    var cells = Walk.AsSpan(start, hi - lo + 1);
+                    for (int at = 0; at < cells.Length; at++)
                     {
-                        if (!InGrid(nx, nz)) continue;
-                        int j = nz * Width + nx;
-                        if (keep[j] != 0) continue;
-                        keep[j] = 2;
-                        border.Add(j);
+                        int next = cells[at..].IndexOfAnyExcept((byte)1);
+                        if (next < 0) break;
+                        at += next;
+                        if (cells[at] == Bordering) continue;
+                        cells[at] = Bordering;
+                        border.Add(start + at);
                     }
+                }
+                x = b;
             }
+        }
         var disc = new List<(int Dx, int Dz)>();
         for (int dz = -k; dz <= k; dz++)
             for (int dx = -k; dx <= k; dx++)
                 if (dx * dx + dz * dz < reachSq) disc.Add((dx, dz));
-        foreach (int b in border)
+        foreach (int cell in border)
         {
-            int x = b % Width, z = b / Width;
+            int x = cell % Width, z = cell / Width;
             foreach (var (dx, dz) in disc)
             {
                 int nx = x + dx, nz = z + dz;
-                if (InGrid(nx, nz)) keep[nz * Width + nx] = 0;
+                if (InGrid(nx, nz)) Walk[nz * Width + nx] = 0;
             }
         }
-        int count = 0;
-        for (int i = 0; i < n; i++)
-        {
-            byte w = keep[i] == 1 ? (byte)1 : (byte)0;
-            Walk[i] = w;
-            count += w;
-        }
-        return count;
+        // what stays walkable is 1, everything else 0
+        var all = Walk.AsSpan();
+        all.Replace((byte)2, (byte)0);
+        all.Replace(Bordering, (byte)0);
+        return all.Count((byte)1);
     }
 }
