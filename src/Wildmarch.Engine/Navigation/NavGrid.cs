@@ -54,11 +54,14 @@ public sealed partial class NavGrid
     private struct Footprint
     {
         public float MinX, MaxX, MinZ, MaxZ, Bottom, Top;
-        public NavMeshBuildSource Source;
+        public Vector3 Size; // the source's size and area
+        public int SourceArea;
         public Matrix4x4 Inverse;
         public Vector2 SegA, SegB; // capsule and sphere core in the floor plane
         public float Radius;
     }
+
+    [ThreadStatic] private static List<Footprint>? _floors, _blocks;
 
     /// <summary>Builds the grid from the sources inside the box.</summary>
     public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize) =>
@@ -75,8 +78,11 @@ public sealed partial class NavGrid
         float walkTop = settings.FloorHeight + settings.AgentClimb;
         float headTop = settings.FloorHeight + settings.AgentHeight;
 
-        var floors = new List<Footprint>();
-        var blocks = new List<Footprint>();
+        // the footprint lists are kept from build to build (one pair per thread)
+        var floors = _floors ??= new List<Footprint>();
+        var blocks = _blocks ??= new List<Footprint>();
+        floors.Clear();
+        blocks.Clear();
         float fx0 = float.MaxValue, fz0 = float.MaxValue, fx1 = float.MinValue, fz1 = float.MinValue;
         foreach (var s in sources)
         {
@@ -109,7 +115,8 @@ public sealed partial class NavGrid
     private static bool TryFootprint(in NavMeshBuildSource s, out Footprint f)
     {
         f = default;
-        f.Source = s;
+        f.Size = s.Size;
+        f.SourceArea = s.Area;
         var m = s.Transform;
         var pos = m.Translation;
         switch (s.Shape)
@@ -157,7 +164,7 @@ public sealed partial class NavGrid
         // obstacles block every cell they touch (a thin wall between two cell centres still blocks); surfaces
         // count where they hold a cell's centre
         float grow = walk ? 0f : CellSize * 0.5f;
-        var h = Vector3.Abs(f.Source.Size) * 0.5f + new Vector3(grow, 0f, grow);
+        var h = Vector3.Abs(f.Size) * 0.5f + new Vector3(grow, 0f, grow);
         float rad = f.Radius + grow;
         float midY = (f.Bottom + f.Top) * 0.5f;
         if (squareBoxes && f.Radius < 0f && x1 >= x0 && z1 >= z0 && RasterSquareBox(f, walk, h, midY, x0, x1, z0, z1)) return;
@@ -181,7 +188,7 @@ public sealed partial class NavGrid
                 {
                     if (Walk[i] == 0 || f.Top > Height[i]) Height[i] = f.Top;
                     Walk[i] = 1;
-                    Area[i] = (byte)Math.Clamp(f.Source.Area, 0, 31);
+                    Area[i] = (byte)Math.Clamp(f.SourceArea, 0, 31);
                 }
                 else Walk[i] = 2; // blocked; never walkable again in this build
             }
@@ -213,7 +220,7 @@ public sealed partial class NavGrid
             var l = Vector3.Transform(new Vector3(anyX, midY, MinZ + (z + 0.5f) * CellSize), m);
             inRow[z - z0] = Within(straight ? l.Z : l.X, straight ? h.Z : h.X, walk);
         }
-        byte area = (byte)Math.Clamp(f.Source.Area, 0, 31);
+        byte area = (byte)Math.Clamp(f.SourceArea, 0, 31);
         for (int z = z0; z <= z1; z++)
         {
             if (!inRow[z - z0]) continue;
