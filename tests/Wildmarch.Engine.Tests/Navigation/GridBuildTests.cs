@@ -27,15 +27,20 @@ public class GridBuildTests
     {
         var rng = new RandomSource(seed);
         float Pick(float lo, float hi) => onTwoMetreGrid ? 2f * MathF.Round(rng.Range(lo, hi) / 2f) : rng.Range(lo, hi);
+        // a third of the boxes turned by exact quarter turns, a third by quarter turns made from a rotation (as a
+        // placed room is: the matrix carries rounding, so the box is tested cell by cell), a third by any angle
+        Matrix4x4 Turn() => rng.Range(0, 3) switch
+        {
+            0 => QuarterTurns[rng.Range(0, 4)],
+            1 => Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, 90f * rng.Range(0, 4), 0f)),
+            _ => Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, rng.Range(0f, 360f), 0f)),
+        };
         var sources = new List<NavMeshBuildSource>();
         for (int i = 0; i < 12; i++)
             sources.Add(Box(new Vector3(Pick(-20f, 20f), -0.11f, Pick(-20f, 20f)), new Vector3(Pick(2f, 16f), 0.2f, Pick(2f, 16f)),
-                QuarterTurns[rng.Range(0, 4)], rng.Value < 0.2f ? 3 : 0));
+                Turn(), rng.Value < 0.2f ? 3 : 0));
         for (int i = 0; i < 30; i++)
-        {
-            var turn = rng.Value < 0.2f ? Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, rng.Range(0f, 360f), 0f)) : QuarterTurns[rng.Range(0, 4)];
-            sources.Add(Box(new Vector3(Pick(-20f, 20f), 1.5f, Pick(-20f, 20f)), new Vector3(Pick(0.4f, 8f), 3f, Pick(0.4f, 8f)), turn));
-        }
+            sources.Add(Box(new Vector3(Pick(-20f, 20f), 1.5f, Pick(-20f, 20f)), new Vector3(Pick(0.4f, 8f), 3f, Pick(0.4f, 8f)), Turn()));
         return sources;
     }
 
