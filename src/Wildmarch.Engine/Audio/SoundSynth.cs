@@ -11,6 +11,25 @@ public static class SoundSynth
     public static AudioClip Sweep(string name, float startHz, float endHz, float seconds, Waveform wave = Waveform.Sine,
         float volume = 0.5f, float attack = 0.005f, float decayPower = 1.5f, int seed = 1)
     {
+        var key = new SweepKey(startHz, endHz, seconds, wave, volume, attack, decayPower, seed);
+        if (!Made.TryGetValue(key, out var samples))
+        {
+            samples = Synthesise(key);
+            if (Made.Count < MaxKept) samples = Made.GetOrAdd(key, samples);
+        }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    // The same sweep always gives the same samples, and the game's sounds are a fixed set: each is made once per
+    // process and shared by every clip of it (nothing writes to a clip's samples). Past a few hundred different
+    // sweeps they are made afresh each time rather than kept.
+    private readonly record struct SweepKey(float StartHz, float EndHz, float Seconds, Waveform Wave, float Volume, float Attack, float DecayPower, int Seed);
+    private const int MaxKept = 512;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SweepKey, float[]> Made = new();
+
+    private static float[] Synthesise(in SweepKey k)
+    {
+        var (startHz, endHz, seconds, wave, volume, attack, decayPower, seed) = k;
         int n = System.Math.Max(1, (int)(seconds * SampleRate));
         var samples = new float[n];
         double phase = 0;
@@ -34,7 +53,7 @@ public static class SoundSynth
             float env = (time < attack ? time / attack : 1f) * MathF.Pow(1f - t, decayPower);
             samples[i] = v * env * volume;
         }
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
     public static AudioClip Tone(string name, float hz, float seconds, Waveform wave = Waveform.Sine, float volume = 0.5f) =>

@@ -17,7 +17,7 @@ public sealed partial class NavGrid
     public float CellSize { get; }
     public int Width { get; }
     public int Depth { get; }
-    public int WalkableCount { get; }
+    public int WalkableCount { get; private set; }
 
     public static readonly NavGrid Empty = new(0f, 0f, 0.5f, 0, 0);
 
@@ -29,7 +29,6 @@ public sealed partial class NavGrid
         Area = new byte[w * d];
     }
 
-    private NavGrid(NavGrid g, int walkable) : this(g.MinX, g.MinZ, g.CellSize, g.Width, g.Depth) => WalkableCount = walkable;
 
     public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
     public bool IsWalkable(int x, int z) => InGrid(x, z) && Walk[z * Width + x] != 0;
@@ -55,14 +54,23 @@ public sealed partial class NavGrid
     private struct Footprint
     {
         public float MinX, MaxX, MinZ, MaxZ, Bottom, Top;
-        public NavMeshBuildSource Source;
+        public Vector3 Size; // the source's size and area
+        public int SourceArea;
         public Matrix4x4 Inverse;
         public Vector2 SegA, SegB; // capsule and sphere core in the floor plane
         public float Radius;
     }
 
+    [ThreadStatic] private static List<Footprint>? _floors, _blocks;
+
     /// <summary>Builds the grid from the sources inside the box.</summary>
-    public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize)
+    public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize) =>
+        Build(sources, settings, boxCenter, boxSize, squareBoxes: true);
+
+    /// <param name="squareBoxes">False tests every cell of every box one by one (the slow way the shortcut must match).</param>
+    /// <param name="erode">False leaves the cells as the boxes marked them (1 walkable, 2 blocked, 0 nothing), to check the erosion against.</param>
+    internal static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize,
+        bool squareBoxes, bool erode = true)
     {
         float cs = MathF.Max(0.05f, settings.CellSize);
         var bmin = boxCenter - boxSize * 0.5f;
@@ -70,8 +78,11 @@ public sealed partial class NavGrid
         float walkTop = settings.FloorHeight + settings.AgentClimb;
         float headTop = settings.FloorHeight + settings.AgentHeight;
 
-        var floors = new List<Footprint>();
-        var blocks = new List<Footprint>();
+        // the footprint lists are kept from build to build (one pair per thread)
+        var floors = _floors ??= new List<Footprint>();
+        var blocks = _blocks ??= new List<Footprint>();
+        floors.Clear();
+        blocks.Clear();
         float fx0 = float.MaxValue, fz0 = float.MaxValue, fx1 = float.MinValue, fz1 = float.MinValue;
         foreach (var s in sources)
         {
@@ -95,20 +106,17 @@ public sealed partial class NavGrid
         int w = (int)MathF.Ceiling((fx1 - minX) / cs) + pad, d = (int)MathF.Ceiling((fz1 - minZ) / cs) + pad;
         var g = new NavGrid(minX, minZ, cs, w, d);
 
-        foreach (var f in floors) g.Raster(f, walk: true);
-        foreach (var f in blocks) g.Raster(f, walk: false);
-        int walkable = g.Erode(settings.AgentRadius);
-        var done = new NavGrid(g, walkable);
-        Array.Copy(g.Walk, done.Walk, g.Walk.Length);
-        Array.Copy(g.Height, done.Height, g.Height.Length);
-        Array.Copy(g.Area, done.Area, g.Area.Length);
-        return done;
+        foreach (var f in floors) g.Raster(f, walk: true, squareBoxes);
+        foreach (var f in blocks) g.Raster(f, walk: false, squareBoxes);
+        if (erode) g.WalkableCount = g.Erode(settings.AgentRadius);
+        return g;
     }
 
     private static bool TryFootprint(in NavMeshBuildSource s, out Footprint f)
     {
         f = default;
-        f.Source = s;
+        f.Size = s.Size;
+        f.SourceArea = s.Area;
         var m = s.Transform;
         var pos = m.Translation;
         switch (s.Shape)
@@ -147,7 +155,8 @@ public sealed partial class NavGrid
     /// <summary>How far an obstacle must reach into a cell to block it.</summary>
     private const float EdgeSlack = 1e-3f;
 
-    private void Raster(in Footprint f, bool walk)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private void Raster(in Footprint f, bool walk, bool squareBoxes)
     {
         float pad = walk ? 0f : CellSize;
         int x0 = Math.Max(0, CellX(f.MinX - pad)), x1 = Math.Min(Width - 1, CellX(f.MaxX + pad));
@@ -155,9 +164,10 @@ public sealed partial class NavGrid
         // obstacles block every cell they touch (a thin wall between two cell centres still blocks); surfaces
         // count where they hold a cell's centre
         float grow = walk ? 0f : CellSize * 0.5f;
-        var h = Vector3.Abs(f.Source.Size) * 0.5f + new Vector3(grow, 0f, grow);
+        var h = Vector3.Abs(f.Size) * 0.5f + new Vector3(grow, 0f, grow);
         float rad = f.Radius + grow;
         float midY = (f.Bottom + f.Top) * 0.5f;
+        if (squareBoxes && f.Radius < 0f && x1 >= x0 && z1 >= z0 && RasterSquareBox(f, walk, h, midY, x0, x1, z0, z1)) return;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
@@ -178,11 +188,61 @@ public sealed partial class NavGrid
                 {
                     if (Walk[i] == 0 || f.Top > Height[i]) Height[i] = f.Top;
                     Walk[i] = 1;
-                    Area[i] = (byte)Math.Clamp(f.Source.Area, 0, 31);
+                    Area[i] = (byte)Math.Clamp(f.SourceArea, 0, 31);
                 }
                 else Walk[i] = 2; // blocked; never walkable again in this build
             }
     }
+
+    /// <summary>
+    /// The box test of <see cref="Raster"/> for a box square to the grid (turned by a multiple of 90° about Y): the
+    /// box-local X then hangs on one grid axis only and the local Z on the other, so each is worked out once per
+    /// column or row, with the very same arithmetic as the cell-by-cell test (the other axis only adds exact zeros).
+    /// False when the box is turned some other way.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private bool RasterSquareBox(in Footprint f, bool walk, Vector3 h, float midY, int x0, int x1, int z0, int z1)
+    {
+        var m = f.Inverse;
+        bool straight = m.M31 == 0f && m.M13 == 0f, turned = m.M11 == 0f && m.M33 == 0f;
+        if (!straight && !turned) return false;
+        int columns = x1 - x0 + 1, rows = z1 - z0 + 1;
+        Span<bool> inColumn = columns <= 512 ? stackalloc bool[columns] : new bool[columns];
+        Span<bool> inRow = rows <= 512 ? stackalloc bool[rows] : new bool[rows];
+        float anyX = MinX + (x0 + 0.5f) * CellSize, anyZ = MinZ + (z0 + 0.5f) * CellSize;
+        for (int x = x0; x <= x1; x++)
+        {
+            var l = Vector3.Transform(new Vector3(MinX + (x + 0.5f) * CellSize, midY, anyZ), m);
+            inColumn[x - x0] = Within(straight ? l.X : l.Z, straight ? h.X : h.Z, walk);
+        }
+        for (int z = z0; z <= z1; z++)
+        {
+            var l = Vector3.Transform(new Vector3(anyX, midY, MinZ + (z + 0.5f) * CellSize), m);
+            inRow[z - z0] = Within(straight ? l.Z : l.X, straight ? h.Z : h.X, walk);
+        }
+        byte area = (byte)Math.Clamp(f.SourceArea, 0, 31);
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!inRow[z - z0]) continue;
+            int row = z * Width;
+            for (int x = x0; x <= x1; x++)
+            {
+                if (!inColumn[x - x0]) continue;
+                int i = row + x;
+                if (walk)
+                {
+                    if (Walk[i] == 0 || f.Top > Height[i]) Height[i] = f.Top;
+                    Walk[i] = 1;
+                    Area[i] = area;
+                }
+                else Walk[i] = 2;
+            }
+        }
+        return true;
+    }
+
+    private static bool Within(float local, float half, bool walk) =>
+        walk ? MathF.Abs(local) <= half : MathF.Abs(local) < half - EdgeSlack;
 
     private static float SegmentDistanceSq(Vector2 p, Vector2 a, Vector2 b)
     {
@@ -193,37 +253,63 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Removes walkable cells nearer than the radius to any unwalkable cell; returns how many stay walkable.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int Erode(float radius)
     {
         float reach = radius + CellSize * 0.5f;
         int k = (int)MathF.Ceiling(reach / CellSize);
         float reachSq = reach * reach / (CellSize * CellSize);
-        var keep = new byte[Walk.Length];
-        for (int i = 0; i < Walk.Length; i++) keep[i] = Walk[i] == 1 ? (byte)1 : (byte)0;
+        // Only unwalkable cells next to a walkable one can erode anything. They are found from the runs of walkable
+        // cells along each row (the level's box is mostly empty) and marked in place while the erosion is worked out.
+        const byte Bordering = 3;
+        var border = new List<int>();
         for (int z = 0; z < Depth; z++)
-            for (int x = 0; x < Width; x++)
-            {
-                int i = z * Width + x;
-                if (Walk[i] == 1) continue;
-                // only unwalkable cells that border walkable ones can erode anything
-                if (!(IsWalkableRaw(x - 1, z) || IsWalkableRaw(x + 1, z) || IsWalkableRaw(x, z - 1) || IsWalkableRaw(x, z + 1)
-                      || IsWalkableRaw(x - 1, z - 1) || IsWalkableRaw(x + 1, z + 1) || IsWalkableRaw(x + 1, z - 1) || IsWalkableRaw(x - 1, z + 1))) continue;
-                for (int dz = -k; dz <= k; dz++)
-                    for (int dx = -k; dx <= k; dx++)
-                    {
-                        if (dx * dx + dz * dz >= reachSq) continue;
-                        int nx = x + dx, nz = z + dz;
-                        if (InGrid(nx, nz)) keep[nz * Width + nx] = 0;
-                    }
-            }
-        int count = 0;
-        for (int i = 0; i < Walk.Length; i++)
         {
-            Walk[i] = keep[i];
-            count += keep[i];
+            var row = Walk.AsSpan(z * Width, Width);
+            int x = 0;
+            while (x < Width)
+            {
+                int a = row[x..].IndexOf((byte)1);
+                if (a < 0) break;
+                a += x;
+                int run = row[a..].IndexOfAnyExcept((byte)1);
+                int b = run < 0 ? Width : a + run;
+                // the run's neighbours: the rows above and below over the run widened by one, and the cells at its ends
+                int lo = Math.Max(0, a - 1), hi = Math.Min(Width - 1, b);
+                for (int nz = Math.Max(0, z - 1); nz <= Math.Min(Depth - 1, z + 1); nz++)
+                {
+                    int start = nz * Width + lo;
+                    var cells = Walk.AsSpan(start, hi - lo + 1);
+                    for (int at = 0; at < cells.Length; at++)
+                    {
+                        int next = cells[at..].IndexOfAnyExcept((byte)1);
+                        if (next < 0) break;
+                        at += next;
+                        if (cells[at] == Bordering) continue;
+                        cells[at] = Bordering;
+                        border.Add(start + at);
+                    }
+                }
+                x = b;
+            }
         }
-        return count;
+        var disc = new List<(int Dx, int Dz)>();
+        for (int dz = -k; dz <= k; dz++)
+            for (int dx = -k; dx <= k; dx++)
+                if (dx * dx + dz * dz < reachSq) disc.Add((dx, dz));
+        foreach (int cell in border)
+        {
+            int x = cell % Width, z = cell / Width;
+            foreach (var (dx, dz) in disc)
+            {
+                int nx = x + dx, nz = z + dz;
+                if (InGrid(nx, nz)) Walk[nz * Width + nx] = 0;
+            }
+        }
+        // what stays walkable is 1, everything else 0
+        var all = Walk.AsSpan();
+        all.Replace((byte)2, (byte)0);
+        all.Replace(Bordering, (byte)0);
+        return all.Count((byte)1);
     }
-
-    private bool IsWalkableRaw(int x, int z) => InGrid(x, z) && Walk[z * Width + x] == 1;
 }

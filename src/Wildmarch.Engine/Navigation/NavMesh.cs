@@ -30,7 +30,8 @@ public sealed class NavMeshBuildOperation : IWaitCondition
 {
     internal NavMeshData Data = null!;
     internal NavMeshBuildSettings Settings = null!;
-    internal NavMeshBuildSource[] Sources = [];
+    // A snapshot of the sources in an array lent by the pool; given back once the update is finished.
+    internal ArraySegment<NavMeshBuildSource> Sources = ArraySegment<NavMeshBuildSource>.Empty;
     internal Vector3 Center, Size;
 
     public bool IsDone { get; internal set; }
@@ -59,7 +60,13 @@ public static class NavMeshBuilder
     /// </summary>
     public static NavMeshBuildOperation UpdateNavMeshDataAsync(NavMeshData data, NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources, Vector3 boundsCenter, Vector3 boundsSize)
     {
-        var op = new NavMeshBuildOperation { Data = data, Settings = settings.Clone(), Sources = sources.ToArray(), Center = boundsCenter, Size = boundsSize };
+        var snapshot = System.Buffers.ArrayPool<NavMeshBuildSource>.Shared.Rent(Math.Max(1, sources.Count));
+        for (int i = 0; i < sources.Count; i++) snapshot[i] = sources[i];
+        var op = new NavMeshBuildOperation
+        {
+            Data = data, Settings = settings.Clone(), Sources = new ArraySegment<NavMeshBuildSource>(snapshot, 0, sources.Count),
+            Center = boundsCenter, Size = boundsSize,
+        };
         NavigationWorld.Current.Queue(op);
         return op;
     }

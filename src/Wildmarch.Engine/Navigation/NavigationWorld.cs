@@ -81,6 +81,9 @@ public sealed class NavigationWorld
             var op = _queued[i];
             if (NavMeshBuilder.UpdateNavMeshData(op.Data, op.Settings, op.Sources, op.Center, op.Size)) Version++;
             op.IsDone = true;
+            // the snapshot holds the source objects: cleared as it goes back to the pool
+            if (op.Sources.Array is { Length: > 0 } lent) System.Buffers.ArrayPool<NavMeshBuildSource>.Shared.Return(lent, clearArray: true);
+            op.Sources = ArraySegment<NavMeshBuildSource>.Empty;
         }
         _queued.Clear();
     }

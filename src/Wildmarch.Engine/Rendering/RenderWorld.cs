@@ -19,12 +19,20 @@ public sealed class RenderWorld
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<Renderer> _scratch = new();
     private readonly List<ParticleSystem> _particleScratch = new();
+    private int _holes;
     private int _particleSeeds;
     private Camera? _lastCamera;
     private Matrix4x4 _lastViewProjection;
 
     public RenderSettings Settings { get; } = new();
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            CloseHoles();
+            return _renderers;
+        }
+    }
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
@@ -41,8 +49,41 @@ public sealed class RenderWorld
 
     internal int NextParticleSeed() => ++_particleSeeds;
 
-    internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    // A renderer knows whether it is listed and where, so enabling or disabling thousands of level pieces never
+    // searches the list. A removal leaves a hole that the next read of the list closes up, keeping the draw order.
+    internal void Add(Renderer r)
+    {
+        if (r.Listed) return;
+        // with no reader for a while (no camera), holes are closed once they are half the list
+        if (_holes > 64 && _holes * 2 > _renderers.Count) CloseHoles();
+        r.Listed = true;
+        r.ListIndex = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (!r.Listed) return;
+        r.Listed = false;
+        _renderers[r.ListIndex] = null!;
+        _holes++;
+    }
+
+    private void CloseHoles()
+    {
+        if (_holes == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r == null) continue;
+            r.ListIndex = kept;
+            _renderers[kept++] = r;
+        }
+        _renderers.RemoveRange(kept, _renderers.Count - kept);
+        _holes = 0;
+    }
+
     internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
     internal void AddLight(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
@@ -107,7 +148,7 @@ public sealed class RenderWorld
         LastView = frustum;
         HasView = true;
         _scratch.Clear();
-        _scratch.AddRange(_renderers);
+        _scratch.AddRange(Renderers);
         for (int i = 0; i < _scratch.Count; i++)
         {
             var r = _scratch[i];

@@ -30,6 +30,10 @@ public abstract class Renderer : Behaviour
     /// <summary>False when there is nothing to draw (a line without points); such a renderer is never visible.</summary>
     public virtual bool HasContent => true;
 
+    // Whether the render world lists this renderer, and at which place (both kept by the world).
+    internal bool Listed;
+    internal int ListIndex;
+
     // The last frustum test: the bounds it saw and its answer, reused while neither the bounds nor the camera change.
     internal bool VisibilityTested;
     internal RenderBounds TestedBounds;

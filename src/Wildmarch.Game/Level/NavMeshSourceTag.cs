@@ -40,29 +40,49 @@ public class NavMeshSourceTag : Behaviour
     private static T[] Usable<T>(IEnumerable<T> colliders) where T : Collider =>
         colliders.Where(c => c.Enabled && !c.IsTrigger).ToArray();
 
+    private static bool Usable(Component c) => !c.IsDestroyed && c is Collider { Enabled: true, IsTrigger: false };
+
+    private static bool IsMeshCollider(Component c) => c.GetType().Name == "MeshCollider";
+
+    /// <summary>The object's live, enabled, solid colliders of type T in component order (mesh colliders only when
+    /// <paramref name="meshOnly"/>); none when there are none. Walks the component list without copying it.</summary>
+    private T[]? UsableOf<T>(bool meshOnly = false) where T : Collider
+    {
+        var components = GameObject.Components;
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && Usable(components[i]) && (!meshOnly || IsMeshCollider(components[i]))) count++;
+        if (count == 0) return null;
+        var result = new T[count];
+        count = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && Usable(t) && (!meshOnly || IsMeshCollider(t))) result[count++] = t;
+        return result;
+    }
+
     /// <summary>Gathers the contributing components of each kind whose flag is set; true when anything was found.</summary>
     public bool GetSources()
     {
         bool found = false;
-        if (IsSourceFlagSet(NavMeshSources.SphereCollider))
+        if (IsSourceFlagSet(NavMeshSources.SphereCollider) && UsableOf<SphereCollider>() is { } spheres)
         {
-            var list = Usable(GetComponents<SphereCollider>());
-            if (list.Length > 0) { m_SphereColliders = list; found = true; }
+            m_SphereColliders = spheres;
+            found = true;
         }
-        if (IsSourceFlagSet(NavMeshSources.CapsuleCollider))
+        if (IsSourceFlagSet(NavMeshSources.CapsuleCollider) && UsableOf<CapsuleCollider>() is { } capsules)
         {
-            var list = Usable(GetComponents<CapsuleCollider>());
-            if (list.Length > 0) { m_CapsuleColliders = list; found = true; }
+            m_CapsuleColliders = capsules;
+            found = true;
         }
-        if (IsSourceFlagSet(NavMeshSources.BoxCollider))
+        if (IsSourceFlagSet(NavMeshSources.BoxCollider) && UsableOf<BoxCollider>() is { } boxes)
         {
-            var list = Usable(GetComponents<BoxCollider>());
-            if (list.Length > 0) { m_BoxColliders = list; found = true; }
+            m_BoxColliders = boxes;
+            found = true;
         }
-        if (IsSourceFlagSet(NavMeshSources.MeshCollider))
+        if (IsSourceFlagSet(NavMeshSources.MeshCollider) && UsableOf<Collider>(meshOnly: true) is { } meshes)
         {
-            var list = Usable(GetComponents<Collider>().Where(c => c.GetType().Name == "MeshCollider"));
-            if (list.Length > 0) { m_MeshColliders = list; found = true; }
+            m_MeshColliders = meshes;
+            found = true;
         }
         if (IsSourceFlagSet(NavMeshSources.MeshFilter))
         {

@@ -38,9 +38,23 @@ public static class GameSounds
 
     public static IEnumerable<string> Paths => Clips.Keys.Select(k => "Audio/" + k);
 
+    // The samples come out the same every time, so each sound is made once per process and every game gets its own
+    // clip over the shared samples (nothing writes to a clip's samples).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> Made = new(StringComparer.Ordinal);
+
+    private static AudioClip Make(string name)
+    {
+        var made = Made.GetOrAdd(name, n => new Lazy<AudioClip>(Clips[n])).Value;
+        return new AudioClip(made.Name, made.Samples, made.SampleRate);
+    }
+
     public static void Register(ResourceRegistry resources)
     {
-        foreach (var (name, make) in Clips) resources.RegisterFactory("Audio/" + name, make);
+        foreach (var name in Clips.Keys)
+        {
+            var n = name;
+            resources.RegisterFactory("Audio/" + n, () => Make(n));
+        }
     }
 
     public static AudioClip? Load(string name) => GameResources.Load<AudioClip>("Audio/" + name);

@@ -9,35 +9,54 @@ public static class CellRectangles
     /// </summary>
     public static List<CellRect> Merge(int columns, int rows, Func<int, int, bool> include)
     {
-        var byRows = Greedy(columns, rows, include, rowFirst: true);
-        var byColumns = Greedy(columns, rows, include, rowFirst: false);
+        // ask once per cell; both passes read the same answers
+        var on = new bool[columns * rows];
+        for (var c = 0; c < columns; c++)
+            for (var r = 0; r < rows; r++)
+                on[c * rows + r] = include(c, r);
+        return Merge(columns, rows, on);
+    }
+
+    /// <summary>The same merge over a grid of flags laid out column by column (index = column × rows + row).</summary>
+    internal static List<CellRect> Merge(int columns, int rows, bool[] on)
+    {
+        var byRows = Greedy(columns, rows, on, rowFirst: true);
+        var byColumns = Greedy(columns, rows, on, rowFirst: false);
         return byColumns.Count < byRows.Count ? byColumns : byRows;
     }
 
-    private static List<CellRect> Greedy(int columns, int rows, Func<int, int, bool> include, bool rowFirst)
+    private static List<CellRect> Greedy(int columns, int rows, bool[] on, bool rowFirst)
     {
-        var used = new bool[columns, rows];
+        var free = (bool[])on.Clone();
         var result = new List<CellRect>();
-        bool Free(int c, int r) => include(c, r) && !used[c, r];
         // The outer loop walks the "major" axis; a rectangle first grows along the minor axis, then along the major.
         var majorCount = rowFirst ? rows : columns;
         var minorCount = rowFirst ? columns : rows;
-        bool FreeAt(int major, int minor) => rowFirst ? Free(minor, major) : Free(major, minor);
+        // index of (major, minor) in the column-by-column grid
+        int majorStep = rowFirst ? 1 : rows, minorStep = rowFirst ? rows : 1;
         for (var major = 0; major < majorCount; major++)
         {
             for (var minor = 0; minor < minorCount; minor++)
             {
-                if (!FreeAt(major, minor)) continue;
+                var at = major * majorStep + minor * minorStep;
+                if (!free[at]) continue;
                 var span = 1;
-                while (minor + span < minorCount && FreeAt(major, minor + span)) span++;
+                while (minor + span < minorCount && free[at + span * minorStep]) span++;
                 var depth = 1;
-                while (major + depth < majorCount && Enumerable.Range(minor, span).All(m => FreeAt(major + depth, m))) depth++;
-                for (var a = major; a < major + depth; a++)
-                    for (var b = minor; b < minor + span; b++)
-                        if (rowFirst) used[b, a] = true; else used[a, b] = true;
+                while (major + depth < majorCount && RunFree(free, at + depth * majorStep, minorStep, span)) depth++;
+                for (var a = 0; a < depth; a++)
+                    for (var b = 0; b < span; b++)
+                        free[at + a * majorStep + b * minorStep] = false;
                 result.Add(rowFirst ? new CellRect(minor, major, span, depth) : new CellRect(major, minor, depth, span));
             }
         }
         return result;
+    }
+
+    private static bool RunFree(bool[] free, int start, int step, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (!free[start + i * step]) return false;
+        return true;
     }
 }

@@ -101,25 +101,45 @@ public sealed class RoomBlueprint
     public List<CellRect> MergeCells(Func<RoomCell, bool> include) =>
         CellRectangles.Merge(Columns, Rows, (c, r) => include(_cells[c, r]));
 
+    // The grid never changes, so each merge the scenes are built from is worked out once. Two threads may both
+    // work one out at first; they get the same rectangles, and either answer is kept.
+    private CellRect[]? _insideRects, _wallRects, _crateRects, _floorRects;
+
+    private CellRect[] Cached(ref CellRect[]? slot, Func<RoomCell, bool> include)
+    {
+        var rects = Volatile.Read(ref slot);
+        if (rects != null) return rects;
+        rects = MergeCells(include).ToArray();
+        Volatile.Write(ref slot, rects);
+        return rects;
+    }
+
+    private List<RoomBox> Boxes(CellRect[] rects, float height, float inset = 0f)
+    {
+        var boxes = new List<RoomBox>(rects.Length);
+        foreach (var r in rects) boxes.Add(ToBox(r, 0f, height, inset));
+        return boxes;
+    }
+
     /// <summary>
     /// The layout's footprint: boxes over every inside cell, wall height tall. Joined rooms meet face to face at the
     /// exit, so an overlap test that counts touching boxes should be given a small inset (a few centimetres).
     /// </summary>
     public IReadOnlyList<RoomBox> FootprintBoxes(float inset = 0f) =>
-        MergeCells(c => c.IsInside).Select(r => ToBox(r, 0f, WallHeight, inset)).ToList();
+        Boxes(Cached(ref _insideRects, c => c.IsInside), WallHeight, inset);
 
     /// <summary>Wall boxes, merged into few rectangles, wall height tall. Exits are not walls: the scene builder closes
     /// an unused exit with its own "closed" piece.</summary>
     public IReadOnlyList<RoomBox> WallBoxes() =>
-        MergeCells(c => c.Kind == RoomCellKind.Wall).Select(r => ToBox(r, 0f, WallHeight)).ToList();
+        Boxes(Cached(ref _wallRects, c => c.Kind == RoomCellKind.Wall), WallHeight);
 
     /// <summary>Crate boxes, merged, crate height tall.</summary>
     public IReadOnlyList<RoomBox> CrateBoxes() =>
-        MergeCells(c => c.Kind == RoomCellKind.Crate).Select(r => ToBox(r, 0f, CrateHeight)).ToList();
+        Boxes(Cached(ref _crateRects, c => c.Kind == RoomCellKind.Crate), CrateHeight);
 
     /// <summary>Floor plates (zero height at y = 0) over every cell that has floor, merged.</summary>
     public IReadOnlyList<RoomBox> FloorBoxes() =>
-        MergeCells(c => c.HasFloor).Select(r => ToBox(r, 0f, 0f)).ToList();
+        Boxes(Cached(ref _floorRects, c => c.HasFloor), 0f);
 
     public override string ToString() => $"{SceneName} ({Columns}x{Rows} cells of {CellSize} m, {Exits.Count} exits)";
 }

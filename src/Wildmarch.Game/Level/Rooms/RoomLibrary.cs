@@ -17,6 +17,10 @@ public sealed class RoomLibrary
 
     private RoomLibrary(string folder) => _folder = folder;
 
+    // A blueprint never changes once read, and it keeps the merged boxes the scenes are built from, so every game of
+    // the process shares the blueprint of the same file text rather than reading and merging it again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Shown, string Text), RoomBlueprint> Parsed = new();
+
     /// <summary>Every room read without error, by scene name ("Country_3").</summary>
     public IReadOnlyCollection<RoomBlueprint> Rooms => _rooms.Values;
 
@@ -54,13 +58,17 @@ public sealed class RoomLibrary
             _errors.Add(new RoomError(shown, 0, 0, "could not be read: " + e.Message));
             return;
         }
-        var result = RoomFileParser.Parse(text, shown);
-        if (!result.Ok)
+        RoomBlueprint room;
+        if (!Parsed.TryGetValue((shown, text), out room!))
         {
-            _errors.AddRange(result.Errors);
-            return;
+            var result = RoomFileParser.Parse(text, shown);
+            if (!result.Ok)
+            {
+                _errors.AddRange(result.Errors);
+                return;
+            }
+            room = Parsed.GetOrAdd((shown, text), result.Room!);
         }
-        var room = result.Room!;
         var expected = room.SceneName + RoomFileParser.Extension;
         if (!string.Equals(Path.GetFileName(path), expected, StringComparison.Ordinal))
         {

@@ -145,6 +145,68 @@ public class RoomGeometryTests
         AssertExactCover(room.Columns, room.Rows, (c, r) => room[c, r].IsInside, room.FootprintBoxes().Select(b => b.Cells).ToList());
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedRooms))]
+    public void KeptBoxesMatchAFreshMerge(string scene)
+    {
+        var room = RoomLibrary.LoadAll(ContentLocator.Find()).FindScene(scene)!;
+        var cases = new (Func<RoomCell, bool> Include, Func<IReadOnlyList<RoomBox>> Boxes, float Height, float Inset)[]
+        {
+            (c => c.IsInside, () => room.FootprintBoxes(), room.WallHeight, 0f),
+            (c => c.IsInside, () => room.FootprintBoxes(0.5f), room.WallHeight, 0.5f),
+            (c => c.Kind == RoomCellKind.Wall, room.WallBoxes, room.WallHeight, 0f),
+            (c => c.Kind == RoomCellKind.Crate, room.CrateBoxes, RoomBlueprint.CrateHeight, 0f),
+            (c => c.HasFloor, room.FloorBoxes, 0f, 0f),
+        };
+        foreach (var (include, boxes, height, inset) in cases)
+        {
+            var first = boxes();
+            var fresh = room.MergeCells(include).Select(r => room.ToBox(r, 0f, height, inset)).ToList();
+            Assert.Equal(fresh, first);
+            Assert.Equal(fresh, boxes());
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 0.5)]
+    [InlineData(6, 0.9)]
+    [InlineData(7, 0.3)]
+    public void MergeGivesTheRectanglesOfTheCellByCellGreedyWalk(int seed, double density)
+    {
+        var random = new Random(seed);
+        const int columns = 19, rows = 13;
+        var on = new bool[columns, rows];
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+                on[c, r] = random.NextDouble() < density;
+        var byRows = ReferenceGreedy(columns, rows, on, rowFirst: true);
+        var byColumns = ReferenceGreedy(columns, rows, on, rowFirst: false);
+        Assert.Equal(byColumns.Count < byRows.Count ? byColumns : byRows, CellRectangles.Merge(columns, rows, (c, r) => on[c, r]));
+    }
+
+    // The plain walk: take the first free cell, grow along the minor axis, then along the major while the whole run is free.
+    private static List<CellRect> ReferenceGreedy(int columns, int rows, bool[,] on, bool rowFirst)
+    {
+        var used = new bool[columns, rows];
+        var result = new List<CellRect>();
+        int majors = rowFirst ? rows : columns, minors = rowFirst ? columns : rows;
+        bool Free(int major, int minor) => rowFirst ? on[minor, major] && !used[minor, major] : on[major, minor] && !used[major, minor];
+        for (var major = 0; major < majors; major++)
+            for (var minor = 0; minor < minors; minor++)
+            {
+                if (!Free(major, minor)) continue;
+                var span = 1;
+                while (minor + span < minors && Free(major, minor + span)) span++;
+                var depth = 1;
+                while (major + depth < majors && Enumerable.Range(minor, span).All(m => Free(major + depth, m))) depth++;
+                for (var a = major; a < major + depth; a++)
+                    for (var b = minor; b < minor + span; b++)
+                        if (rowFirst) used[b, a] = true; else used[a, b] = true;
+                result.Add(rowFirst ? new CellRect(minor, major, span, depth) : new CellRect(major, minor, depth, span));
+            }
+        return result;
+    }
+
     [Fact]
     public void AClosedRectangularRingMergesIntoFourWalls()
     {
