@@ -92,6 +92,10 @@ public static class LevelBench
 
     private static void Fight(int count)
     {
+        // the games of the assembly runs are over: what is left on the heap shows whether anything kept them
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Console.WriteLine($"  heap before the fight {GC.GetTotalMemory(true) / (1024 * 1024)} MB");
         using var host = StartHost(3, 9);
         var runtime = host.Runtime;
         host.Load("GamePlayBase");

@@ -73,7 +73,11 @@ public class Pickup : Behaviour
     private float _born;
 
     /// <summary>Raised when the player collects a pickup: its kind, its amount and the player's object.</summary>
-    public static event Action<DropType, int, GameObject>? Collected;
+    public static event Action<DropType, int, GameObject>? Collected
+    {
+        add => RuntimeEvent<Pickup, Action<DropType, int, GameObject>>.Add(value);
+        remove => RuntimeEvent<Pickup, Action<DropType, int, GameObject>>.Remove(value);
+    }
 
     protected override void Awake() => _born = Time.Now;
 
@@ -96,7 +100,7 @@ public class Pickup : Behaviour
             health?.Heal(m_HealAmount);
         }
         AudioManager.instance?.PlayAudio(m_CollectClip);
-        Collected?.Invoke(m_Type, m_Amount, player);
+        RuntimeEvent<Pickup, Action<DropType, int, GameObject>>.Current?.Invoke(m_Type, m_Amount, player);
         Destroy(GameObject);
     }
 }

@@ -30,12 +30,19 @@ public static class RewardDraw
     /// Raised when a reward calls for a master's dialog, with its kind ("WeaponMaster", "TrainingMaster",
     /// "ElementMaster" or "TrineMaster"). The in-play interface opens the dialog (and pauses play) here.
     /// </summary>
-    public static event Action<string>? MasterRequested;
+    // names the event's handler list (a static class cannot)
+    private sealed class MasterRequest;
+
+    public static event Action<string>? MasterRequested
+    {
+        add => RuntimeEvent<MasterRequest, Action<string>>.Add(value);
+        remove => RuntimeEvent<MasterRequest, Action<string>>.Remove(value);
+    }
 
     internal static void RequestMaster(string kind)
     {
         Log.Info($"Reward: the {kind} dialog is asked for.");
-        MasterRequested?.Invoke(kind);
+        RuntimeEvent<MasterRequest, Action<string>>.Current?.Invoke(kind);
     }
 
     /// <summary>The outcomes with their weights for a gun series, and the top of the draw's range.</summary>

@@ -157,14 +157,18 @@ public class LevelFinishedPortal : Behaviour
     public bool isEntered;
 
     /// <summary>Raised with the win flag when the player steps in; the result window listens here.</summary>
-    public static event Action<string>? Finished;
+    public static event Action<string>? Finished
+    {
+        add => RuntimeEvent<LevelFinishedPortal, Action<string>>.Add(value);
+        remove => RuntimeEvent<LevelFinishedPortal, Action<string>>.Remove(value);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (isEntered || !LevelTags.IsPlayer(other.GameObject)) return;
         isEntered = true;
         Log.Info("Level finished: the player entered the portal.");
-        Finished?.Invoke(WinFlag);
+        RuntimeEvent<LevelFinishedPortal, Action<string>>.Current?.Invoke(WinFlag);
     }
 }
 
