@@ -169,8 +169,18 @@ public static class LevelBench
             Wrap(runtime.FrameEndSystems, "frame-end");
         }
         // a longer run (LEVEL_BENCH_FRAMES) gives a profiler enough samples of the fight alone
-        int frames = int.TryParse(Environment.GetEnvironmentVariable("LEVEL_BENCH_FRAMES"), out int f) ? f : 300;
-        var t = FrameTimer.Measure(runtime, frames, FrameTime, KeepAlive);
+        int window = int.TryParse(Environment.GetEnvironmentVariable("LEVEL_BENCH_FRAMES"), out int f) ? f : 300;
+        // five windows: on a shared machine a neighbour's burst slows one window, not the least disturbed one
+        const int windows = 5;
+        var parts = new List<FrameTimes>();
+        for (int w = 0; w < windows; w++) parts.Add(FrameTimer.Measure(runtime, window, FrameTime, KeepAlive));
+        int frames = window * windows;
+        var t = new FrameTimes
+        {
+            Sorted = parts.SelectMany(p => p.Sorted).Order().ToArray(),
+            Bytes = parts.Sum(p => p.Bytes),
+            Gen0Collections = parts.Sum(p => p.Gen0Collections),
+        };
         if (Environment.GetEnvironmentVariable("LEVEL_BENCH_COUNTS") == "1")
         {
             var es = Wildmarch.Engine.UI.EventSystem.Of(runtime);
@@ -180,7 +190,8 @@ public static class LevelBench
         int acting = spawned.Count(e => Alive.Is(e) && e.m_State is State.Action);
         int idle = spawned.Count(e => Alive.Is(e) && e.m_State is State.Idle);
         Console.WriteLine($"room fight: {spawned.Count} Chick/Boar enemies on the player in {boss.SceneName} ({chasing} chasing, {acting} attacking, {idle} between attacks at the end)");
-        Console.WriteLine($"  Runtime.Step {t.Summary}");
+        Console.WriteLine($"  Runtime.Step {t.Summary} over {frames} frames");
+        Console.WriteLine($"  median of each {window}-frame window: {string.Join(", ", parts.Select(p => p.Median.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))} ms; least disturbed {parts.Min(p => p.Median):0.000} ms");
         double total = t.Total;
         foreach (var (name, ms) in breakdown.OrderByDescending(kv => kv.Value))
             Console.WriteLine($"    {name,-60} {ms / frames:0.000} ms/frame (worst {worst[name]:0.000}), {allocations[name] / frames} bytes/frame");
