@@ -126,6 +126,10 @@ public sealed class NavMeshAgent : Behaviour
         if (!IsActiveAndEnabled) return;
         var pos = Transform.Position;
         bool movedByHand = _written && Vector3.DistanceSquared(pos, _lastWritten) > 1e-10f;
+        // the crowd's push moves the start of this step; it is written with the step's own move
+        bool pushed = _crowdPush.HasValue;
+        if (pushed) pos = _crowdPush!.Value;
+        _crowdPush = null;
         if (_hasDestination)
         {
             var grid = NavigationWorld.Current.GridAt(pos);
@@ -135,7 +139,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             if (IsStopped || !HasPath) { Velocity = Vector3.Zero; DesiredVelocity = Vector3.Zero; }
             if (HasPath) _remaining = Remaining(pos);
-            Remember();
+            Settle(pushed, pos);
             return;
         }
 
@@ -144,7 +148,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             Velocity = Vector3.Zero;
             DesiredVelocity = Vector3.Zero;
-            Remember();
+            Settle(pushed, pos);
             return;
         }
 
@@ -182,13 +186,24 @@ public sealed class NavMeshAgent : Behaviour
         }
         Velocity = dir * speed;
         DesiredVelocity = dir * Speed;
-        if (UpdatePosition) Transform.Position = p;
-        if (UpdateRotation && dir != Vector3.Zero)
-        {
-            var look = Rotation.LookRotation(dir);
-            Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, look, AngularSpeed * dt);
-        }
+        // one write of the pose: every part below the agent's object is told of the move once
+        var rotation = Transform.Rotation;
+        if (UpdateRotation && dir != Vector3.Zero) rotation = Rotation.RotateTowards(rotation, Rotation.LookRotation(dir), AngularSpeed * dt);
+        if (UpdatePosition) Transform.SetPositionAndRotation(p, rotation);
+        else Transform.Rotation = rotation;
         _remaining = Remaining(Transform.Position);
+        Remember();
+    }
+
+    // where the crowd pushes the agent before its next step (a walkable point), if anywhere
+    private Vector3? _crowdPush;
+
+    /// <summary>Moved aside by the crowd at the next step: the path goes on from there without planning again.</summary>
+    internal void PushTo(Vector3 position) => _crowdPush = position;
+
+    private void Settle(bool pushed, Vector3 pos)
+    {
+        if (pushed && UpdatePosition) Transform.Position = pos;
         Remember();
     }
 

@@ -4,9 +4,9 @@ namespace Wildmarch.Engine.Navigation;
 
 /// <summary>
 /// The navigation system of one runtime: registered data sets, queued updates (finished at the end of each
-/// frame) and agents (moved after Update, in the order they were enabled).
+/// frame) and agents (moved after Update, in the order they were enabled, then kept from standing in each other).
 /// </summary>
-public sealed class NavigationWorld
+public sealed partial class NavigationWorld
 {
     private readonly Runtime _runtime;
     private readonly List<NavMeshData> _data = new();
@@ -94,6 +94,7 @@ public sealed class NavigationWorld
     private void StepAgents()
     {
         float dt = _runtime.Clock.DeltaTime;
+        if (dt > 0f) SeparateAgents();
         for (int i = 0; i < _agents.Count; i++) _agents[i].Step(dt);
     }
 }

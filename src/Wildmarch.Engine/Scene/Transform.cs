@@ -22,8 +22,16 @@ public sealed class Transform : Component
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform's world pose; colliders and renderers compare it.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever this transform's world pose has changed since it was last read (by a change here or up the
+    /// hierarchy); renderers and the walkability builder compare it with the value they saw.
+    /// </summary>
+    public int Version
+    {
+        get { Refresh(); return _version; }
+    }
+
+    private int _version;
 
     /// <summary>Told of every change of this transform's world pose (the physics world keeps moved colliders current).</summary>
     internal Action? PoseChanged;
@@ -125,10 +133,15 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Sets the world position and rotation at once (the hierarchy below is told once).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        Vector3 local = _parent == null ? position : _parent.InverseTransformPoint(position);
+        var q = Quaternion.Normalize(_parent == null ? rotation : Quaternion.Inverse(_parent.Rotation) * rotation);
+        if (_localPosition == local && _localRotation == q) return;
+        _localPosition = local;
+        _localRotation = q;
+        MarkDirty();
     }
 
     /// <summary>Re-parents this transform; with <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one.</summary>
@@ -255,9 +268,15 @@ public sealed class Transform : Component
     public void Translate(Vector3 delta, Space space = Space.Self) =>
         Position += space == Space.Self ? TransformDirection(delta) : delta;
 
+    /// <summary>
+    /// Marks the world pose stale here and below. A stale transform's descendants are all stale already (a pose is
+    /// worked out only after its parent's), so the walk stops there: moving an object that moved earlier in the
+    /// frame, and was not read since, costs nothing. Whoever watches the pose (the physics world) was told when it
+    /// first went stale and has not looked since.
+    /// </summary>
     private void MarkDirty()
     {
-        Version++;
+        if (_worldDirty) return;
         _worldDirty = true;
         PoseChanged?.Invoke();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
@@ -280,6 +299,7 @@ public sealed class Transform : Component
             _lossyScale = _parent._lossyScale * _localScale;
         }
         _worldDirty = false;
+        _version++;
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>

@@ -130,4 +130,37 @@ public class NavigationTests : EngineTest
         Assert.False(agent.HasPath);
         Assert.Equal(0f, agent.RemainingDistance);
     }
+
+    [Fact]
+    public void ACrowdSentToOnePointRingsItWithoutStandingInEachOtherOrInTheWall()
+    {
+        var grid = Build(Floor(-10, -10, 10, 10), WallX(2, -10, 10));
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 12; i++)
+        {
+            var go = new GameObject("Enemy" + i);
+            // half of them start on the very same spot
+            go.Transform.Position = i % 2 == 0 ? new Vector3(-6, 0, 0) : new Vector3(-6 + 0.3f * i, 0, -4 + 0.6f * i);
+            var agent = go.AddComponent<NavMeshAgent>();
+            agent.Radius = 0.4f;
+            agent.Speed = 4f;
+            agent.StoppingDistance = 0.1f;
+            agent.SetDestination(new Vector3(1, 0, 0)); // against the wall
+            agents.Add(agent);
+        }
+        RunFrames(240);
+
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var p = agents[i].Transform.Position;
+            Assert.True(grid.Grid.Sample(p, 0.05f, NavMesh.AllAreas, out _), $"{agents[i].Name} stands off the walkable ground at {p}");
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                var q = agents[j].Transform.Position;
+                float d = new Vector2(p.X - q.X, p.Z - q.Z).Length();
+                // a pressing crowd may squeeze a little, never half into each other (without the push they all meet at the point)
+                Assert.True(d > 0.4f, $"{agents[i].Name} and {agents[j].Name} overlap ({d:0.00} apart)");
+            }
+        }
+    }
 }

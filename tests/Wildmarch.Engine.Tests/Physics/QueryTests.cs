@@ -21,6 +21,12 @@ public class QueryTests : PhysicsTestBase
         s.Transform.SetParent(parent.Transform);
         parent.Transform.Position = new Vector3(0, 0, 30);
         Assert.Single(Physics.OverlapSphere(new Vector3(50, 0, 30), 0.1f));
+        // moved again and again before anything looks, by the parent and by itself: the last place counts
+        parent.Transform.Position = new Vector3(0, 0, 60);
+        s.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.Position = new Vector3(0, 0, 90);
+        Assert.Empty(Physics.OverlapSphere(new Vector3(50, 0, 30), 0.1f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(10, 0, 90), 0.1f));
     }
 
     [Fact]
