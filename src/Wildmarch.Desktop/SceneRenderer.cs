@@ -30,6 +30,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> _used = new();
     private readonly List<BatchKey> _stale = new();
     private readonly List<StaticGeometry.Item> _statics = new();
+    private readonly List<Outlined> _outlined = new();
+
+    /// <summary>A shape drawn after the rest so that where the scenery hides it, its silhouette shows.</summary>
+    private readonly record struct Outlined(PrimitiveShape Shape, Matrix4x4 Model, EColor Color, EColor Glow, EColor Silhouette);
 
     private readonly record struct BatchKey(PrimitiveShape Shape, EColor Color, EColor Emissive);
 
@@ -127,6 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
         _used.Clear();
         _statics.Clear();
+        _outlined.Clear();
         ulong signature = StaticGeometry.Start;
         int shapes = 0;
         var renderers = world.Renderers;
@@ -141,6 +146,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float self = mr.GetFloat("_SelfIlluming") + mr.GetFloat("_BuffIlluming");
             if (self > 0f) glow = new EColor(glow.R + color.R * self * 0.6f, glow.G + color.G * self * 0.6f, glow.B + color.B * self * 0.6f);
             var model = mr.ModelMatrix;
+            if (mainView && mr.SilhouetteColor is { } outline)
+            {
+                if (frustum.Intersects(RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(mr.Shape), model)))
+                    _outlined.Add(new Outlined(mr.Shape, model, color, glow, outline));
+                continue;
+            }
             // only the main view keeps the merge; another view draws its few static shapes one by one
             if (mainView && mr.Static && color.A >= 0.999f)
             {
@@ -179,9 +190,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         calls += DrawBatches(opaque: false);
         if (!mainView) return;
+        calls += DrawOutlined();
+        shapes += _outlined.Count;
         LastShapeCount = shapes;
         LastDrawCalls = calls;
         PruneIdleBatches();
+    }
+
+    /// <summary>
+    /// The outlined shapes (the player): first their silhouettes over everything, without touching the depth
+    /// buffer, then the shapes themselves with the depth test, which paints over the silhouette wherever the
+    /// shape is in plain view. What is left of the silhouette is the part the scenery hides.
+    /// </summary>
+    private int DrawOutlined()
+    {
+        if (_outlined.Count == 0) return 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (var o in _outlined)
+        {
+            _mergedShader.SetBatch(o.Silhouette.ToRaylib(), new Vector3(o.Silhouette.R, o.Silhouette.G, o.Silhouette.B) * 0.5f);
+            Raylib.DrawMesh(_meshes[o.Shape], _mergedShader.Material, o.Model.ToRaylib());
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        foreach (var o in _outlined)
+        {
+            _mergedShader.SetBatch(o.Color.ToRaylib(), new Vector3(o.Glow.R, o.Glow.G, o.Glow.B));
+            Raylib.DrawMesh(_meshes[o.Shape], _mergedShader.Material, o.Model.ToRaylib());
+        }
+        return 2 * _outlined.Count;
     }
 
     private bool Queue(PrimitiveShape shape, in Matrix4x4 model, EColor color, EColor glow, in Frustum frustum)

@@ -8,7 +8,8 @@ namespace Wildmarch.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // made on the first SetFloat: most shapes never have one, and a level has thousands of shapes
+    private Dictionary<string, float>? _floats;
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
     public Color Color { get; set; } = Color.White;
@@ -18,11 +19,16 @@ public sealed class MeshRenderer : Renderer
     public Vector3 LocalSize { get; set; } = Vector3.One;
     /// <summary>Rooms' static pieces set this so the renderer may merge them once.</summary>
     public bool Static { get; set; }
+    /// <summary>
+    /// When set, the parts of the shape that something else hides from the camera (a wall between it and the
+    /// camera) are drawn over it in this flat colour, so the player is never lost behind the scenery.
+    /// </summary>
+    public Color? SilhouetteColor { get; set; }
 
     /// <summary>A named float of this renderer's own material ("_SelfIlluming", "_Dissoving" …); 0 when never set.</summary>
-    public float GetFloat(string name) => _floats.Count != 0 && _floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public bool HasFloat(string name) => _floats.ContainsKey(name);
+    public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetFloat(string name, float value) => (_floats ??= new(StringComparer.Ordinal))[name] = value;
+    public bool HasFloat(string name) => _floats != null && _floats.ContainsKey(name);
 
     /// <summary>The model matrix of the unit shape: size and centre inside the object, then the object's pose.</summary>
     public Matrix4x4 ModelMatrix =>

@@ -92,6 +92,9 @@ public partial class PlayerController
             return false;
         }
         if (old != null && old.m_GunType != Firearm.GunType.Regular) old.SetActive(false);
+        // the gun shows through the scenery like the rest of the player (and does not hide the player's own outline)
+        if (Transform.Find("Model")?.GameObject.GetComponentInChildren<MeshRenderer>()?.SilhouetteColor is { } outline)
+            foreach (var shape in gunObject.GetComponentsInChildren<MeshRenderer>(true)) shape.SilhouetteColor = outline;
         m_Gun = gun;
         m_GunSpawnHeight = gun.SetupGun(Transform, this, m_BulletSpawnPos ?? m_GunPos);
         if (m_PlayerAnimControl != null) m_PlayerAnimControl.Recoil = gun.m_Recoil;

@@ -57,6 +57,8 @@ public static class PlayerTemplates
         }
 
         BuildMarker(root);
+        // the player shows through whatever scenery stands between it and the camera
+        foreach (var shape in root.GetComponentsInChildren<MeshRenderer>(true)) shape.SilhouetteColor = SilhouetteColor;
 
         var gunPos = Child(root, "GunPos", new Vector3(0.38f, 1.0f, 0.42f));
         controller.m_GunPos = gunPos.Transform;
@@ -117,6 +119,8 @@ public static class PlayerTemplates
 
     /// <summary>The colour of the glowing disc at the player's feet, which no enemy, shot or pickup wears.</summary>
     public static readonly Color MarkerColor = new(0.2f, 0.95f, 1f, 0.8f);
+    /// <summary>The flat colour of the player's parts hidden behind scenery.</summary>
+    public static readonly Color SilhouetteColor = new(0.35f, 0.9f, 1f, 0.6f);
 
     /// <summary>
     /// A glowing cyan disc at the player's feet with a brighter rim: the roles are animals like the enemies (the bird
