@@ -60,16 +60,7 @@ public sealed class DebugViewWindowTests : IDisposable
         Assert.True(data.Grid.WalkableCount > 100, "the test floor gave no walkable cells");
 
         DebugDraw.Of(runtime).Enabled = debugView;
-        string png = Path.Combine(_dir, name);
-        int code = DesktopHost.Run(runtime, new DesktopOptions
-        {
-            Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = 1f / 60f,
-            ScreenshotPath = png, ScreenshotAfterFrames = 4,
-        });
-        Assert.Equal(0, code);
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
-        File.Copy(png, keep, true);
+        string png = GameWindow.Screenshot(runtime, _dir, name, afterFrames: 4);
         return (Raylib.LoadImage(png), cam, runtime);
     }
 

@@ -21,25 +21,9 @@ public sealed class MinimapWindowTests : IDisposable
     public void TheMapPanelShowsTheRevealedHomeRoom()
     {
         DisplayFactAttribute.RequireDisplay();
-        _host.Load("Main");
-        var gm = GameManager.Instance!;
-        gm.SelectedCharIndex = 1;
-        gm.SelectedLevelTheme = LevelTheme.Country;
-        gm.SelectedDifficulty = 0;
-        _host.Load("GamePlayBase");
-        Assert.True(_host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, 600) >= 0, "the level did not start");
+        GameWindow.StartLevel(_host);
         _host.RunFrames(60);
-
-        string png = Path.Combine(_host.DataFolder, "minimap.png");
-        int code = DesktopHost.Run(_host.Runtime, new DesktopOptions
-        {
-            Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = HeadlessHost.FrameTime,
-            ScreenshotPath = png, ScreenshotAfterFrames = 2,
-        });
-        Assert.Equal(0, code);
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "minimap.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
-        File.Copy(png, keep, true);
+        string png = GameWindow.Screenshot(_host.Runtime, _host.DataFolder, "minimap.png");
 
         var view = GUIManagerGamePlay.Instance!.minimapView!.Rect.ScreenRect;
         var img = Raylib.LoadImage(png);

@@ -29,15 +29,7 @@ public sealed class RoomFightWindowTests : IDisposable
     public void ARoomFightShowsThePlayerAndTheEnemyShots()
     {
         DisplayFactAttribute.RequireDisplay();
-        _host.Load("Main");
-        var gm = GameManager.Instance!;
-        gm.SelectedCharIndex = 1; // the yellow bird, the role most like an enemy
-        gm.SelectedLevelTheme = LevelTheme.Country;
-        gm.SelectedDifficulty = 0;
-        _host.Load("GamePlayBase");
-        Assert.True(_host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, 600) >= 0, "the level did not start");
-        var g = RandomSceneGenerator.Instance!;
-        Assert.False(g.Failed, g.FailureMessage);
+        var g = GameWindow.StartLevel(_host);
         _host.RunFrames(60); // the screen has uncovered
 
         var player = g.Player!.GameObject;
@@ -76,16 +68,7 @@ public sealed class RoomFightWindowTests : IDisposable
         }, 900);
         Assert.True(frames >= 0, "no enemy shots and player bullets in the air together within 15 s");
 
-        string png = Path.Combine(_host.DataFolder, "room-fight.png");
-        int code = DesktopHost.Run(_host.Runtime, new DesktopOptions
-        {
-            Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = HeadlessHost.FrameTime,
-            ScreenshotPath = png, ScreenshotAfterFrames = 2, OnFrame = (_, _) => Fight(),
-        });
-        Assert.Equal(0, code);
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "room-fight.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
-        File.Copy(png, keep, true);
+        string png = GameWindow.Screenshot(_host.Runtime, _host.DataFolder, "room-fight.png", onFrame: (_, _) => Fight());
 
         var img = Raylib.LoadImage(png);
         try

@@ -25,15 +25,7 @@ public sealed class SilhouetteWindowTests : IDisposable
     public void APlayerBehindAWallShowsThroughIt()
     {
         DisplayFactAttribute.RequireDisplay();
-        _host.Load("Main");
-        var gm = GameManager.Instance!;
-        gm.SelectedCharIndex = 1;
-        gm.SelectedLevelTheme = LevelTheme.Country;
-        gm.SelectedDifficulty = 0;
-        _host.Load("GamePlayBase");
-        Assert.True(_host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, 600) >= 0, "the level did not start");
-        var g = RandomSceneGenerator.Instance!;
-        Assert.False(g.Failed, g.FailureMessage);
+        var g = GameWindow.StartLevel(_host);
         var player = g.Player!.GameObject;
         Assert.True(NavMesh.SamplePosition(g.m_BossModule!.ChoosePlayerStart().Position, out var start, 3f, NavMesh.AllAreas));
         LevelTags.Teleport(player, start.Position, Quaternion.Identity);
@@ -45,16 +37,7 @@ public sealed class SilhouetteWindowTests : IDisposable
         Assert.True(Physics.Raycast(eye, Vector3.Normalize(body - eye), out var wall, Vector3.Distance(eye, body) - 0.6f, LayerMasks.Current.LevelLayer),
             "nothing stands between the camera and the player here: the test shows nothing");
 
-        string png = Path.Combine(_host.DataFolder, "silhouette.png");
-        int code = DesktopHost.Run(_host.Runtime, new DesktopOptions
-        {
-            Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = HeadlessHost.FrameTime,
-            ScreenshotPath = png, ScreenshotAfterFrames = 2,
-        });
-        Assert.Equal(0, code);
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "silhouette.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
-        File.Copy(png, keep, true);
+        string png = GameWindow.Screenshot(_host.Runtime, _host.DataFolder, "silhouette.png");
 
         var at = cam.WorldToScreenPoint(body);
         var img = Raylib.LoadImage(png);

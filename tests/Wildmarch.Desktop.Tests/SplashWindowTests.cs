@@ -22,17 +22,8 @@ public sealed class SplashWindowTests : IDisposable
         Directory.CreateDirectory(_dir);
         using var runtime = GameBootstrap.CreateRuntime(new RuntimeOptions { DataFolder = _dir, LogToConsole = false, Seed = 1 });
         runtime.Scenes.Load(GameBootstrap.FirstScene);
-        string png = Path.Combine(_dir, "splash.png");
         // 60 frames: the opening fade (under half a second) is over
-        int code = DesktopHost.Run(runtime, new DesktopOptions
-        {
-            Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = 1f / 60f,
-            ScreenshotPath = png, ScreenshotAfterFrames = 60,
-        });
-        Assert.Equal(0, code);
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "splash.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
-        File.Copy(png, keep, true);
+        string png = GameWindow.Screenshot(runtime, _dir, "splash.png", afterFrames: 60);
 
         var img = Raylib.LoadImage(png);
         try
