@@ -148,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var model = mr.ModelMatrix;
             if (mainView && mr.SilhouetteColor is { } outline)
             {
-                if (frustum.Intersects(RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(mr.Shape), model)))
+                if (InView(mr.Shape, model, frustum))
                     _outlined.Add(new Outlined(mr.Shape, model, color, glow, outline));
                 continue;
             }
@@ -225,13 +225,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private bool Queue(PrimitiveShape shape, in Matrix4x4 model, EColor color, EColor glow, in Frustum frustum)
     {
-        if (!frustum.Intersects(RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(shape), model))) return false;
+        if (!InView(shape, model, frustum)) return false;
         var key = new BatchKey(shape, color, glow);
         if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch(key);
         if (batch.Count == 0) _used.Add(batch);
         batch.Add(model.ToRaylib());
         return true;
     }
+
+    private static bool InView(PrimitiveShape shape, in Matrix4x4 model, in Frustum frustum) =>
+        frustum.Intersects(RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(shape), model));
 
     private int DrawBatches(bool opaque)
     {

@@ -181,11 +181,6 @@ public static class LevelBench
             Bytes = parts.Sum(p => p.Bytes),
             Gen0Collections = parts.Sum(p => p.Gen0Collections),
         };
-        if (Environment.GetEnvironmentVariable("LEVEL_BENCH_COUNTS") == "1")
-        {
-            var es = Wildmarch.Engine.UI.EventSystem.Of(runtime);
-            Console.WriteLine($"  canvases {es.CanvasesInDrawOrder().Count}, UI entries {es.DrawList().Count}, renderers {Wildmarch.Engine.Rendering.RenderWorld.Of(runtime).Renderers.Count}");
-        }
         int chasing = spawned.Count(e => Alive.Is(e) && e.m_State is State.Chase);
         int acting = spawned.Count(e => Alive.Is(e) && e.m_State is State.Action);
         int idle = spawned.Count(e => Alive.Is(e) && e.m_State is State.Idle);

@@ -14,6 +14,13 @@ public sealed partial class NavGrid
 
     private bool Allowed(int i, int areaMask) => Walk[i] != 0 && (areaMask & (1 << Area[i])) != 0;
 
+    /// <summary>Whether the cell under the point is walkable and in the mask.</summary>
+    public bool IsWalkableAt(Vector3 p, int areaMask)
+    {
+        int x = CellX(p.X), z = CellZ(p.Z);
+        return InGrid(x, z) && Allowed(z * Width + x, areaMask);
+    }
+
     /// <summary>Nearest walkable point to p within maxDistance (p itself, on the floor, when its cell is walkable).</summary>
     public bool Sample(Vector3 p, float maxDistance, int areaMask, out NavMeshHit hit)
     {

@@ -87,11 +87,5 @@ public sealed partial class NavigationWorld
         }
     }
 
-    private bool Walkable(Vector3 p, int areaMask)
-    {
-        var grid = GridAt(p);
-        if (grid == null) return false;
-        int x = grid.CellX(p.X), z = grid.CellZ(p.Z);
-        return grid.IsWalkable(x, z) && (areaMask & (1 << grid.AreaOf(x, z))) != 0;
-    }
+    private bool Walkable(Vector3 p, int areaMask) => GridAt(p)?.IsWalkableAt(p, areaMask) == true;
 }

@@ -52,10 +52,9 @@ public sealed partial class PhysicsWorld
         _pairs.Clear();
         _pairKeys.Clear();
 
-        // colliders with a listener: all a trigger nobody listens to needs to look at
+        // colliders with a listener (all a trigger nobody listens to needs to look at), gathered once a step when needed
         _listening.Clear();
-        for (int i = 0; i < _live.Count; i++)
-            if (Listens(_live[i])) _listening.Add(_live[i]);
+        bool listeningGathered = false;
 
         for (int s = 0; s < _slots.Count; s++)
         {
@@ -63,8 +62,17 @@ public sealed partial class PhysicsWorld
             if (t == null || !t.IsTrigger) continue;
             bool triggerListens = Listens(t);
             if (triggerListens) GatherBounds(t.Aabb, _triggerCandidates);
-            else if (_listening.Count > 0) _triggerCandidates.AddRange(_listening);
-            else continue;
+            else
+            {
+                if (!listeningGathered)
+                {
+                    for (int i = 0; i < _live.Count; i++)
+                        if (Listens(_live[i])) _listening.Add(_live[i]);
+                    listeningGathered = true;
+                }
+                if (_listening.Count == 0) continue;
+                _triggerCandidates.AddRange(_listening);
+            }
             int layer = t.GameObject.Layer;
             // filter first and sort only what overlaps: a level-sized volume gathers everything in the level
             foreach (var c in _triggerCandidates)
