@@ -56,8 +56,8 @@ public class Chest : Behaviour
 }
 
 /// <summary>
-/// A coin or a heart lying in the level: the player's touch collects it. Coins are announced through
-/// <see cref="Collected"/> (the purse listens there); a heart also heals the player's hit points.
+/// A coin or a heart lying in the level: the player's touch collects it. A coin goes into the player's
+/// purse, a heart heals its hit points; either is announced through <see cref="Collected"/>.
 /// </summary>
 public class Pickup : Behaviour
 {
@@ -99,6 +99,7 @@ public class Pickup : Behaviour
             var health = player.GetComponentInChildren<Combat.Health>();
             health?.Heal(m_HealAmount);
         }
+        else if (m_Type == DropType.Coin && player.GetComponent<Player.PlayerController>() is { } purse) purse.m_Coins += m_Amount;
         AudioManager.instance?.PlayAudio(m_CollectClip);
         RuntimeEvent<Pickup, Action<DropType, int, GameObject>>.Current?.Invoke(m_Type, m_Amount, player);
         Destroy(GameObject);

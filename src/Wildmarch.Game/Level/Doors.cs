@@ -119,6 +119,13 @@ public class BossDoor : Behaviour
     public float m_BossSpawnDelay = 1f;
     public bool isEntered;
 
+    /// <summary>Raised as the player is carried to the boss: the boss music starts and the boss bar comes up.</summary>
+    public static event Action? Entered
+    {
+        add => RuntimeEvent<BossDoor, Action>.Add(value);
+        remove => RuntimeEvent<BossDoor, Action>.Remove(value);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (isEntered || !LevelTags.IsPlayer(other.GameObject)) return;
@@ -128,6 +135,7 @@ public class BossDoor : Behaviour
 
     public IEnumerator EnterBossScene(GameObject player)
     {
+        RuntimeEvent<BossDoor, Action>.Current?.Invoke();
         var gui = GUIManagerGamePlay.Instance;
         var fader = gui != null && gui.screenFaders.Length > 0 ? gui.screenFaders[0] : null;
         if (fader != null) gui!.ScreenFaderFadeIn(fader, null);

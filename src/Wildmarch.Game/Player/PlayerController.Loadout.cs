@@ -40,7 +40,18 @@ public partial class PlayerController
     public float m_CooldownSpeedMultipler { get; set; } = 1f;
     public float m_OriginalFireRange, m_OriginalFireRate, m_OriginalDamage;
     public List<Prop> m_PropsList { get; } = new();
-    public int m_Coins { get; set; }
+    /// <summary>Coins of the run; every change is announced so the counter follows it.</summary>
+    public int m_Coins
+    {
+        get => _coins;
+        set
+        {
+            if (_coins == value) return;
+            _coins = value;
+            PlayerEvents.RaiseCoinsChanged(value);
+        }
+    }
+    private int _coins;
     public bool m_HasKey { get; set; }
     /// <summary>The name the held gun was equipped by ("Pistol").</summary>
     public string CurrentGunName { get; private set; } = "";

@@ -141,6 +141,7 @@ public partial class MasteryManager : Behaviour
             KeyValuePair.Create(track.LevelKey, payment.Level),
         ]);
         if (payment.LevelUp) SetMastery(prefix, payment.Level);
+        SavedProgress.AnnounceParts();
         return payment;
     }
 }

@@ -33,8 +33,23 @@ public static class SavedProgress
     public static int Parts
     {
         get => Prefs.GetInt(PartsKey, DefaultParts);
-        set => Prefs.SetInt(PartsKey, value);
+        set
+        {
+            Prefs.SetInt(PartsKey, value);
+            AnnounceParts();
+        }
     }
+
+    private sealed class PartsTag;
+
+    /// <summary>The Parts owned changed (a payout, a purchase); the new total. Every counter of Parts listens.</summary>
+    public static event Action<int>? PartsChanged
+    {
+        add => RuntimeEvent<PartsTag, Action<int>>.Add(value);
+        remove => RuntimeEvent<PartsTag, Action<int>>.Remove(value);
+    }
+
+    internal static void AnnounceParts() => RuntimeEvent<PartsTag, Action<int>>.Current?.Invoke(Parts);
 
     /// <summary>Adds a run's payout to the Parts owned (written at once); a negative amount adds nothing.</summary>
     public static int AddParts(int amount)

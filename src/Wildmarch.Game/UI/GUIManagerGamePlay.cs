@@ -6,7 +6,7 @@ namespace Wildmarch.Game.UI;
 /// The in-run screen controller of "GamePlayBase": starts covered, adds the theme's base scene, and uncovers
 /// the screen when the level says it is ready.
 /// </summary>
-public partial class GUIManagerGamePlay : GUIManager
+public partial class GUIManagerGamePlay : GUIManager, Combat.IBossHealthDisplay
 {
     public static GUIManagerGamePlay? Instance
     {
@@ -18,6 +18,8 @@ public partial class GUIManagerGamePlay : GUIManager
     {
         base.Awake();
         Instance = this;
+        Combat.BossHealthDisplay.Current = this;
+        GameObject.AddComponent<HudEventListener>().gui = this;
         if (screenFaders.Length > 0) screenFaders[0].GameObject.SetActive(true);
         // with broken tables no level is built; the data error panel offers the way back
         if (Data.JsonDataManager.LoadShared().Error == null) LoadSelectedGamePlayScene();

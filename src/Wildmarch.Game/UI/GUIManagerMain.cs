@@ -6,8 +6,8 @@ using Wildmarch.Game.Hosting;
 namespace Wildmarch.Game.UI;
 
 /// <summary>
-/// The main menu's controller. Entering the menu selects the first role, the Country theme and difficulty 0;
-/// starting a run writes the choice into the game manager, drops any player left from a run, covers the
+/// The main menu's controller. The first visit selects the first role, the Country theme and difficulty 0;
+/// coming back from a run shows the role and difficulty last played. Starting a run writes the choice into the game manager, drops any player left from a run, covers the
 /// screen and then loads the play scene. The role list and the difficulty chooser are in UI/Menu.
 /// </summary>
 public partial class GUIManagerMain : GUIManager, IPilotable
@@ -25,15 +25,19 @@ public partial class GUIManagerMain : GUIManager, IPilotable
         if (screenFaders.Length > 0) ScreenFaderFadeOut(screenFaders[0], null);
         FillRoles();
         var gm = GameManager.Instance;
-        if (gm != null) gm.SelectedCharIndex = 1;
-        if (charToggles.Length > 0) charToggles[0].IsOn = true;
-        ShowRoleDetail(0);
+        // the first visit starts from the first role at difficulty 0; coming back from a run keeps what was played
+        bool firstVisit = gm == null || gm.SelectedLevelTheme == GameManager.NoTheme;
+        int role = firstVisit ? 0 : Math.Clamp(gm!.SelectedCharIndex - 1, 0, LastPlayableRole);
+        int difficulty = firstVisit ? 0 : Math.Clamp(gm!.SelectedDifficulty, 0, Math.Max(0, difficultyToggles.Length - 1));
+        if (gm != null) gm.SelectedCharIndex = role + 1;
+        if (role < charToggles.Length) charToggles[role].IsOn = true;
+        ShowRoleDetail(role);
         if (gm != null)
         {
             gm.SelectedLevelTheme = LevelTheme.Country;
-            gm.SelectedDifficulty = 0;
+            gm.SelectedDifficulty = difficulty;
         }
-        if (difficultyToggles.Length > 0) difficultyToggles[0].IsOn = true;
+        if (difficulty < difficultyToggles.Length) difficultyToggles[difficulty].IsOn = true;
         ShowSelectedDifficulty();
         var platform = GameInput.Platform;
         if (platform is not (PlatformKind.Android or PlatformKind.IPhone)) hintsWindow?.SetActive(true);

@@ -70,11 +70,11 @@ public class AutoplayTests
     {
         var records = new[]
         {
-            new RunRecord(1, RunResult.Win, 5, 5, 250, 300),
-            new RunRecord(2, RunResult.Loss, 2, 5, 100, 10),
+            new RunRecord(1, RunResult.Win, 5, 5, 250, 300, 21),
+            new RunRecord(2, RunResult.Loss, 2, 5, 100, 10, 4),
             new RunRecord(3, RunResult.Timeout, 4, 5, 1200, 0),
         };
-        Assert.Equal("seed 3: timeout rooms 4/5  time 20:00  parts 0", records[2].Line);
-        Assert.Equal("3 run(s): 1 win, 1 loss, 1 timeout; rooms cleared 11; parts 310", Hosting.Autoplay.Autoplay.Summary(records));
+        Assert.Equal("seed 3: timeout rooms 4/5  time 20:00  parts 0  coins 0", records[2].Line);
+        Assert.Equal("3 run(s): 1 win, 1 loss, 1 timeout; rooms cleared 11; parts 310; coins 25", Hosting.Autoplay.Autoplay.Summary(records));
     }
 }

@@ -61,7 +61,7 @@ public class ScreenFaderTests : IDisposable
     }
 
     [Fact]
-    public void LoadingTheMenuAgainKeepsTheManagerAndResetsTheChoice()
+    public void LoadingTheMenuAgainKeepsTheManagerAndTheChoice()
     {
         _host.Load("Main");
         var gm = GameManager.Instance!;
@@ -76,6 +76,12 @@ public class ScreenFaderTests : IDisposable
         Assert.Same(gm, GameManager.Instance);
         Assert.Same(settings, gm.GameSettings);
         Assert.Same(player, gm.CurrentPlayer);
-        Assert.Equal((1, LevelTheme.Country, 0), (gm.SelectedCharIndex, gm.SelectedLevelTheme, gm.SelectedDifficulty));
+        // back from a run the menu keeps the role and difficulty played, and shows them
+        Assert.Equal((3, LevelTheme.Country, 5), (gm.SelectedCharIndex, gm.SelectedLevelTheme, gm.SelectedDifficulty));
+        var menu = GameObject.FindObjectOfType<GUIManagerMain>()!;
+        Assert.True(menu.charToggles[2].IsOn);
+        Assert.Single(menu.charToggles, t => t.IsOn);
+        Assert.True(menu.difficultyToggles[5].IsOn);
+        Assert.Equal("6", menu.difficultyValue!.Text);
     }
 }

@@ -8,12 +8,12 @@ namespace Wildmarch.Game.Hosting.Autoplay;
 /// <summary>How one autoplayed run ended.</summary>
 public enum RunResult { Win, Loss, Timeout, Failed }
 
-/// <summary>One autoplayed run: its seed, how it ended, the rooms cleared, the game time it took and the Parts it paid.</summary>
-public sealed record RunRecord(int Seed, RunResult Result, int RoomsCleared, int Rooms, int Seconds, int Parts, string? Note = null)
+/// <summary>One autoplayed run: its seed, how it ended, the rooms cleared, the game time it took, the Parts it paid and the coins it collected.</summary>
+public sealed record RunRecord(int Seed, RunResult Result, int RoomsCleared, int Rooms, int Seconds, int Parts, int Coins = 0, string? Note = null)
 {
     public string Line =>
         string.Create(CultureInfo.InvariantCulture,
-            $"seed {Seed}: {Result.ToString().ToLowerInvariant(),-7} rooms {RoomsCleared}/{Rooms}  time {Seconds / 60:00}:{Seconds % 60:00}  parts {Parts}")
+            $"seed {Seed}: {Result.ToString().ToLowerInvariant(),-7} rooms {RoomsCleared}/{Rooms}  time {Seconds / 60:00}:{Seconds % 60:00}  parts {Parts}  coins {Coins}")
         + (Note != null ? "  (" + Note + ")" : "");
 }
 
@@ -52,7 +52,7 @@ public static class Autoplay
             $"{records.Count} run(s): {Count(RunResult.Win)} win, {Count(RunResult.Loss)} loss, {Count(RunResult.Timeout)} timeout");
         if (Count(RunResult.Failed) > 0) text += string.Create(CultureInfo.InvariantCulture, $", {Count(RunResult.Failed)} failed");
         return text + string.Create(CultureInfo.InvariantCulture,
-            $"; rooms cleared {records.Sum(r => r.RoomsCleared)}; parts {records.Sum(r => r.Parts)}");
+            $"; rooms cleared {records.Sum(r => r.RoomsCleared)}; parts {records.Sum(r => r.Parts)}; coins {records.Sum(r => r.Coins)}");
     }
 
     /// <summary>Plays one run from a fresh runtime to its result window, or until <paramref name="maxSeconds"/> of game time.</summary>
@@ -62,7 +62,8 @@ public static class Autoplay
         return PlayRun(host, seed, difficulty, maxSeconds, trace);
     }
 
-    public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null)
+    /// <param name="observe">Called after every frame of play, before the result window closes (tests watch the run here).</param>
+    public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null, Action? observe = null)
     {
         var bot = new AutoplayBot(host.Input, seed);
         // from the main menu, as a player starts: the first role, then the wanted difficulty, then start
@@ -70,14 +71,14 @@ public static class Autoplay
         host.RunFrames(MenuSettleFrames);
         if (difficulty != 0 && GameManager.Instance is { } gm) gm.SelectedDifficulty = difficulty;
         var menu = GameObject.FindObjectOfType<GUIManagerMain>();
-        if (menu == null) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, "the main menu did not open");
+        if (menu == null) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, Note: "the main menu did not open");
         menu.StartGame();
         if (host.RunUntil(() => host.Runtime.Scenes.ActiveScene.Name == "GamePlayBase", AssemblyBudget) < 0)
-            return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, "the main menu did not start the run");
+            return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, Note: "the main menu did not start the run");
         if (host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, AssemblyBudget) < 0)
-            return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, "the level did not assemble");
+            return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, Note: "the level did not assemble");
         var gen = RandomSceneGenerator.Instance!;
-        if (gen.Failed) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, gen.FailureMessage);
+        if (gen.Failed) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, Note: gen.FailureMessage);
 
         long maxFrames = (long)maxSeconds * 60;
         long frame = 0;
@@ -92,6 +93,7 @@ public static class Autoplay
                 trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  t {frame / 60,5}s {bot.Activity,-10} at {gen.Player?.Position.X:0.0},{gen.Player?.Position.Z:0.0} cleared {gen.ClearedRooms} hp {gen.Player?.GetComponent<Combat.Health>()?.m_CurrentHealth:0.0}"));
             runtime.Step(HeadlessHost.FrameTime);
+            observe?.Invoke();
             frame++;
         }
         var record = Record(seed, gen, frame >= maxFrames ? null : GUIManagerGamePlay.Instance, frame);
@@ -112,11 +114,12 @@ public static class Autoplay
     {
         int rooms = gen.m_ModuleLevels.Count(r => !r.IsHome);
         int cleared = gen.m_ModuleLevels.Count(r => !r.IsHome && r.IsCleared);
+        int coins = GUIManagerGamePlay.PlayerCoins;
         if (gui is not { IsResultShown: true })
-            return new RunRecord(seed, RunResult.Timeout, cleared, rooms, GameSeconds(frames), 0);
+            return new RunRecord(seed, RunResult.Timeout, cleared, rooms, GameSeconds(frames), 0, coins);
         var result = gui.ResultFlag == GUIManagerGamePlay.WinFlag ? RunResult.Win : RunResult.Loss;
         int seconds = TimeManager.Instance?.m_TimeNum ?? GameSeconds(frames);
-        return new RunRecord(seed, result, cleared, rooms, seconds, gui.ResultScore);
+        return new RunRecord(seed, result, cleared, rooms, seconds, gui.ResultScore, coins);
     }
 
     private static int GameSeconds(long frames)

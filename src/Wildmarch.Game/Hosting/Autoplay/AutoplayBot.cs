@@ -178,6 +178,12 @@ public sealed class AutoplayBot
                 return FollowPath(pos, reward.Transform.Position);
             }
         }
+        // coins and hearts lying near are picked up before walking on
+        if (NearPickup(pos) is { } pickup)
+        {
+            Activity = BotActivity.Looting;
+            return FollowPath(pos, pickup);
+        }
         // a room is shut and its waves are still coming: wait near its middle
         var shut = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared);
         if (shut != null)
@@ -191,6 +197,40 @@ public sealed class AutoplayBot
         if (next == null) { Activity = BotActivity.Waiting; return Vector3.Zero; }
         Activity = BotActivity.Walking;
         return FollowPath(pos, next.Value);
+    }
+
+    /// <summary>How far the bot goes out of its way for a coin or a heart, and how long it tries for one.</summary>
+    public const float PickupReach = 14f, PickupPatience = 4f;
+    private Pickup? _pickup;
+    private float _pickupTime, _pickupLook;
+    private readonly HashSet<Pickup> _givenUp = new();
+
+    /// <summary>Where the nearest coin or heart within reach lies, or none; one it could not reach in time is left.</summary>
+    private Vector3? NearPickup(Vector3 pos)
+    {
+        if (_pickup != null && (!Alive.Is(_pickup) || _pickup.IsCollected)) _pickup = null;
+        _pickupLook -= Time.DeltaTime;
+        if (_pickup == null && _pickupLook <= 0f)
+        {
+            _pickupLook = 0.5f;
+            float best = PickupReach * PickupReach;
+            foreach (var p in GameObject.FindObjectsOfType<Pickup>())
+            {
+                if (p.IsCollected || _givenUp.Contains(p) || !p.GameObject.ActiveInHierarchy) continue;
+                float d = Vector3.DistanceSquared(p.Transform.Position, pos);
+                if (d < best) { best = d; _pickup = p; }
+            }
+            _pickupTime = 0f;
+        }
+        if (_pickup == null) return null;
+        _pickupTime += Time.DeltaTime;
+        if (_pickupTime > PickupPatience)
+        {
+            _givenUp.Add(_pickup);
+            _pickup = null;
+            return null;
+        }
+        return _pickup.Transform.Position;
     }
 
     /// <summary>The door trigger of the nearest uncleared ordinary room (straight-line distance), or none.</summary>

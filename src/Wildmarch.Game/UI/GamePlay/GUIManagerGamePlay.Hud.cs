@@ -55,6 +55,7 @@ public partial class GUIManagerGamePlay
         SkillReady(false);
         UpdateGunIcon(StartingGun);
         UpdateParts(Prefs.GetInt(PartsKey));
+        UpdateCoin(PlayerCoins);
         UpdateDifficulty(gm?.SelectedDifficulty ?? 0);
     }
 
@@ -72,6 +73,7 @@ public partial class GUIManagerGamePlay
         SkillReady(false);
         InstantUpdatePlayerHP(currentHP, maxHP, true);
         UpdateParts(Prefs.GetInt(PartsKey));
+        UpdateCoin(PlayerCoins);
         UpdateDifficulty(gm?.SelectedDifficulty ?? 0);
     }
 

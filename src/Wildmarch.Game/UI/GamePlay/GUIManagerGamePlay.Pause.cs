@@ -63,7 +63,18 @@ public partial class GUIManagerGamePlay
 
     // Boss ------------------------------------------------------------------------------------------------
 
-    public void SetActiveBossHPBar(bool b) => bossHPBar?.SetActive(b);
+    /// <summary>The music that played before the boss's, put back when the boss falls.</summary>
+    private AudioClip? _musicBeforeBoss;
+    private bool _bossMusicOn;
+
+    /// <summary>Shows or hides the boss bar; hiding it after the boss music started puts the level's music back.</summary>
+    public void SetActiveBossHPBar(bool b)
+    {
+        bossHPBar?.SetActive(b);
+        if (b || !_bossMusicOn) return;
+        _bossMusicOn = false;
+        if (_musicBeforeBoss != null && !IsResultShown) AudioManager.instance?.ChangeBGM(_musicBeforeBoss);
+    }
 
     public void UpdateBossHP(float currentHP, float maxHP)
     {
@@ -74,7 +85,19 @@ public partial class GUIManagerGamePlay
     public void PlayBossBGM()
     {
         bossClip ??= GameSounds.Load("Music_Boss");
+        var music = AudioManager.instance?.audioSource?.Clip;
+        if (!_bossMusicOn && music != bossClip) _musicBeforeBoss = music;
+        _bossMusicOn = true;
         AudioManager.instance?.ChangeBGM(bossClip);
+    }
+
+    /// <summary>The player is carried to the boss: its music, and its bar full until the boss reports its own.</summary>
+    internal void OnBossDoorEntered()
+    {
+        PlayBossBGM();
+        if (bossHPFill != null) bossHPFill.FillAmount = 1f;
+        if (bossHPLabel != null) bossHPLabel.Text = "";
+        SetActiveBossHPBar(true);
     }
 }
 

@@ -7,8 +7,11 @@ public static class HudFormat
 {
     public const string CoolDownPattern = "{0}<size=70%>.{1}</size>";
 
-    /// <summary>Hit points as a whole number, halves going to the even neighbour (12.5 → "12", 13.5 → "14").</summary>
-    public static string WholeHP(float hp) => ((long)MathF.Round(hp, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Hit points as a whole number, halves going to the even neighbour (12.5 → "12", 13.5 → "14"). A killing
+    /// blow can leave the count below zero; it shows as 0.
+    /// </summary>
+    public static string WholeHP(float hp) => ((long)MathF.Round(MathF.Max(0f, hp), MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A float in the shortest form that reads back as the same value ("100", "102.5", "0.1").</summary>
     public static string Shortest(float value) => value.ToString(CultureInfo.InvariantCulture);
@@ -34,5 +37,5 @@ public static class HudFormat
     }
 
     /// <summary>current / maximum for a bar, none when the maximum is not positive.</summary>
-    public static float Fraction(float current, float maximum) => maximum > 0f ? current / maximum : 0f;
+    public static float Fraction(float current, float maximum) => maximum > 0f ? Math.Clamp(current / maximum, 0f, 1f) : 0f;
 }

@@ -24,6 +24,8 @@ public partial class GUIManagerGamePlay
     public AudioClip? winClip, loseClip;
     /// <summary>Run time, Parts owned and the first-win note of the window (layout only).</summary>
     public UIText? winTime, loseTime, winTotal, loseTotal;
+    /// <summary>The coins the run collected, on either page (layout only).</summary>
+    public UIText? winCoins, loseCoins;
     public GameObject? firstWinNote;
     /// <summary>The next-difficulty control; shown after a win only.</summary>
     public GameObject? nextDifficultyButton;
@@ -60,7 +62,9 @@ public partial class GUIManagerGamePlay
         UpdateParts(total);
         Core.AudioManager.instance?.StopBGM();
 
-        int seconds = TimeManager.Instance != null ? TimeManager.Instance.m_TimeNum : 0;
+        // every ending has its time, a loss too (the stars ask for it only on a win)
+        int seconds = GetGameTime();
+        int coins = PlayerCoins;
         if (win)
         {
             Core.AudioManager.instance?.PlayAudio(winClip ??= GameSounds.Load("Win"));
@@ -70,6 +74,7 @@ public partial class GUIManagerGamePlay
             if (winParts != null) winParts.Text = Number(score);
             if (winTime != null) winTime.Text = FormatTime(seconds);
             if (winTotal != null) winTotal.Text = Number(total);
+            if (winCoins != null) winCoins.Text = Number(coins);
         }
         else
         {
@@ -79,10 +84,28 @@ public partial class GUIManagerGamePlay
             if (loseParts != null) loseParts.Text = Number(score);
             if (loseTime != null) loseTime.Text = FormatTime(seconds);
             if (loseTotal != null) loseTotal.Text = Number(total);
+            if (loseCoins != null) loseCoins.Text = Number(coins);
         }
         // after a loss the player cannot go on: next difficulty is a win's reward only
         nextDifficultyButton?.SetActive(win);
-        Log.Info($"Level result {_resultFlag}: {eva} stars in {seconds} s, {score} Parts (now {total}).");
+        Log.Info($"Level result {_resultFlag}: {eva} stars in {seconds} s, {coins} coins, {score} Parts (now {total}).");
+    }
+
+    /// <summary>The Parts owned changed behind the window (the mastery page spent some): show the new total.</summary>
+    public void ShowPartsOwned(int total)
+    {
+        if (winTotal != null) winTotal.Text = Number(total);
+        if (loseTotal != null) loseTotal.Text = Number(total);
+    }
+
+    /// <summary>The coins in the player's purse, 0 without a player.</summary>
+    public static int PlayerCoins
+    {
+        get
+        {
+            var player = GameManager.Instance?.CurrentPlayer;
+            return Alive.Is(player) && player!.GetComponent<Player.PlayerController>() is { } pc ? pc.m_Coins : 0;
+        }
     }
 
     private void ShowStars(int eva)
@@ -178,12 +201,12 @@ public partial class GUIManagerGamePlay
         QuitRun();
     }
 
-    /// <summary>Switches the player's controller on or off (the component named "PlayerController").</summary>
+    /// <summary>Switches the player's controller (whichever role's it is) on or off.</summary>
     public static void SetPlayerControllerEnabled(bool enabled)
     {
         var player = GameManager.Instance?.CurrentPlayer;
         if (!Alive.Is(player)) return;
-        if (player!.GetComponent("PlayerController") is Behaviour controller) controller.Enabled = enabled;
+        if (player!.GetComponent<Player.PlayerController>() is { } controller) controller.Enabled = enabled;
     }
 
     /// <summary>Run time as minutes and seconds ("4:10"), with hours when it took that long ("1:02:05").</summary>

@@ -1,6 +1,7 @@
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Data;
+using Wildmarch.Game.Player;
 using Wildmarch.Game.Progress;
 using Wildmarch.Game.Weapons;
 

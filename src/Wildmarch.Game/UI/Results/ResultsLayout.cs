@@ -125,7 +125,7 @@ public static class ResultsLayout
         cover.Rect.Stretch();
         var panel = Plate(cover.Transform, "Panel", Window);
         panel.RaycastTarget = true;
-        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(660, 540));
+        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(660, 570));
         var p = panel.Transform;
 
         gui.winDialog = Dialog(p, "WinDialog", "UI_Result_WinTitle", "UI_Result_WinText", UiBuild.Accent, out var winStats);
@@ -143,14 +143,14 @@ public static class ResultsLayout
             lit[i].Rect.Stretch();
         }
         (gui.winStar1, gui.winStar2, gui.winStar3) = (lit[0], lit[1], lit[2]);
-        (gui.winTime, gui.winParts, gui.winTotal) = Stats(winStats);
+        (gui.winTime, gui.winCoins, gui.winParts, gui.winTotal) = Stats(winStats);
         var note = Label(gui.winDialog.Transform, "FirstWin", GUIManager.Localize("UI_Result_FirstWin"), 19, Gold, bold: true);
-        note.Rect.Place(Top, new Vector2(0, -356), new Vector2(600, 28));
+        note.Rect.Place(Top, new Vector2(0, -380), new Vector2(600, 28));
         note.GameObject.SetActive(false);
         gui.firstWinNote = note.GameObject;
 
         gui.loseDialog = Dialog(p, "LoseDialog", "UI_Result_LoseTitle", "UI_Result_LoseText", LoseRed, out var loseStats);
-        (gui.loseTime, gui.loseParts, gui.loseTotal) = Stats(loseStats);
+        (gui.loseTime, gui.loseCoins, gui.loseParts, gui.loseTotal) = Stats(loseStats);
 
         var next = Button(p, "NextDifficultyButton", "UI_Result_NextDifficulty", gui.NextDifficulty, UiBuild.Accent, ButtonInk, 24);
         UIRect.Of(next.GameObject).Place(Bottom, new Vector2(0, 92), new Vector2(600, 60));
@@ -176,23 +176,24 @@ public static class ResultsLayout
         Label(page.Transform, "Text", GUIManager.Localize(textKey), 20, UiBuild.InkDim)
             .Rect.Place(Top, new Vector2(0, -88), new Vector2(600, 30));
         var plate = Plate(page.Transform, "Stats", new Color(1f, 1f, 1f, 0.05f));
-        plate.Rect.Place(Top, new Vector2(0, -228), new Vector2(560, 120));
+        plate.Rect.Place(Top, new Vector2(0, -228), new Vector2(560, 144));
         stats = plate.Transform;
         return page;
     }
 
-    private static (UIText time, UIText parts, UIText total) Stats(Transform plate)
+    private static (UIText time, UIText coins, UIText parts, UIText total) Stats(Transform plate)
     {
         UIText Row(int i, string key, Color valueColor)
         {
-            float y = -12 - i * 34;
+            float y = -8 - i * 32;
             Label(plate, "Label" + i, GUIManager.Localize(key), 20, UiBuild.InkDim, HorizontalAlign.Left)
                 .Rect.Place(TopLeft, new Vector2(24, y), new Vector2(300, 30));
             var value = Label(plate, "Value" + i, "", 24, valueColor, HorizontalAlign.Right, bold: true);
             value.Rect.Place(TopRight, new Vector2(-24, y), new Vector2(220, 30));
             return value;
         }
-        return (Row(0, "UI_Result_Time", UiBuild.Ink), Row(1, "UI_Result_PartsEarned", Gold), Row(2, "UI_Result_PartsTotal", UiBuild.Ink));
+        return (Row(0, "UI_Result_Time", UiBuild.Ink), Row(1, "UI_Result_Coins", UiBuild.Ink), Row(2, "UI_Result_PartsEarned", Gold),
+            Row(3, "UI_Result_PartsTotal", UiBuild.Ink));
     }
 }
 

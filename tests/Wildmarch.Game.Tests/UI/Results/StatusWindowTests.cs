@@ -1,5 +1,6 @@
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Tests.UI.GamePlay;
+using Wildmarch.Game.Player;
 using Wildmarch.Game.UI;
 using Wildmarch.Game.Weapons;
 
@@ -25,7 +26,15 @@ public class StatusWindowTests : HudTest
         public IEnumerable<(string name, int level)> HeldProps => Props;
     }
 
-    private FakeLoadout Loadout() => GameManager.Instance!.CurrentPlayer!.AddComponent<FakeLoadout>();
+    /// <summary>A stand-in player whose only loadout is the scripted one.</summary>
+    private static FakeLoadout Loadout() => StandInPlayer().AddComponent<FakeLoadout>();
+
+    private static GameObject StandInPlayer()
+    {
+        var player = new GameObject("StandInPlayer");
+        GameManager.Instance!.CurrentPlayer = player;
+        return player;
+    }
 
     private static Firearm Gun(string name, Firearm.Series series, int v1 = 0, int v2 = 0)
     {
@@ -87,9 +96,7 @@ public class StatusWindowTests : HudTest
     [Fact]
     public void ABaseGunWithoutLoadoutIsFoundOnThePlayer()
     {
-        var player = GameManager.Instance!.CurrentPlayer!;
-        // the role's own pistol is not listed; hand the player a machine gun instead
-        foreach (var held in player.GetComponentsInChildren<Firearm>(true)) GameObject.DestroyImmediate(held.GameObject);
+        var player = StandInPlayer();
         var gun = Gun("MachineGun(Clone)", Firearm.Series.MachineGun);
         gun.Transform.SetParent(player.Transform, false);
         Gui.OpenStatusWindow();

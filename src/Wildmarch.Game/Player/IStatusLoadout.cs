@@ -1,7 +1,7 @@
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Weapons;
 
-namespace Wildmarch.Game.UI;
+namespace Wildmarch.Game.Player;
 
 /// <summary>
 /// What the status window reads from the player: the held gun, the weapon-upgrade levels, the element, the
