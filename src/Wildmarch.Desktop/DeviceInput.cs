@@ -7,7 +7,8 @@ namespace Wildmarch.Desktop;
 /// Keyboard, mouse and the first game pad, mapped to the game's named axes and buttons:
 /// "Horizontal"/"Vertical" (WASD, arrows, left stick), "AimHorizontal"/"AimVertical" (right stick),
 /// "Fire" (left mouse, right trigger; also an axis), "Button0" roll (Space, pad A), "Button1" pick up
-/// (E, pad X), "Button2" skill (Q, right mouse, pad Y or right bumper), "Pause" (Escape, pad Start).
+/// (E, pad X), "Button2" skill (Q, right mouse, pad Y or right bumper), "Pause" (Escape, pad Start), "Cancel"
+/// (Escape, pad B: back out of the topmost window). The pad's d-pad adds to "Horizontal"/"Vertical".
 /// Vertical is positive upward (W, up arrow, stick pushed forward).
 /// </summary>
 public sealed class DeviceInput : IInputSource
@@ -25,6 +26,9 @@ public sealed class DeviceInput : IInputSource
         {
             h += Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             v -= Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            // the d-pad moves too, and steps through cards and lists
+            h += PadKey(GamepadButton.LeftFaceRight) - PadKey(GamepadButton.LeftFaceLeft);
+            v += PadKey(GamepadButton.LeftFaceUp) - PadKey(GamepadButton.LeftFaceDown);
             ah = Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
             av = -Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             // triggers rest at −1 and read +1 fully pressed
@@ -43,6 +47,7 @@ public sealed class DeviceInput : IInputSource
         s.SetButton("Button2", Raylib.IsKeyDown(KeyboardKey.Q) || Raylib.IsMouseButtonDown(MouseButton.Right)
             || PadDown(pad, GamepadButton.RightFaceUp) || PadDown(pad, GamepadButton.RightTrigger1));
         s.SetButton("Pause", Raylib.IsKeyDown(KeyboardKey.Escape) || PadDown(pad, GamepadButton.MiddleRight));
+        s.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape) || PadDown(pad, GamepadButton.RightFaceRight));
 
         s.PointerPosition = Raylib.GetMousePosition();
         s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -51,5 +56,6 @@ public sealed class DeviceInput : IInputSource
 
     private static float Key(KeyboardKey k) => Raylib.IsKeyDown(k) ? 1f : 0f;
     private static bool PadDown(bool pad, GamepadButton b) => pad && Raylib.IsGamepadButtonDown(0, b);
+    private static float PadKey(GamepadButton b) => Raylib.IsGamepadButtonDown(0, b) ? 1f : 0f;
     private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

@@ -168,7 +168,11 @@ public partial class EnemySpawner : Behaviour, IRoomEncounter
             OpenRoom();
             StartRoutine(ClearRoomReward());
             SendRoomClearMessages();
-            if (room != null) RoomCleared?.Invoke(room);
+            if (room != null)
+            {
+                RoomCleared?.Invoke(room);
+                EncounterEvents.RaiseRoomCleared(room);
+            }
             return;
         }
         LoadWaveConfig(IsBossRoom(ModuleLevel) ? WaveConfig.BossFile : GameRandom.Range(0, Math.Max(1, GameSettings.m_WaveFileCount)).ToString(CultureInfo.InvariantCulture));

@@ -13,6 +13,7 @@ namespace Wildmarch.Game.Progress;
 /// last level's price), default 0.</item>
 /// <item>"MinimapIndex" (the heads-up display's mini-map key): 0 hidden, 1 near, 2 far; default 1.</item>
 /// <item>"PassedLevels": string array of theme-and-difficulty codes won at least once ("03"), default empty.</item>
+/// <item>"ControlsHintSeen": 1 once the player has dismissed the main menu's controls panel, default 0.</item>
 /// </list>
 /// </summary>
 public static class SavedProgress
@@ -61,6 +62,17 @@ public static class SavedProgress
     }
 
     public static int PaidToward(string prefix) => Prefs.GetInt(PaidKey(prefix), DefaultPaid);
+
+    // Controls panel -----------------------------------------------------------------------------------
+
+    public const string ControlsHintSeenKey = "ControlsHintSeen";
+
+    /// <summary>Whether the player has dismissed the controls panel; it is not shown again once it has.</summary>
+    public static bool ControlsHintSeen
+    {
+        get => Prefs.GetInt(ControlsHintSeenKey) == 1;
+        set => Prefs.SetInt(ControlsHintSeenKey, value ? 1 : 0);
+    }
 
     // Mini-map ---------------------------------------------------------------------------------------
 

@@ -28,6 +28,7 @@ public static class GameSounds
         ["UI_AddExp"] = () => SoundSynth.Sweep("UI_AddExp", 500f, 1500f, 0.25f, Waveform.Sine, 0.3f),
         ["UI_LevelUp"] = () => Arpeggio("UI_LevelUp", [523f, 659f, 784f, 1047f], 0.09f, Waveform.Square, 0.2f),
         ["UI_Fade"] = () => SoundSynth.Sweep("UI_Fade", 200f, 400f, 0.4f, Waveform.Sine, 0.15f),
+        ["Room_Clear"] = () => Arpeggio("Room_Clear", [659f, 784f, 988f, 1319f], 0.08f, Waveform.Triangle, 0.28f),
         ["Win"] = () => Arpeggio("Win", [523f, 659f, 784f, 1047f, 1319f], 0.14f, Waveform.Triangle, 0.3f),
         ["Lose"] = () => Arpeggio("Lose", [392f, 330f, 262f, 196f], 0.22f, Waveform.Triangle, 0.3f),
         // music loops

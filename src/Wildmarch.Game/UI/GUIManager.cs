@@ -43,4 +43,17 @@ public class GUIManager : Behaviour
     public string GetLocalizedString(string entryName) => Localize(entryName);
 
     public static string Localize(string entryName) => Localization.Of(Runtime.Current).GetString(StringTableName, entryName);
+
+    /// <summary>
+    /// A text that tells the player how to act: written for touch under its own key, and under key + "_Mouse"
+    /// for keyboard and mouse, which the desktop shows when the table has it ("Tap an icon" / "Click an icon").
+    /// </summary>
+    public static string LocalizeForDevice(string entryName)
+    {
+        var platform = Engine.Input.GameInput.Platform;
+        if (platform is Engine.Input.PlatformKind.Android or Engine.Input.PlatformKind.IPhone) return Localize(entryName);
+        var table = Localization.Of(Runtime.Current);
+        var desktop = entryName + "_Mouse";
+        return table.HasKey(StringTableName, desktop) ? table.GetString(StringTableName, desktop) : Localize(entryName);
+    }
 }

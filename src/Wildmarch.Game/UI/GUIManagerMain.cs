@@ -20,6 +20,23 @@ public partial class GUIManagerMain : GUIManager, IPilotable
     /// <summary>Whether a run is being started (the screen is covering before the play scene loads).</summary>
     public bool IsStarting => _starting;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        GameObject.AddComponent<MenuBackListener>().gui = this;
+    }
+
+    /// <summary>Closes the topmost window "back" may close; false when only the menu itself is open.</summary>
+    public bool CloseTopWindow()
+    {
+        if (masteryPage is { IsTrackOpen: true }) masteryPage.CloseSecondPage();
+        else if (masteryPage is { IsOpen: true }) masteryPage.CloseUpgradeWnd();
+        else if (chooseDifficultyWindow is { ActiveSelf: true }) ConfirmDifficulty();
+        else if (hintsWindow is { ActiveSelf: true }) CloseHints();
+        else return false;
+        return true;
+    }
+
     protected override void Start()
     {
         if (screenFaders.Length > 0) ScreenFaderFadeOut(screenFaders[0], null);
@@ -40,7 +57,7 @@ public partial class GUIManagerMain : GUIManager, IPilotable
         if (difficulty < difficultyToggles.Length) difficultyToggles[difficulty].IsOn = true;
         ShowSelectedDifficulty();
         var platform = GameInput.Platform;
-        if (platform is not (PlatformKind.Android or PlatformKind.IPhone)) hintsWindow?.SetActive(true);
+        if (platform is not (PlatformKind.Android or PlatformKind.IPhone) && !Progress.SavedProgress.ControlsHintSeen) hintsWindow?.SetActive(true);
     }
 
     /// <summary>

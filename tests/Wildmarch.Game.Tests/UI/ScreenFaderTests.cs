@@ -82,6 +82,6 @@ public class ScreenFaderTests : IDisposable
         Assert.True(menu.charToggles[2].IsOn);
         Assert.Single(menu.charToggles, t => t.IsOn);
         Assert.True(menu.difficultyToggles[5].IsOn);
-        Assert.Equal("6", menu.difficultyValue!.Text);
+        Assert.Equal("06", menu.difficultyValue!.Text);
     }
 }

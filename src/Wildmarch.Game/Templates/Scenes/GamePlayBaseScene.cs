@@ -16,6 +16,7 @@ public static class GamePlayBaseScene
         var canvas = UiBuild.Canvas("GamePlayCanvas", sortOrder: 10);
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
         HudLayout.Build(gui);
+        new GameObject("RoomClearBanner").AddComponent<RoomClearBanner>();
         ResultsLayout.Build(gui);
         MasterDialogLayout.Build(gui);
         gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];

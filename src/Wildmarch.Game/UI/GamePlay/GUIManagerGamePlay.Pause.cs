@@ -48,6 +48,16 @@ public partial class GUIManagerGamePlay
         else if (Time.TimeScale > 0f) OpenPauseWindow();
     }
 
+    /// <summary>Closes the topmost window that "back" may close (the mastery page, then the status window); false when none was open.</summary>
+    public bool CloseTopWindow()
+    {
+        if (masteryPage is { IsTrackOpen: true }) masteryPage.CloseSecondPage();
+        else if (masteryPage is { IsOpen: true }) masteryPage.CloseUpgradeWnd();
+        else if (IsStatusWindowOpen) { PlayButtonAudio(); CloseStatusWindow(); }
+        else return false;
+        return true;
+    }
+
     /// <summary>
     /// Leaves the run for the main menu: time runs again first, and the player, which outlives scene loads,
     /// is switched off so it does not keep acting in the menu.
@@ -101,16 +111,25 @@ public partial class GUIManagerGamePlay
     }
 }
 
-/// <summary>Turns the "Pause" button (Escape, pad Start) into pausing and resuming the run.</summary>
+/// <summary>
+/// The "Pause" button (Escape, pad Start) and the "Cancel" button (Escape, pad B) during a run: either first
+/// closes the topmost window (the mastery page, the status window) as "back"; otherwise Escape pauses or
+/// resumes, and pad B resumes from the pause window.
+/// </summary>
 public class PauseButtonListener : Behaviour
 {
     public const string PauseButton = "Pause";
+    public const string CancelButton = "Cancel";
 
     public GUIManagerGamePlay? gui;
 
     protected override void Update()
     {
-        if (!GameInput.GetButtonDown(PauseButton)) return;
-        (gui ?? GUIManagerGamePlay.Instance)?.TogglePause();
+        bool pause = GameInput.GetButtonDown(PauseButton), cancel = GameInput.GetButtonDown(CancelButton);
+        if (!pause && !cancel) return;
+        var g = gui ?? GUIManagerGamePlay.Instance;
+        if (g == null || g.CloseTopWindow()) return;
+        if (pause) g.TogglePause();
+        else if (g.IsPauseWindowOpen) g.ClosePauseWindow();
     }
 }

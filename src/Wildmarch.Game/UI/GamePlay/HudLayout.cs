@@ -135,17 +135,18 @@ public static partial class HudLayout
 
     // Top right: coins, Parts and difficulty ------------------------------------------------------------------
 
-    private const float PillWidth = 108f, PillHeight = 44f, PillGap = 8f;
+    private const float PillWidth = 108f, PillHeight = 44f, PillGap = 8f, DifficultyPillWidth = 150f;
 
     private static void Counters(Transform root, GUIManagerGamePlay gui)
     {
         var row = UiBuild.Node(root, "Counters");
-        UIRect.Of(row).Place(TopRight, new Vector2(-Margin, -Margin), new Vector2(PillWidth * 3 + PillGap * 2, PillHeight));
+        UIRect.Of(row).Place(TopRight, new Vector2(-Margin, -Margin), new Vector2(PillWidth * 2 + DifficultyPillWidth + PillGap * 2, PillHeight));
         var coin = new Sprite("HudCoin") { Background = Color.FromHex("#F5C542"), Foreground = Color.FromHex("#6B4A00"), Glyph = "$", Shape = BadgeShape.Circle };
         var parts = new Sprite("HudParts") { Background = Color.FromHex("#5DADE2"), Foreground = Color.White, Glyph = "", Shape = BadgeShape.Diamond };
         gui.coinLabel = Pill(row.Transform, "Coins", 0, coin, null);
         gui.partsLabel = Pill(row.Transform, "Parts", 1, parts, null);
-        gui.difficultyLevel = Pill(row.Transform, "Difficulty", 2, null, GUIManager.Localize("UI_HUD_DifficultyShort"));
+        // "Lv" means a gun's or a mastery's level everywhere else: the difficulty says what it is
+        gui.difficultyLevel = Pill(row.Transform, "Difficulty", 2, null, GUIManager.Localize("UI_HUD_Difficulty"), DifficultyPillWidth);
         gui.coinLabel.Text = "0";
         gui.partsLabel.Text = "0";
         gui.difficultyLevel.Text = HudFormat.Difficulty(0);
@@ -153,10 +154,10 @@ public static partial class HudLayout
     }
 
     /// <summary>A counter pill: an icon (or a short caption) and a number.</summary>
-    private static UIText Pill(Transform row, string name, int slot, Sprite? icon, string? caption)
+    private static UIText Pill(Transform row, string name, int slot, Sprite? icon, string? caption, float width = PillWidth)
     {
         var pill = Plate(row, name);
-        pill.Rect.Place(TopLeft, new Vector2(slot * (PillWidth + PillGap), 0f), new Vector2(PillWidth, PillHeight));
+        pill.Rect.Place(TopLeft, new Vector2(slot * (PillWidth + PillGap), 0f), new Vector2(width, PillHeight));
         var p = pill.Transform;
         if (icon != null)
         {
@@ -166,10 +167,10 @@ public static partial class HudLayout
         }
         else if (caption != null)
         {
-            Label(p, "Caption", caption, 16f, UiBuild.InkDim, bold: true).Rect.Place(Left, new Vector2(12f, 0f), new Vector2(30f, 24f));
+            Label(p, "Caption", caption, 15f, UiBuild.InkDim, bold: true).Rect.Place(Left, new Vector2(12f, 0f), new Vector2(width - 64f, 24f));
         }
         var label = Label(p, "Label", "", 22f, UiBuild.Ink, HorizontalAlign.Right, bold: true);
-        label.Rect.Place(Right, new Vector2(-12f, 0f), new Vector2(PillWidth - 52f, 28f));
+        label.Rect.Place(Right, new Vector2(-12f, 0f), new Vector2(icon != null ? width - 52f : 40f, 28f));
         return label;
     }
 

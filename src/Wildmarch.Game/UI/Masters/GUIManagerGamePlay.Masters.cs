@@ -33,6 +33,8 @@ public partial class GUIManagerGamePlay
     public int currentMaster;
     /// <summary>The cards in use for this offer, in slot order.</summary>
     public List<UIToggle> toggleList = new();
+    /// <summary>The line over the cards: "Choose one", or "Your reward" over a single card (layout only).</summary>
+    public UIText? masterChoiceTitle;
     /// <summary>The next card of <see cref="toggleList"/> to fill.</summary>
     public int currentToggle;
 
@@ -181,6 +183,24 @@ public partial class GUIManagerGamePlay
         currentToggle = Math.Min(toggleEssence.Count, toggleList.Count);
         if (toggleList.Count > 0 && !toggleList.Any(t => t.GameObject.ActiveSelf && t.IsOn))
             toggleList.FirstOrDefault(t => t.GameObject.ActiveSelf)?.SetIsOnWithoutNotify(true);
+        CentreShownCards();
+    }
+
+    /// <summary>
+    /// The cards shown sit centred side by side; a single one is the reward itself ("Your reward"), several
+    /// ask for a choice ("Choose one").
+    /// </summary>
+    private void CentreShownCards()
+    {
+        var shown = toggleList.Where(t => t.GameObject.ActiveSelf).ToList();
+        float step = MasterDialogLayout.CardSize.X + MasterDialogLayout.CardGap;
+        for (int j = 0; j < shown.Count; j++)
+        {
+            var rect = UIRect.Of(shown[j].GameObject);
+            rect.AnchoredPosition = new Vector2((j - (shown.Count - 1) * 0.5f) * step, rect.AnchoredPosition.Y);
+        }
+        if (masterChoiceTitle != null)
+            masterChoiceTitle.Text = GetLocalizedString(shown.Count == 1 ? "UI_Master_YourReward" : "UI_Master_ChooseOne").ToUpperInvariant();
     }
 
     /// <summary>The card id of an offer: a base gun at the player's gun level, a prop with its level, else its own id.</summary>

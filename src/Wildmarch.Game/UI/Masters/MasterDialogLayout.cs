@@ -13,6 +13,7 @@ public static class MasterDialogLayout
     public const string CanvasName = "MasterCanvas";
     public static readonly Vector2 WindowSize = new(1060, 620);
     public static readonly Vector2 CardSize = new(310, 330);
+    public const float CardGap = 24f;
 
     private static readonly Color Backdrop = new(0.01f, 0.02f, 0.03f, 0.72f);
     private static readonly Color Window = new(0.06f, 0.07f, 0.09f, 0.94f);
@@ -123,13 +124,14 @@ public static class MasterDialogLayout
 
         var choose = UiBuild.Text(b, "ChooseOne", GUIManager.Localize("UI_Master_ChooseOne").ToUpperInvariant(), 18, UiBuild.InkDim, bold: true);
         choose.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -172), new Vector2(400, 28));
+        gui.masterChoiceTitle = choose;
 
         var group = UiBuild.Node(b, "Cards").AddComponent<UIToggleGroup>();
-        UIRect.Of(group.GameObject).Place(new Vector2(0.5f, 1f), new Vector2(0, -206), new Vector2(3 * CardSize.X + 2 * 24, CardSize.Y));
+        UIRect.Of(group.GameObject).Place(new Vector2(0.5f, 1f), new Vector2(0, -206), new Vector2(3 * CardSize.X + 2 * CardGap, CardSize.Y));
         var cards = new UIToggle[3];
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * (CardSize.X + 24);
+            float x = (i - 1) * (CardSize.X + CardGap);
             cards[i] = Card(group.Transform, "MasterToggle" + (i + 1), x, group, gui);
         }
         gui.masterToggle1 = cards[0];

@@ -21,7 +21,7 @@ public partial class GUIManagerMain
     public UIImage? startPlate;
     public UIText? startLabel;
 
-    /// <summary>The control hints, shown on every platform without a touch screen.</summary>
+    /// <summary>The control hints, shown on every platform without a touch screen until the player dismisses them once.</summary>
     public GameObject? hintsWindow;
 
     public GameObject? chooseDifficultyWindow;
@@ -105,14 +105,15 @@ public partial class GUIManagerMain
     {
         PlayButtonAudio();
         hintsWindow?.SetActive(false);
+        Progress.SavedProgress.ControlsHintSeen = true;
     }
 
-    /// <summary>Writes the selected difficulty on the difficulty button, counted from 1.</summary>
+    /// <summary>Writes the selected difficulty on the difficulty button, counted from 1 in two digits ("01").</summary>
     public void ShowSelectedDifficulty()
     {
         if (difficultyValue == null) return;
         int d = GameManager.Instance?.SelectedDifficulty ?? 0;
-        difficultyValue.Text = (d + 1).ToString(CultureInfo.InvariantCulture);
+        difficultyValue.Text = HudFormat.Difficulty(d); // written as the run's display writes it
     }
 
     private static Sprite? GuiSprite(string name) =>

@@ -26,6 +26,8 @@ public partial class GUIManagerGamePlay
     public UIText? winTime, loseTime, winTotal, loseTotal;
     /// <summary>The coins the run collected, on either page (layout only).</summary>
     public UIText? winCoins, loseCoins;
+    /// <summary>The difficulty the level was played at, as the display writes it (layout only).</summary>
+    public UIText? resultDifficulty;
     public GameObject? firstWinNote;
     /// <summary>The next-difficulty control; shown after a win only.</summary>
     public GameObject? nextDifficultyButton;
@@ -65,6 +67,8 @@ public partial class GUIManagerGamePlay
         // every ending has its time, a loss too (the stars ask for it only on a win)
         int seconds = GetGameTime();
         int coins = PlayerCoins;
+        if (resultDifficulty != null)
+            resultDifficulty.Text = GetLocalizedString("UI_HUD_Difficulty") + " " + HudFormat.Difficulty(GameManager.Instance?.SelectedDifficulty ?? 0);
         if (win)
         {
             Core.AudioManager.instance?.PlayAudio(winClip ??= GameSounds.Load("Win"));

@@ -79,7 +79,7 @@ public static class ResultsLayout
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_Result_StatusTitle").ToUpperInvariant(), 34, UiBuild.Accent, bold: true)
             .Rect.Place(Top, new Vector2(0, -20), new Vector2(700, 44));
-        Label(p, "Hint", GUIManager.Localize("UI_Result_StatusHint"), 18, UiBuild.InkDim)
+        Label(p, "Hint", GUIManager.LocalizeForDevice("UI_Result_StatusHint"), 18, UiBuild.InkDim)
             .Rect.Place(Top, new Vector2(0, -66), new Vector2(700, 26));
 
         const float cell = 72f, step = 84f;
@@ -151,6 +151,9 @@ public static class ResultsLayout
 
         gui.loseDialog = Dialog(p, "LoseDialog", "UI_Result_LoseTitle", "UI_Result_LoseText", LoseRed, out var loseStats);
         (gui.loseTime, gui.loseCoins, gui.loseParts, gui.loseTotal) = Stats(loseStats);
+
+        gui.resultDifficulty = Label(p, "ResultDifficulty", "", 18, UiBuild.InkDim, HorizontalAlign.Left, bold: true);
+        gui.resultDifficulty.Rect.Place(TopLeft, new Vector2(24, -16), new Vector2(240, 26));
 
         var next = Button(p, "NextDifficultyButton", "UI_Result_NextDifficulty", gui.NextDifficulty, UiBuild.Accent, ButtonInk, 24);
         UIRect.Of(next.GameObject).Place(Bottom, new Vector2(0, 92), new Vector2(600, 60));

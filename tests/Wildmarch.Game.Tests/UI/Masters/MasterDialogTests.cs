@@ -70,6 +70,28 @@ public class MasterDialogTests : HudTest
     }
 
     [Fact]
+    public void ASingleCardIsTheRewardItselfAndSeveralAskForAChoiceSideBySide()
+    {
+        Open("WeaponMaster", 5);
+        Assert.Equal(GUIManager.Localize("UI_Master_YourReward").ToUpperInvariant(), Gui.masterChoiceTitle!.Text);
+        Assert.Equal(0f, UIRect.Of(Gui.masterToggle2!.GameObject).AnchoredPosition.X); // centred
+        Dismiss();
+
+        Open("TrineMaster", 5);
+        Assert.Equal(GUIManager.Localize("UI_Master_ChooseOne").ToUpperInvariant(), Gui.masterChoiceTitle.Text);
+        var xs = Gui.toggleList.Select(t => UIRect.Of(t.GameObject).AnchoredPosition.X).ToArray();
+        Assert.Equal(xs.OrderBy(x => x), xs);
+        Assert.Equal(0f, xs.Sum(), 3);
+        // right and left step through the cards
+        Assert.True(Gui.toggleList[0].IsOn);
+        Host.Input.Axis("Horizontal", 1f);
+        Host.RunFrames(1);
+        Host.Input.Axis("Horizontal", 0f);
+        Host.RunFrames(1);
+        Assert.True(Gui.toggleList[1].IsOn);
+    }
+
+    [Fact]
     public void KindsUseTheirOwnOffersAndSlots()
     {
         Open("WeaponMaster", 5);

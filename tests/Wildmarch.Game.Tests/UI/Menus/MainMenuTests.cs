@@ -164,7 +164,7 @@ public class MainMenuTests : IDisposable
         Click(GameObject.Find("DifficultyConfirmButton"));
         Assert.Equal(6, gm.SelectedDifficulty);
         Assert.False(gui.chooseDifficultyWindow!.ActiveSelf);
-        Assert.Equal("7", gui.difficultyValue!.Text);
+        Assert.Equal("07", gui.difficultyValue!.Text);
 
         gui.difficultyToggles[0].Group!.SetAllTogglesOff();
         gui.CloseDifficulty();

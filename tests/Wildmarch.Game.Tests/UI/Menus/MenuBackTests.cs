@@ -1,0 +1,69 @@
+using Wildmarch.Engine.Storage;
+using Wildmarch.Engine.UI;
+using Wildmarch.Game.Progress;
+using Wildmarch.Game.UI;
+
+namespace Wildmarch.Game.Tests.UI.Menus;
+
+/// <summary>Escape and pad B back out of the menu's windows; the controls panel stays dismissed.</summary>
+public class MenuBackTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 5);
+
+    public void Dispose() => _host.Dispose();
+
+    private GUIManagerMain EnterMenu()
+    {
+        _host.Load("Main");
+        _host.RunFrames(40);
+        return GameObject.FindObjectOfType<GUIManagerMain>()!;
+    }
+
+    private void Press(string button)
+    {
+        _host.Input.Hold(button);
+        _host.RunFrames(1);
+        _host.Input.Release(button);
+        _host.RunFrames(1);
+    }
+
+    [Theory]
+    [InlineData("Pause")]  // Escape
+    [InlineData("Cancel")] // pad B
+    public void BackClosesTheTopmostWindowOneAtATime(string button)
+    {
+        var gui = EnterMenu();
+        Assert.True(gui.hintsWindow!.ActiveSelf);
+        gui.UpgradeWnd();
+        gui.SecondPage("Weapon-Rifle");
+
+        Press(button);
+        Assert.False(gui.secondPage!.ActiveSelf);
+        Assert.True(gui.upgradeWindow!.ActiveSelf);
+        Press(button);
+        Assert.False(gui.upgradeWindow.ActiveSelf);
+
+        gui.SelectDifficultyWnd();
+        gui.difficultyToggles[3].IsOn = true;
+        Press(button);
+        Assert.False(gui.chooseDifficultyWindow!.ActiveSelf);
+        Assert.Equal(3, GameManager.Instance!.SelectedDifficulty); // back keeps what was chosen
+
+        Press(button);
+        Assert.False(gui.hintsWindow.ActiveSelf);
+        Press(button); // nothing left to close: the menu stays
+        Assert.Equal("Main", _host.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheControlsPanelOnceDismissedStaysClosedOnLaterVisits()
+    {
+        var gui = EnterMenu();
+        EventSystem.Current.ExecuteClick(GameObject.Find("HintsCloseButton")!);
+        Assert.True(SavedProgress.ControlsHintSeen);
+        Prefs.Save();
+
+        gui = EnterMenu();
+        Assert.False(gui.hintsWindow!.ActiveSelf);
+    }
+}
