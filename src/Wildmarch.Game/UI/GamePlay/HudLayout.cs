@@ -6,7 +6,7 @@ namespace Wildmarch.Game.UI;
 /// <summary>
 /// Lays out the heads-up display of a run on its own canvas (under the screen's faders) and hands every widget
 /// to the in-run controller: the role and hit points top left, the counters top right with the mini-map under
-/// them, the boss bar top centre, roll, skill and gun bottom right, the on-screen controls for phones, the
+/// them, the boss bar top centre under that row, roll, skill and gun bottom right, the on-screen controls for phones, the
 /// low-health vignette behind it all and the pause window above it all.
 /// </summary>
 public static partial class HudLayout
@@ -15,6 +15,7 @@ public static partial class HudLayout
     public const float Margin = 20f;
     /// <summary>The player's default maximum; the bar shows it until the player reports its own.</summary>
     public const float DefaultMaxHP = 100f;
+    public const float PlayerPanelHeight = 96f;
 
     public static readonly Color HPRed = Color.FromHex("#E5484D");
     public static readonly Color HPShadow = Color.FromHex("#FFE2B8");
@@ -92,7 +93,7 @@ public static partial class HudLayout
     private static void PlayerPanel(Transform root, GUIManagerGamePlay gui)
     {
         var panel = Plate(root, "PlayerPanel");
-        panel.Rect.Place(TopLeft, new Vector2(Margin, -Margin), new Vector2(392f, 96f));
+        panel.Rect.Place(TopLeft, new Vector2(Margin, -Margin), new Vector2(392f, PlayerPanelHeight));
         var p = panel.Transform;
 
         var frame = UiBuild.Node(p, "Portrait");
@@ -173,12 +174,13 @@ public static partial class HudLayout
         return label;
     }
 
-    // Top centre: the boss bar -------------------------------------------------------------------------------
+    // Top centre, under the top row: the boss bar -------------------------------------------------------------------------------
 
     private static void BossBar(Transform root, GUIManagerGamePlay gui)
     {
         var bar = UiBuild.Node(root, "BossHPBar");
-        UIRect.Of(bar).Place(Top, new Vector2(0f, -Margin), new Vector2(400f, 58f));
+        // under the row of the role, the buttons and the counters, between the role and the mini-map
+        UIRect.Of(bar).Place(Top, new Vector2(0f, -(Margin + PlayerPanelHeight + 12f)), new Vector2(400f, 58f));
         var b = bar.Transform;
         var plate = Plate(b, "Plate");
         plate.Rect.Stretch();

@@ -75,7 +75,7 @@ public static class ResultsLayout
         cover.Rect.Stretch();
         var panel = Plate(cover.Transform, "Panel", Window);
         panel.RaycastTarget = true;
-        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(760, 470));
+        panel.Rect.CentreToFit(new Vector2(760, 470));
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_Result_StatusTitle").ToUpperInvariant(), 34, UiBuild.Accent, bold: true)
             .Rect.Place(Top, new Vector2(0, -20), new Vector2(700, 44));
@@ -125,7 +125,7 @@ public static class ResultsLayout
         cover.Rect.Stretch();
         var panel = Plate(cover.Transform, "Panel", Window);
         panel.RaycastTarget = true;
-        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(660, 540));
+        panel.Rect.CentreToFit(new Vector2(660, 540));
         var p = panel.Transform;
 
         gui.winDialog = Dialog(p, "WinDialog", "UI_Result_WinTitle", "UI_Result_WinText", UiBuild.Accent, out var winStats);
