@@ -50,6 +50,13 @@ public sealed class UIRect : Behaviour
     public bool ShrinkToFit { get; set; }
     public float FitMargin { get; set; }
 
+    /// <summary>
+    /// The least room, in reference units, the widget's contents are laid out in: when its rectangle is smaller
+    /// (a stretched holder on a small screen) the rectangle stays, and everything inside is drawn smaller so that
+    /// the rectangle measures at least this much in its own units. Zero: no least size.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>A window of a natural size in the middle of its parent, shrunk as a whole when the parent is smaller.</summary>
     public UIRect CentreToFit(Vector2 size, float margin = 16f)
     {
@@ -102,7 +109,10 @@ public sealed class UIRect : Behaviour
         h *= k;
         float left = pivotX - w * Pivot.X;
         float bottomUp = pivotY - h * Pivot.Y;
-        return (new Rect(left, pBottom - bottomUp - h, w, h), s * k);
+        float inner = s * k;
+        if (MinimumSize.X > 0f && w > 0f) inner = MathF.Min(inner, w / MinimumSize.X);
+        if (MinimumSize.Y > 0f && h > 0f) inner = MathF.Min(inner, h / MinimumSize.Y);
+        return (new Rect(left, pBottom - bottomUp - h, w, h), inner);
     }
 
     private (Rect rect, float scale) ParentLayout()

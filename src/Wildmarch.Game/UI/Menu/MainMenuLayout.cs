@@ -73,20 +73,18 @@ public static class MainMenuLayout
     }
 
     /// <summary>
-    /// The title, the role card and the role strip as one block at its natural size, in the screen left of the
-    /// right column and shrunk as a whole when that is narrower or lower than the block.
+    /// The title, the role card and the role strip in the screen left of the right column: the title and card
+    /// keep to the top, the strip to the bottom, and all of it is drawn smaller when that room is narrower or
+    /// lower than the block's natural size.
     /// </summary>
     private static Transform RoleColumn(Transform canvas)
     {
-        var region = UiBuild.Node(canvas, "RoleRegion");
-        var r = UIRect.Of(region);
-        r.Stretch();
-        r.Pivot = new Vector2(0f, 0.5f);
-        r.SizeDelta = new Vector2(-RightColumn, 0f);
-        var column = UiBuild.Node(region.Transform, "RoleColumn");
+        var column = UiBuild.Node(canvas, "RoleColumn");
         var c = UIRect.Of(column);
-        c.Place(TopLeft, Vector2.Zero, RoleColumnSize);
-        c.ShrinkToFit = true;
+        c.Stretch();
+        c.Pivot = new Vector2(0f, 0.5f);
+        c.SizeDelta = new Vector2(-RightColumn, 0f);
+        c.MinimumSize = RoleColumnSize;
         return column.Transform;
     }
 
