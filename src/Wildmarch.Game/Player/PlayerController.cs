@@ -111,8 +111,8 @@ public partial class PlayerController : Character
     private Action? _rollClick, _skillClick;
 
     /// <summary>
-    /// On phones: the screen's roll and skill buttons start the roll and the skill. Safe to call again (every
-    /// level shows the controls anew): each handler is hooked once.
+    /// The display's roll and skill buttons start the roll and the skill (on phones the way to do them, on the
+    /// desktop a convenience). Safe to call again (every level shows the controls anew): each handler is hooked once.
     /// </summary>
     public void RegisterEvents()
     {
