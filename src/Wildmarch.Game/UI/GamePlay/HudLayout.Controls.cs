@@ -111,7 +111,7 @@ public static partial class HudLayout
         }
         float chipHeight = caption.PadText == null ? 20f : 18f;
         var tag = Plate(n, "CaptionPlate", new Color(0.07f, 0.08f, 0.1f, 0.7f));
-        tag.Rect.Place(Bottom, new Vector2(0f, -chipHeight - 3f), new Vector2(MathF.Max(64f, size + 8f), chipHeight));
+        tag.Rect.Place(Bottom, new Vector2(0f, -chipHeight - 3f), new Vector2(caption.PadText == null ? 64f : size + 8f, chipHeight));
         var text = Label(tag.Transform, "Caption", caption.Text, caption.PadText == null ? 14f : 13f, UiBuild.Ink, HorizontalAlign.Center, bold: true);
         text.Rect.Stretch();
         if (caption.PadText != null)

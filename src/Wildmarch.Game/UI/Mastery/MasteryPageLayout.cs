@@ -5,9 +5,8 @@ namespace Wildmarch.Game.UI.Mastery;
 
 /// <summary>
 /// Builds the mastery page over a screen's canvas, laid out for 1280×720 and shrunk as a whole on smaller
-/// screens: an opaque backdrop, the window of
-/// tracks in three columns (weapons, elements, talents), and the page of one track with its level rows on the
-/// right. Both start hidden.
+/// screens: an opaque backdrop, the window of tracks in three columns (weapons, elements, talents), and the page
+/// of one track with its level rows on the right. Both start hidden.
 /// </summary>
 public static class MasteryPageLayout
 {
