@@ -15,6 +15,9 @@ public sealed class DeviceInput : IInputSource
 {
     public const float StickDeadZone = 0.2f;
 
+    private InputDevice _last;
+    private System.Numerics.Vector2 _lastMouse;
+
     public void Poll(InputState s)
     {
         bool pad = Raylib.IsGamepadAvailable(0);
@@ -52,6 +55,16 @@ public sealed class DeviceInput : IInputSource
         s.PointerPosition = Raylib.GetMousePosition();
         s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        // the hints follow the device last used: any pad input, or any key, click or mouse move
+        bool padUsed = pad && (ah != 0f || av != 0f || trigger > 0.5f || Raylib.GetGamepadButtonPressed() != (int)GamepadButton.Unknown
+            || Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) != 0f || Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) != 0f);
+        bool keysUsed = Raylib.GetKeyPressed() != 0 || s.PointerHeld || Raylib.IsMouseButtonDown(MouseButton.Right)
+            || s.ScrollDelta != 0f || s.PointerPosition != _lastMouse;
+        _lastMouse = s.PointerPosition;
+        if (padUsed) _last = InputDevice.GamePad;
+        else if (keysUsed) _last = InputDevice.KeyboardMouse;
+        s.LastDevice = _last;
     }
 
     private static float Key(KeyboardKey k) => Raylib.IsKeyDown(k) ? 1f : 0f;

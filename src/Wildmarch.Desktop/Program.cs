@@ -35,8 +35,8 @@ public static class Program
         DebugDraw.Of(runtime).Enabled = options.DebugView;
         return DesktopHost.Run(runtime, new DesktopOptions
         {
-            Width = 1280,
-            Height = 720,
+            Width = options.Width,
+            Height = options.Height,
             Resizable = true,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterFrames = options.Frames ?? 30,

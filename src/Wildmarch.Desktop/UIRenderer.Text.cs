@@ -15,7 +15,7 @@ internal sealed partial class UIRenderer
     {
         if (text.Text.Length == 0) return;
         var rect = text.Rect.ScreenRect;
-        float scale = text.Rect.Canvas?.ScaleFactor ?? 1f;
+        float scale = text.Rect.PixelScale;
         var baseColor = text.DrawColor;
         if (baseColor.A <= 0f) return;
 

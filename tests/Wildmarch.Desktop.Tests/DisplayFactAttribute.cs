@@ -20,6 +20,16 @@ public sealed class DisplayFactAttribute : FactAttribute
         Assert.True(DesktopHost.HasDisplay(), "No display for the window tests (DISPLAY / WAYLAND_DISPLAY unset) while CI=true; run them under xvfb-run.");
 }
 
+/// <summary>A table of window tests; skipped without a display exactly like <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DesktopHost.HasDisplay() && !DisplayFactAttribute.OnCi)
+            Skip = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run under xvfb-run (with CI=true this fails instead).";
+    }
+}
+
 /// <summary>The window is a process-wide global of raylib, so window tests never run side by side.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection

@@ -24,14 +24,16 @@ internal static class GameWindow
     }
 
     /// <summary>
-    /// Opens the window on the runtime, saves the picture after the given frames into <paramref name="folder"/>,
+    /// Opens the window (1280×720 unless told) on the runtime, saves the picture after the given frames into <paramref name="folder"/>,
     /// keeps a copy under screenshots/ beside the tests, and returns the picture's path.
     /// </summary>
-    public static string Screenshot(Runtime runtime, string folder, string name, int afterFrames = 2, Action<Runtime, int>? onFrame = null)
+    public static string Screenshot(Runtime runtime, string folder, string name, int afterFrames = 2, Action<Runtime, int>? onFrame = null,
+        int width = 1280, int height = 720)
     {
         string png = Path.Combine(folder, name);
         int code = DesktopHost.Run(runtime, new DesktopOptions
         {
+            Width = width, Height = height,
             Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = HeadlessHost.FrameTime,
             ScreenshotPath = png, ScreenshotAfterFrames = afterFrames, OnFrame = onFrame,
         });

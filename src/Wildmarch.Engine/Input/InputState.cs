@@ -4,6 +4,9 @@ namespace Wildmarch.Engine.Input;
 
 public enum PlatformKind { Other, Android, IPhone }
 
+/// <summary>Which kind of device the player last used: the screens show that device's hints.</summary>
+public enum InputDevice { KeyboardMouse, GamePad }
+
 /// <summary>What the devices hold down in one frame: named axes, named buttons, the pointer.</summary>
 public sealed class InputState
 {
@@ -13,6 +16,8 @@ public sealed class InputState
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
     public float ScrollDelta { get; set; }
+    /// <summary>The kind of device the player last touched (kept by the source from frame to frame).</summary>
+    public InputDevice LastDevice { get; set; }
 
     public void SetAxis(string name, float value) => _axes[name] = value;
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
@@ -42,6 +47,7 @@ public sealed class InputState
         PointerPosition = other.PointerPosition;
         PointerHeld = other.PointerHeld;
         ScrollDelta = other.ScrollDelta;
+        LastDevice = other.LastDevice;
     }
 }
 

@@ -36,6 +36,8 @@ public sealed class InputSystem
     public bool PointerDown => _current.PointerHeld && !_previous.PointerHeld;
     public bool PointerUp => !_current.PointerHeld && _previous.PointerHeld;
     public float ScrollDelta => _current.ScrollDelta;
+    /// <summary>The kind of device the player last used, as the source reports it.</summary>
+    public InputDevice LastDevice => _current.LastDevice;
 }
 
 /// <summary>The current runtime's input as static reads.</summary>

@@ -3,13 +3,17 @@ using System.Numerics;
 namespace Wildmarch.Engine.UI;
 
 /// <summary>
-/// The root of a screen of widgets, drawn over the 3D view. Layouts are written for a 1280×720 reference
-/// screen and scaled to the window by its height. Canvases draw in order of <see cref="SortOrder"/>
-/// (higher on top); inside one, children draw over their parent and later siblings over earlier ones.
+/// The root of a screen of widgets, drawn over the 3D view. Layouts are written in reference units for a
+/// 1280×720 screen. The scale follows the window's shorter side so that the canvas is always at least
+/// <see cref="MinimumReferenceSize"/> units (960×720): a landscape window scales by its height, a 4:3 or
+/// portrait one by its width, and the extra room goes to the longer side. Canvases draw in order of
+/// <see cref="SortOrder"/> (higher on top); inside one, children draw over their parent and later siblings over earlier ones.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+    /// <summary>The smallest canvas, in reference units, that any window gives: every layout must fit it.</summary>
+    public static readonly Vector2 MinimumReferenceSize = new(960f, 720f);
 
     public int SortOrder { get; set; }
 
@@ -21,7 +25,14 @@ public sealed class Canvas : Behaviour
     /// <summary>The whole screen.</summary>
     public Rect ScreenRect => new(0f, 0f, Runtime.ScreenWidth, Runtime.ScreenHeight);
 
-    internal static float ScaleFor(Runtime runtime) => Math.Max(1, runtime.ScreenHeight) / ReferenceResolution.Y;
+    /// <summary>The whole screen in reference units: never smaller than <see cref="MinimumReferenceSize"/>.</summary>
+    public Vector2 ReferenceSize => ScreenRect.Size / ScaleFactor;
+
+    /// <summary>Screen pixels per reference unit for a window of the given size.</summary>
+    public static float ScaleFor(float screenWidth, float screenHeight) =>
+        MathF.Min(MathF.Max(1f, screenHeight) / MinimumReferenceSize.Y, MathF.Max(1f, screenWidth) / MinimumReferenceSize.X);
+
+    internal static float ScaleFor(Runtime runtime) => ScaleFor(runtime.ScreenWidth, runtime.ScreenHeight);
 
     protected override void OnEnable() => EventSystem.Of(Runtime).AddCanvas(this);
     protected override void OnDisable() => EventSystem.Of(Runtime).RemoveCanvas(this);

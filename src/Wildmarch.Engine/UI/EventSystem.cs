@@ -27,6 +27,33 @@ public sealed class EventSystem
     public GameObject? CurrentHit { get; private set; }
     public bool IsPointerOverUI => CurrentHit != null;
 
+    private bool _pressOnUI;
+    private int _pressCheckedFrame = -1;
+
+    /// <summary>
+    /// Whether the pointer's current press (from the frame it went down until the frame it comes up) began over
+    /// a widget that catches the pointer. Such a press is the UI's: the game does not also act on it (a click
+    /// on a button never fires the gun). Safe to ask during Update, before this frame's UI events are sent.
+    /// </summary>
+    public bool PointerPressOnUI
+    {
+        get
+        {
+            var input = _runtime.Input;
+            if (!input.PointerHeld && !input.PointerUp) return false;
+            if (input.PointerDown) NotePress(input.PointerPosition);
+            return _pressOnUI;
+        }
+    }
+
+    private void NotePress(Vector2 pos, GameObject? knownHit = null, bool hitKnown = false)
+    {
+        int frame = _runtime.Clock.FrameCount;
+        if (_pressCheckedFrame == frame) return;
+        _pressCheckedFrame = frame;
+        _pressOnUI = (hitKnown ? knownHit : Raycast(pos)) != null;
+    }
+
     private EventSystem(Runtime runtime)
     {
         _runtime = runtime;
@@ -154,6 +181,7 @@ public sealed class EventSystem
 
         if (input.PointerDown)
         {
+            NotePress(pos, hit, hitKnown: true);
             _data.PressPosition = pos;
             _pressed = HandlerOf<IPointerClickHandler>(hit);
             _downTarget = HandlerOf<IPointerDownHandler>(hit);

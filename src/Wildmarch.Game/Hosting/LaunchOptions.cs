@@ -16,9 +16,12 @@ public sealed class LaunchOptions
     public bool Autoplay { get; private set; }
     /// <summary>How many runs --autoplay plays (seeds N, N+1, …).</summary>
     public int Runs { get; private set; } = 1;
+    /// <summary>The window's size in pixels (--size WxH).</summary>
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
 
     public const string Usage =
-        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--debug-view]";
+        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--debug-view] [--size WxH]";
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which and the result is none.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -50,6 +53,10 @@ public sealed class LaunchOptions
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1) { error = "--frames needs a positive whole number"; return null; }
                     o.Frames = frames;
                     break;
+                case "--size":
+                    if (!TryParseSize(Value(), out int w, out int h)) { error = "--size needs a window size such as 800x600 (each side 200 to 8192)"; return null; }
+                    (o.Width, o.Height) = (w, h);
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
@@ -68,5 +75,15 @@ public sealed class LaunchOptions
         if (o.Autoplay && !o.Headless) { error = "--autoplay plays without a window: add --headless"; return null; }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
         return o;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X') ?? [];
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 200 and <= 8192 && height is >= 200 and <= 8192;
     }
 }

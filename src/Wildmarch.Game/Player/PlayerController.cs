@@ -111,8 +111,8 @@ public partial class PlayerController : Character
     private Action? _rollClick, _skillClick;
 
     /// <summary>
-    /// On phones: the screen's roll and skill buttons start the roll and the skill. Safe to call again (every
-    /// level shows the controls anew): each handler is hooked once.
+    /// The display's roll and skill buttons start the roll and the skill (on phones the way to do them, on the
+    /// desktop a convenience). Safe to call again (every level shows the controls anew): each handler is hooked once.
     /// </summary>
     public void RegisterEvents()
     {
@@ -197,13 +197,16 @@ public partial class PlayerController : Character
             m_LastFrameFireAxisValue = s;
             return state;
         }
-        var input = Runtime.Current.Input;
-        int c = (int)input.GetAxisRaw("Fire"), p = m_LastFrameFireAxisValue;
+        var runtime = Runtime.Current;
+        var input = runtime.Input;
+        // a click that lands on a widget is the UI's, never also a shot
+        bool taken = Wildmarch.Engine.UI.EventSystem.Of(runtime).PointerPressOnUI;
+        int c = taken ? 0 : (int)input.GetAxisRaw("Fire"), p = m_LastFrameFireAxisValue;
         m_CurFrameFireAxisValue = c;
         FireButtonState result;
-        if (input.GetButtonDown("Fire") || (p == 0 && c == 1)) result = FireButtonState.Down;
-        else if (input.GetButton("Fire") || (p == 1 && c == 1)) result = FireButtonState.Hold;
-        else if (input.GetButtonUp("Fire") || (p == 1 && c == 0)) result = FireButtonState.Release;
+        if (!taken && (input.GetButtonDown("Fire") || (p == 0 && c == 1))) result = FireButtonState.Down;
+        else if (!taken && (input.GetButton("Fire") || (p == 1 && c == 1))) result = FireButtonState.Hold;
+        else if (!taken && (input.GetButtonUp("Fire") || (p == 1 && c == 0))) result = FireButtonState.Release;
         // a let-go missed while time stood still still ends the hold, so no slow-down or gun stays on
         else if (m_FireButtonState is FireButtonState.Down or FireButtonState.Hold) result = FireButtonState.Release;
         else result = FireButtonState.Idle;

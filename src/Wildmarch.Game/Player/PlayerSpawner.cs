@@ -59,6 +59,8 @@ public static class PlayerSpawner
             gui.OnScreenControlsShown += controller.RegisterEvents;
         }
         gui?.InitPlayerInfo(health?.m_CurrentHealth ?? 0f, health?.m_MaxHealth ?? 0f, skillName, series);
+        // the display's roll and skill buttons work on every platform (on the desktop as a convenience beside the keys)
+        controller?.RegisterEvents();
         return player;
     }
 

@@ -35,7 +35,21 @@ public class LaunchOptionsTests
         Assert.Contains(args[0], error);
     }
 
+    [Fact]
+    public void ReadsTheWindowSize()
+    {
+        var o = LaunchOptions.Parse(["--size", "800x600"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        var plain = LaunchOptions.Parse([], out _)!;
+        Assert.Equal((1280, 720), (plain.Width, plain.Height));
+    }
+
     [Theory]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "800x-600")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size")]
     [InlineData("--seed", "x")]
     [InlineData("--frames", "0")]
     [InlineData("--scene")]

@@ -79,7 +79,7 @@ public class StringTableTests
     }
 
     [Theory]
-    [InlineData("Master_WeaponUpgrade_SpeedLv1_Text1", "+20% fire rate")]
+    [InlineData("Master_WeaponUpgrade_SpeedLv1_Text1", "+25% fire rate (a fifth less time between shots)")]
     [InlineData("Master_WeaponUpgrade_PowerLv5_Text1", "+20% damage")]
     [InlineData("Master_Launcher_Var_Eject_A_Text2", "Bigger bomblet blasts; radius 4 at Launcher mastery 3")]
     public void Offers_say_what_they_give(string key, string text) => Assert.Equal(text, Texts[key]);

@@ -66,7 +66,7 @@ public class PhonePlayerTests : IDisposable
     [Fact]
     public void The_roll_button_is_hooked_once_however_often_the_controls_show()
     {
-        var button = GameObject.Find("RollButton")!.AddComponent<UIButton>();
+        var button = GameObject.Find("RollButton")!.GetComponent<UIButton>()!;
         Controller.RegisterEvents();
         Controller.RegisterEvents();
         Wildmarch.Game.UI.GUIManagerGamePlay.Instance!.InitOperationInterface();

@@ -26,7 +26,7 @@ public static class HudEffects
 
     public static Sprite ThinRing => _thinRing ??= Round("HudThinRing", 128, 0.9f);
 
-    /// <summary>Clear in the middle and red toward the edges of the screen.</summary>
+    /// <summary>Red along the screen's edges, clear everywhere else.</summary>
     public static Sprite Vignette => _vignette ??= MakeVignette(320, 180);
 
     /// <summary>A rounded plate of a colour (a badge without a glyph).</summary>
@@ -50,6 +50,13 @@ public static class HudEffects
         return new Sprite(name, size, size, px);
     }
 
+    /// <summary>How far in from the left and right edges, and from the top and bottom, the vignette reaches (fractions of the half-size).</summary>
+    public const float VignetteSides = 0.16f, VignetteEnds = 0.22f;
+
+    /// <summary>
+    /// A band of red along the screen's edges that fades to nothing a little way in, so enemies near the edges
+    /// still show through and the middle stays clear.
+    /// </summary>
     private static Sprite MakeVignette(int w, int h)
     {
         var px = new byte[w * h * 4];
@@ -57,14 +64,20 @@ public static class HudEffects
             for (int x = 0; x < w; x++)
             {
                 float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
-                float d = MathF.Sqrt(u * u * 0.8f + v * v * 1.1f);
-                float t = Mathx.Clamp01((d - 0.35f) / 0.8f);
-                float a = t * t * (3f - 2f * t);
+                float side = EdgeFade(1f - MathF.Abs(u), VignetteSides), end = EdgeFade(1f - MathF.Abs(v), VignetteEnds);
+                float a = 1f - (1f - side) * (1f - end);
                 int i = (y * w + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)MathF.Round(a * 255f);
             }
         return new Sprite("HudVignette", w, h, px);
+    }
+
+    /// <summary>Full at the edge (distance 0), gone at <paramref name="reach"/>, easing out.</summary>
+    private static float EdgeFade(float distance, float reach)
+    {
+        float t = 1f - Mathx.Clamp01(distance / reach);
+        return t * t;
     }
 
     // The ready flash -----------------------------------------------------------------------------------------
@@ -138,6 +151,6 @@ public class HPScreenMaskView : Behaviour
         if (animator == null || image == null) return;
         float safety = animator.GetFloat(GUIManagerGamePlay.SafetyParameter);
         float pulse = animator.GetFloat(HudEffects.PulseParameter);
-        image.Color = color.WithAlpha(HudEffects.MaskStrength(safety) * (0.75f + 0.25f * pulse));
+        image.Color = color.WithAlpha(HudEffects.MaskStrength(safety) * (0.6f + 0.4f * pulse));
     }
 }

@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Animation;
+using Wildmarch.Engine.Input;
 using Wildmarch.Game.Data;
 
 namespace Wildmarch.Game.UI;
@@ -11,26 +12,45 @@ public static partial class HudLayout
 
     // Bottom right: roll, skill and the gun slot ---------------------------------------------------------------
 
+    /// <summary>The desktop's compact indicators: their size, the gap between them and the key chip under them.</summary>
+    public const float IndicatorSize = 60f, IndicatorGap = 14f, HintSpace = 24f;
+
+    private static readonly Sprite RollIcon = new("HudRollIcon") { Background = RollTeal, Foreground = Color.White, Glyph = "»", Shape = BadgeShape.Circle };
+
+    /// <summary>
+    /// Phones get big round buttons to press (with the joystick and the fire button); the desktop gets a compact
+    /// row of cool-down indicators with the key (or pad button) under each, still clickable.
+    /// </summary>
     private static void ActionButtons(Transform root, GUIManagerGamePlay gui)
     {
-        float right = Margin + 8f, bottom = Margin + CaptionSpace;
-        var gun = RoundButton(root, "GunSlot", new Vector2(-right, bottom), GunSize, GunSlate,
-            GameIcons.Make("Prefabs/Guns/Pistol/Icon"), GUIManager.Localize("UI_HUD_Fire"), withLabel: false);
+        var platform = GameInput.Platform;
+        bool touch = platform is PlatformKind.Android or PlatformKind.IPhone;
+        Round gun, roll, skill;
+        if (touch)
+        {
+            float right = Margin + 8f, bottom = Margin + CaptionSpace;
+            gun = RoundButton(root, "GunSlot", new Vector2(-right, bottom), GunSize, GunSlate, GunIcon, Caption("UI_HUD_Fire"), withLabel: false);
+            roll = RoundButton(root, "RollButton", new Vector2(-(right + GunSize + 22f), bottom), ActionSize, RollTeal, RollIcon, Caption("UI_HUD_Roll"), withLabel: true);
+            skill = RoundButton(root, "SkillButton", new Vector2(-(right + 18f), bottom + GunSize + CaptionSpace + 8f), ActionSize, Color.White,
+                SkillIcon, Caption("UI_HUD_Skill"), withLabel: true);
+        }
+        else
+        {
+            float step = IndicatorSize + IndicatorGap, bottom = Margin + HintSpace;
+            gun = RoundButton(root, "GunSlot", new Vector2(-Margin, bottom), IndicatorSize, GunSlate, GunIcon, Keys("UI_HUD_KeyFire", "UI_HUD_PadFire"), withLabel: false);
+            skill = RoundButton(root, "SkillButton", new Vector2(-(Margin + step), bottom), IndicatorSize, Color.White, SkillIcon, Keys("UI_HUD_KeySkill", "UI_HUD_PadSkill"), withLabel: true);
+            roll = RoundButton(root, "RollButton", new Vector2(-(Margin + 2f * step), bottom), IndicatorSize, RollTeal, RollIcon, Keys("UI_HUD_KeyRoll", "UI_HUD_PadRoll"), withLabel: true);
+        }
         gui.gunFill = gun.ring;
         gui.gunIconInactive = gun.inactive;
         gui.gunIcon = gun.icon;
 
-        var rollIcon = new Sprite("HudRollIcon") { Background = RollTeal, Foreground = Color.White, Glyph = "»", Shape = BadgeShape.Circle };
-        var roll = RoundButton(root, "RollButton", new Vector2(-(right + GunSize + 22f), bottom), ActionSize, RollTeal,
-            rollIcon, GUIManager.Localize("UI_HUD_Roll"), withLabel: true);
         gui.rollFill = roll.ring;
         gui.rollIconInactive = roll.inactive;
         gui.rollIcon = roll.icon;
         gui.rollFillLabel = roll.label;
         gui.rollReadyEfx = roll.efx;
 
-        var skill = RoundButton(root, "SkillButton", new Vector2(-(right + 18f), bottom + GunSize + CaptionSpace + 8f), ActionSize, Color.White,
-            GameIcons.Make("Prefabs/Players/SkillIcons/SkillEgg"), GUIManager.Localize("UI_HUD_Skill"), withLabel: true);
         skill.rim.Sprite = GameIcons.Make("GUI/Button_Skill_Egg");
         gui.skillButton = skill.rim;
         gui.skillFill = skill.ring;
@@ -40,20 +60,34 @@ public static partial class HudLayout
         gui.skillReadyEfx = skill.efx;
     }
 
+    private static Sprite GunIcon => GameIcons.Make("Prefabs/Guns/Pistol/Icon");
+    private static Sprite SkillIcon => GameIcons.Make("Prefabs/Players/SkillIcons/SkillEgg");
+
+    /// <summary>What a button's caption says: a fixed word, or the key or pad button that does the same.</summary>
+    private readonly record struct CaptionText(string Text, string? PadText = null);
+
+    private static CaptionText Caption(string key) => new(GUIManager.Localize(key));
+    private static CaptionText Keys(string keyKey, string padKey) => new(GUIManager.Localize(keyKey), GUIManager.Localize(padKey));
+
     private readonly record struct Round(UIImage rim, UIImage ring, UIImage inactive, UIImage icon, UIText? label, SimpleAnimation? efx);
 
     /// <summary>
     /// A round button: a coloured rim, a dark face with the cool-down ring, the greyed picture with the picture
-    /// filling in over it from the bottom, the seconds left, the ready flash and a caption underneath.
+    /// filling in over it from the bottom, the seconds left, the ready flash and a caption underneath. A click
+    /// on it is the UI's (the gun never fires at it); the player hooks its roll and skill to the buttons.
     /// </summary>
-    private static Round RoundButton(Transform root, string name, Vector2 position, float size, Color rim, Sprite icon, string caption, bool withLabel)
+    private static Round RoundButton(Transform root, string name, Vector2 position, float size, Color rim, Sprite icon, CaptionText caption, bool withLabel)
     {
         var node = UiBuild.Node(root, name);
         UIRect.Of(node).Place(BottomRight, position, new Vector2(size, size));
         var n = node.Transform;
         var rimImage = Disc(n, "Rim", rim, size);
-        Disc(n, "Back", ButtonBack, size - 8f);
-        var ring = Disc(n, "Fill", UiBuild.Accent, size - 14f, HudEffects.Ring);
+        rimImage.RaycastTarget = true;
+        var button = node.AddComponent<UIButton>();
+        button.TargetGraphic = rimImage;
+        float edge = MathF.Round(size / 11f);
+        Disc(n, "Back", ButtonBack, size - edge);
+        var ring = Disc(n, "Fill", UiBuild.Accent, size - 1.75f * edge, HudEffects.Ring);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         ring.FillClockwise = true;
@@ -67,7 +101,7 @@ public static partial class HudLayout
         if (withLabel)
         {
             // the seconds read on a darkened face while the button cools down
-            var shade = Disc(n, "CoolShade", ButtonBack.WithAlpha(0f), size - 8f);
+            var shade = Disc(n, "CoolShade", ButtonBack.WithAlpha(0f), size - edge);
             label = Label(n, "FillLabel", "", MathF.Round(size * 0.36f), UiBuild.Ink, HorizontalAlign.Center, bold: true);
             label.Rect.Stretch();
             var view = shade.GameObject.AddComponent<CoolDownShade>();
@@ -75,9 +109,16 @@ public static partial class HudLayout
             var flash = Disc(n, "ReadyEfx", UiBuild.Accent, size, HudEffects.ThinRing);
             efx = HudEffects.AddReadyFlash(flash, UiBuild.Accent);
         }
+        float chipHeight = caption.PadText == null ? 20f : 18f;
         var tag = Plate(n, "CaptionPlate", new Color(0.07f, 0.08f, 0.1f, 0.7f));
-        tag.Rect.Place(Bottom, new Vector2(0f, -CaptionSpace + 3f), new Vector2(64f, 20f));
-        Label(tag.Transform, "Caption", caption, 14f, UiBuild.Ink, HorizontalAlign.Center, bold: true).Rect.Stretch();
+        tag.Rect.Place(Bottom, new Vector2(0f, -chipHeight - 3f), new Vector2(caption.PadText == null ? 64f : size + 8f, chipHeight));
+        var text = Label(tag.Transform, "Caption", caption.Text, caption.PadText == null ? 14f : 13f, UiBuild.Ink, HorizontalAlign.Center, bold: true);
+        text.Rect.Stretch();
+        if (caption.PadText != null)
+        {
+            var hint = text.GameObject.AddComponent<DeviceHint>();
+            (hint.keyboard, hint.pad) = (caption.Text, caption.PadText);
+        }
         return new Round(rimImage, ring, inactive, picture, label, efx);
     }
 
@@ -168,7 +209,7 @@ public static partial class HudLayout
         var button = UiBuild.Button(root, "PauseButton", "II", () => { gui.PlayButtonAudio(); gui.TogglePause(); }, ButtonBack, UiBuild.Ink, 18f);
         var image = button.GameObject.GetComponent<UIImage>()!;
         image.Sprite = HudEffects.Disc;
-        image.Rect.Place(TopRight, new Vector2(-(Margin + PillWidth * 3 + PillGap * 2 + 12f), -Margin), new Vector2(PillHeight, PillHeight));
+        image.Rect.Place(TopRight, new Vector2(-(Margin + CountersWidth + 12f), -Margin), new Vector2(PillHeight, PillHeight));
     }
 
     private static void PauseWindow(Transform root, GUIManagerGamePlay gui)
@@ -176,7 +217,7 @@ public static partial class HudLayout
         var cover = UiBuild.Image(root, "PauseWindow", new Color(0f, 0f, 0f, 0.6f));
         cover.Rect.Stretch();
         var panel = Plate(cover.Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
-        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(460f, 330f));
+        panel.Rect.CentreToFit(new Vector2(460f, 330f));
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_HUD_PauseTitle"), 44f, UiBuild.Accent, HorizontalAlign.Center, bold: true)
             .Rect.Place(Top, new Vector2(0f, -26f), new Vector2(400f, 56f));
@@ -237,6 +278,21 @@ public class QuitRunConfirm : Behaviour
             return;
         }
         gui?.QuitRun();
+    }
+}
+
+/// <summary>A key hint that names the game pad's button instead while the player is using a pad.</summary>
+public class DeviceHint : Behaviour
+{
+    public string keyboard = "", pad = "";
+    private UIText? _text;
+
+    protected override void Awake() => _text = GetComponent<UIText>();
+
+    protected override void LateUpdate()
+    {
+        if (_text == null) return;
+        _text.Text = Runtime.Current.Input.LastDevice == InputDevice.GamePad ? pad : keyboard;
     }
 }
 

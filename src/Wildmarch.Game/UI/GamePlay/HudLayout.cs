@@ -6,7 +6,7 @@ namespace Wildmarch.Game.UI;
 /// <summary>
 /// Lays out the heads-up display of a run on its own canvas (under the screen's faders) and hands every widget
 /// to the in-run controller: the role and hit points top left, the counters top right with the mini-map under
-/// them, the boss bar top centre, roll, skill and gun bottom right, the on-screen controls for phones, the
+/// them, the boss bar top centre under that row, roll, skill and gun bottom right, the on-screen controls for phones, the
 /// low-health vignette behind it all and the pause window above it all.
 /// </summary>
 public static partial class HudLayout
@@ -15,6 +15,7 @@ public static partial class HudLayout
     public const float Margin = 20f;
     /// <summary>The player's default maximum; the bar shows it until the player reports its own.</summary>
     public const float DefaultMaxHP = 100f;
+    public const float PlayerPanelHeight = 96f;
 
     public static readonly Color HPRed = Color.FromHex("#E5484D");
     public static readonly Color HPShadow = Color.FromHex("#FFE2B8");
@@ -92,7 +93,7 @@ public static partial class HudLayout
     private static void PlayerPanel(Transform root, GUIManagerGamePlay gui)
     {
         var panel = Plate(root, "PlayerPanel");
-        panel.Rect.Place(TopLeft, new Vector2(Margin, -Margin), new Vector2(392f, 96f));
+        panel.Rect.Place(TopLeft, new Vector2(Margin, -Margin), new Vector2(392f, PlayerPanelHeight));
         var p = panel.Transform;
 
         var frame = UiBuild.Node(p, "Portrait");
@@ -135,29 +136,32 @@ public static partial class HudLayout
 
     // Top right: coins, Parts and difficulty ------------------------------------------------------------------
 
-    private const float PillWidth = 108f, PillHeight = 44f, PillGap = 8f, DifficultyPillWidth = 150f;
+    private const float PillWidth = 108f, PillHeight = 44f, PillGap = 8f, CoinPillWidth = 96f, DifficultyPillWidth = 136f;
+    /// <summary>The width of the counter row at the top right; the pause and status buttons sit left of it.</summary>
+    public const float CountersWidth = CoinPillWidth + PillWidth + DifficultyPillWidth + PillGap * 2;
 
     private static void Counters(Transform root, GUIManagerGamePlay gui)
     {
         var row = UiBuild.Node(root, "Counters");
-        UIRect.Of(row).Place(TopRight, new Vector2(-Margin, -Margin), new Vector2(PillWidth * 2 + DifficultyPillWidth + PillGap * 2, PillHeight));
+        UIRect.Of(row).Place(TopRight, new Vector2(-Margin, -Margin), new Vector2(CountersWidth, PillHeight));
         var coin = new Sprite("HudCoin") { Background = Color.FromHex("#F5C542"), Foreground = Color.FromHex("#6B4A00"), Glyph = "$", Shape = BadgeShape.Circle };
         var parts = new Sprite("HudParts") { Background = Color.FromHex("#5DADE2"), Foreground = Color.White, Glyph = "", Shape = BadgeShape.Diamond };
-        gui.coinLabel = Pill(row.Transform, "Coins", 0, coin, null);
-        gui.partsLabel = Pill(row.Transform, "Parts", 1, parts, null);
+        gui.coinLabel = Pill(row.Transform, "Coins", 0f, coin, null, CoinPillWidth);
+        gui.partsLabel = Pill(row.Transform, "Parts", CoinPillWidth + PillGap, parts, null);
         // "Lv" means a gun's or a mastery's level everywhere else: the difficulty says what it is
-        gui.difficultyLevel = Pill(row.Transform, "Difficulty", 2, null, GUIManager.Localize("UI_HUD_Difficulty"), DifficultyPillWidth);
+        gui.difficultyLevel = Pill(row.Transform, "Difficulty", CoinPillWidth + PillWidth + 2 * PillGap, null,
+            GUIManager.Localize("UI_HUD_Difficulty"), DifficultyPillWidth);
         gui.coinLabel.Text = "0";
         gui.partsLabel.Text = "0";
         gui.difficultyLevel.Text = HudFormat.Difficulty(0);
         gui.difficultyLevel.Color = UiBuild.Accent;
     }
 
-    /// <summary>A counter pill: an icon (or a short caption) and a number.</summary>
-    private static UIText Pill(Transform row, string name, int slot, Sprite? icon, string? caption, float width = PillWidth)
+    /// <summary>A counter pill at <paramref name="x"/> along its row: an icon (or a short caption) and a number.</summary>
+    private static UIText Pill(Transform row, string name, float x, Sprite? icon, string? caption, float width = PillWidth)
     {
         var pill = Plate(row, name);
-        pill.Rect.Place(TopLeft, new Vector2(slot * (PillWidth + PillGap), 0f), new Vector2(width, PillHeight));
+        pill.Rect.Place(TopLeft, new Vector2(x, 0f), new Vector2(width, PillHeight));
         var p = pill.Transform;
         if (icon != null)
         {
@@ -174,12 +178,13 @@ public static partial class HudLayout
         return label;
     }
 
-    // Top centre: the boss bar -------------------------------------------------------------------------------
+    // Top centre, under the top row: the boss bar -------------------------------------------------------------------------------
 
     private static void BossBar(Transform root, GUIManagerGamePlay gui)
     {
         var bar = UiBuild.Node(root, "BossHPBar");
-        UIRect.Of(bar).Place(Top, new Vector2(0f, -Margin), new Vector2(400f, 58f));
+        // under the row of the role, the buttons and the counters, between the role and the mini-map
+        UIRect.Of(bar).Place(Top, new Vector2(0f, -(Margin + PlayerPanelHeight + 12f)), new Vector2(400f, 58f));
         var b = bar.Transform;
         var plate = Plate(b, "Plate");
         plate.Rect.Stretch();

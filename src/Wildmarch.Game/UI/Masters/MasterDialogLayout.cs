@@ -45,7 +45,7 @@ public static class MasterDialogLayout
         gui.masterWindow = window.GameObject;
 
         var panel = UiBuild.Image(window.Transform, "Panel", Window, Rounded);
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
+        panel.Rect.CentreToFit(WindowSize);
         var p = panel.Transform;
 
         Greeting(p, gui);

@@ -4,15 +4,17 @@ using Wildmarch.Game.Progress;
 namespace Wildmarch.Game.UI.Mastery;
 
 /// <summary>
-/// Builds the mastery page over a screen's canvas, laid out for 1280×720: a dimmed backdrop, the window of
-/// tracks in three columns (weapons, elements, talents), and the page of one track with its level rows on the
-/// right. Both start hidden.
+/// Builds the mastery page over a screen's canvas, laid out for 1280×720 and shrunk as a whole on smaller
+/// screens: an opaque backdrop, the window of tracks in three columns (weapons, elements, talents), and the page
+/// of one track with its level rows on the right. Both start hidden.
 /// </summary>
 public static class MasteryPageLayout
 {
     public const int LevelRows = 10;
+    public static readonly Vector2 PanelSize = new(1180, 660);
 
-    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.04f, 0.72f);
+    // opaque: the page stands on its own, nothing of the screen under it shows through
+    private static readonly Color Backdrop = new(0.03f, 0.035f, 0.045f, 1f);
     private static readonly Color Plate = new(0.15f, 0.16f, 0.19f, 0.96f);
     private static readonly Color PlateDark = new(0.1f, 0.11f, 0.13f, 0.95f);
     private static readonly Color Track = new(0.22f, 0.23f, 0.27f, 1f);
@@ -46,7 +48,7 @@ public static class MasteryPageLayout
         var cover = UiBuild.Image(parent, "UpgradeWindow", Backdrop);
         cover.Rect.Stretch();
         var panel = UiBuild.Image(cover.Transform, "Panel", UiBuild.Panel);
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1180, 660));
+        panel.Rect.CentreToFit(PanelSize);
         var p = panel.Transform;
 
         Header(p, GUIManager.Localize("UI_Mastery_Title").ToUpperInvariant());
@@ -109,7 +111,7 @@ public static class MasteryPageLayout
         var cover = UiBuild.Image(parent, "SecondPage", Backdrop);
         cover.Rect.Stretch();
         var panel = UiBuild.Image(cover.Transform, "Panel", UiBuild.Panel);
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1180, 660));
+        panel.Rect.CentreToFit(PanelSize);
         var p = panel.Transform;
 
         // left column: the track, its level, the Parts and the upgrade button

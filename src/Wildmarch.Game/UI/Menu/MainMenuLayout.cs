@@ -5,7 +5,8 @@ using Wildmarch.Game.Progress;
 namespace Wildmarch.Game.UI.Menu;
 
 /// <summary>
-/// Lays out the main menu for 1280×720 over the turning countryside: the title top left, the shown role's
+/// Lays out the main menu for 1280×720 over the turning countryside, anchored to the screen's edges and shrunk to
+/// fit smaller screens: the title top left, the shown role's
 /// card under it (portrait, name, introduction, skill and talent), the strip of role portraits along the bottom,
 /// and on the right the control hints above the difficulty, masteries, quit and start buttons. The difficulty
 /// chooser opens as a window over it all.
@@ -31,12 +32,18 @@ public static class MainMenuLayout
     private static Sprite? _rounded;
     private static Sprite Rounded => _rounded ??= HudEffects.Plate("MenuPlate");
 
+    /// <summary>The right column's width with its margin; the role column has the rest of the screen.</summary>
+    public const float RightColumn = 360f;
+    /// <summary>The role column's natural size: title, role card and strip as laid out for 1280×720.</summary>
+    public static readonly Vector2 RoleColumnSize = new(920f, 720f);
+
     public static void Build(Transform canvas, GUIManagerMain gui)
     {
         Shade(canvas);
-        Title(canvas);
-        RoleCard(canvas, gui);
-        RoleStrip(canvas, gui);
+        var column = RoleColumn(canvas);
+        Title(column);
+        RoleCard(column, gui);
+        RoleStrip(column, gui);
         Hints(canvas, gui);
         Buttons(canvas, gui);
         DifficultyWindow(canvas, gui);
@@ -65,6 +72,22 @@ public static class MainMenuLayout
         return b;
     }
 
+    /// <summary>
+    /// The title, the role card and the role strip in the screen left of the right column: the title and card
+    /// keep to the top, the strip to the bottom, and all of it is drawn smaller when that room is narrower or
+    /// lower than the block's natural size.
+    /// </summary>
+    private static Transform RoleColumn(Transform canvas)
+    {
+        var column = UiBuild.Node(canvas, "RoleColumn");
+        var c = UIRect.Of(column);
+        c.Stretch();
+        c.Pivot = new Vector2(0f, 0.5f);
+        c.SizeDelta = new Vector2(-RightColumn, 0f);
+        c.MinimumSize = RoleColumnSize;
+        return column.Transform;
+    }
+
     /// <summary>A dark band behind the left half, so the texts read over the bright meadow.</summary>
     private static void Shade(Transform canvas)
     {
@@ -80,7 +103,7 @@ public static class MainMenuLayout
         Label(canvas, "Title", GUIManager.Localize("UI_Menu_Title").ToUpperInvariant(), 64, UiBuild.Accent, bold: true)
             .Rect.Place(TopLeft, new Vector2(40, -22), new Vector2(560, 76));
         Label(canvas, "Subtitle", GUIManager.Localize("UI_Menu_Subtitle"), 22, UiBuild.Ink)
-            .Rect.Place(TopLeft, new Vector2(44, -92), new Vector2(560, 30));
+            .Rect.Place(TopLeft, new Vector2(44, -100), new Vector2(560, 30));
     }
 
     // The shown role ----------------------------------------------------------------------------------------
@@ -246,7 +269,7 @@ public static class MainMenuLayout
         cover.Rect.Stretch();
         var panel = Plate(cover.Transform, "Panel", new Color(0.08f, 0.09f, 0.11f, 0.97f));
         panel.RaycastTarget = true;
-        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(460, 560));
+        panel.Rect.CentreToFit(new Vector2(460, 560));
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_Menu_ChooseDifficulty").ToUpperInvariant(), 28, UiBuild.Accent, HorizontalAlign.Center, bold: true)
             .Rect.Place(Top, new Vector2(0, -22), new Vector2(420, 40));

@@ -66,7 +66,7 @@ public static class ResultsLayout
         var b = Button(root, "StatusButton", "UI_HUD_Status", () => { gui.PlayButtonAudio(); gui.OpenStatusWindow(); },
             new Color(0.07f, 0.08f, 0.1f, 0.85f), UiBuild.Ink, 18);
         // left of the pause button at the top right
-        UIRect.Of(b.GameObject).Place(TopRight, new Vector2(-426, -20), new Vector2(104, 44));
+        UIRect.Of(b.GameObject).Place(TopRight, new Vector2(-(HudLayout.Margin + HudLayout.CountersWidth + 12 + 44 + 10), -20), new Vector2(104, 44));
     }
 
     private static void StatusWindow(Transform root, GUIManagerGamePlay gui)
@@ -75,7 +75,7 @@ public static class ResultsLayout
         cover.Rect.Stretch();
         var panel = Plate(cover.Transform, "Panel", Window);
         panel.RaycastTarget = true;
-        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(760, 470));
+        panel.Rect.CentreToFit(new Vector2(760, 470));
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_Result_StatusTitle").ToUpperInvariant(), 34, UiBuild.Accent, bold: true)
             .Rect.Place(Top, new Vector2(0, -20), new Vector2(700, 44));
@@ -86,11 +86,12 @@ public static class ResultsLayout
         var grid = UiBuild.Node(p, "Slots");
         UIRect.Of(grid).Place(Top, new Vector2(0, -104), new Vector2(step * StatusColumns - (step - cell), step * 3 - (step - cell)));
         var slots = new UIImage[StatusSlotCount];
+        var backs = new UIImage[StatusSlotCount];
         for (int i = 0; i < StatusSlotCount; i++)
         {
             int index = i;
             int col = i % StatusColumns, row = i / StatusColumns;
-            var back = Plate(grid.Transform, "SlotBack" + i, SlotColor);
+            var back = backs[i] = Plate(grid.Transform, "SlotBack" + i, SlotColor);
             back.Rect.Place(TopLeft, new Vector2(col * step, -row * step), new Vector2(cell, cell));
             var slot = UiBuild.Image(back.Transform, "Slot" + i, Color.White);
             slot.PreserveAspect = true;
@@ -105,6 +106,8 @@ public static class ResultsLayout
         var empty = Label(grid.Transform, "Empty", GUIManager.Localize("UI_Result_StatusEmpty"), 22, UiBuild.InkDim);
         empty.Rect.Stretch();
         gui.statusEmpty = empty.GameObject;
+        var view = grid.AddComponent<StatusGridView>();
+        (view.empty, view.backs) = (empty.GameObject, backs);
 
         var detailPlate = Plate(p, "DetailPlate", new Color(1f, 1f, 1f, 0.05f));
         detailPlate.Rect.Place(Bottom, new Vector2(-70, 24), new Vector2(540, 76));
@@ -125,7 +128,7 @@ public static class ResultsLayout
         cover.Rect.Stretch();
         var panel = Plate(cover.Transform, "Panel", Window);
         panel.RaycastTarget = true;
-        panel.Rect.Place(Centre, Vector2.Zero, new Vector2(660, 570));
+        panel.Rect.CentreToFit(new Vector2(660, 570));
         var p = panel.Transform;
 
         gui.winDialog = Dialog(p, "WinDialog", "UI_Result_WinTitle", "UI_Result_WinText", UiBuild.Accent, out var winStats);
@@ -197,6 +200,20 @@ public static class ResultsLayout
         }
         return (Row(0, "UI_Result_Time", UiBuild.Ink), Row(1, "UI_Result_Coins", UiBuild.Ink), Row(2, "UI_Result_PartsEarned", Gold),
             Row(3, "UI_Result_PartsTotal", UiBuild.Ink));
+    }
+}
+
+/// <summary>The status window shows either its slot grid or the "nothing collected" line, never one over the other.</summary>
+public class StatusGridView : Behaviour
+{
+    public GameObject? empty;
+    public UIImage[] backs = [];
+
+    protected override void LateUpdate()
+    {
+        bool showGrid = empty == null || !empty.ActiveSelf;
+        for (int i = 0; i < backs.Length; i++)
+            if (backs[i] != null) backs[i].Enabled = showGrid;
     }
 }
 
