@@ -21,6 +21,8 @@ public partial class GUIManagerGamePlay
     public List<MasterItem> statusList = new();
     /// <summary>Shown instead of the slots when nothing is gathered (layout only).</summary>
     public GameObject? statusEmpty;
+    /// <summary>The coins of the run (layout only).</summary>
+    public UIText? statusCoins;
     private bool _statusPaused;
 
     public bool IsStatusWindowOpen => statusWindow != null && statusWindow.ActiveSelf;
@@ -38,6 +40,7 @@ public partial class GUIManagerGamePlay
         }
         statusList.Clear();
         if (statusDetail != null) statusDetail.Text = "";
+        if (statusCoins != null) statusCoins.Text = GetLocalizedString("UI_HUD_Coins") + " " + PlayerCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GetWeaponStatus();
         GetUpgradeStatus();
         GetElementStatus();

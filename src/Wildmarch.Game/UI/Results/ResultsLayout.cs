@@ -82,6 +82,9 @@ public static class ResultsLayout
         Label(p, "Hint", GUIManager.LocalizeForDevice("UI_Result_StatusHint"), 18, UiBuild.InkDim)
             .Rect.Place(Top, new Vector2(0, -66), new Vector2(700, 26));
 
+        gui.statusCoins = Label(p, "StatusCoins", "", 20, Gold, HorizontalAlign.Left, bold: true);
+        gui.statusCoins.Rect.Place(TopLeft, new Vector2(28, -28), new Vector2(160, 30));
+
         const float cell = 72f, step = 84f;
         var grid = UiBuild.Node(p, "Slots");
         UIRect.Of(grid).Place(Top, new Vector2(0, -104), new Vector2(step * StatusColumns - (step - cell), step * 3 - (step - cell)));

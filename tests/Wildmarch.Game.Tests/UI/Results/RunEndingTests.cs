@@ -40,6 +40,8 @@ public class RunEndingTests : HudTest
 
         Assert.Equal(3, Player.GetComponent<PlayerController>()!.m_Coins);
         Assert.Equal("3", Gui.coinLabel!.Text);
+        Gui.OpenStatusWindow();
+        Assert.Equal(GUIManager.Localize("UI_HUD_Coins") + " 3", Gui.statusCoins!.Text);
         Gui.OpenResultWindow(GUIManagerGamePlay.LoseFlag);
         Assert.Equal("3", Gui.loseCoins!.Text);
     }
