@@ -339,8 +339,9 @@ public class EnemyAI : Character
         {
             if (TryGetChaseTargetPos(null, out var p)) { m_ChaseTarget = p; _hasChaseTarget = true; }
         }
-        else if (!IsInAttackRange(m_ChaseTarget))
+        else if (!IsInAttackRange(m_ChaseTarget) || m_Agent is { IsBlocked: true })
         {
+            // a place out of range, or one the crowd keeps the enemy from (another enemy stands there against a crate): another draw
             if (TryGetChaseTargetPos(m_ChaseTarget, out var p)) m_ChaseTarget = p;
         }
         if (!_hasChaseTarget || m_Agent == null) return;
