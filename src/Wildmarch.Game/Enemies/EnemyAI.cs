@@ -349,7 +349,8 @@ public class EnemyAI : Character
     /// <summary>Chooses or keeps the chase target and walks there.</summary>
     public void CreateChaseTarget()
     {
-        if (m_ChaseOption == ChaseOption.Nearest && IsInAttackRange(Transform.Position))
+        // where it stands will do when it is in range (and a place the enemy may stand at)
+        if (m_ChaseOption == ChaseOption.Nearest && IsInAttackRange(Transform.Position) && IsGoodStandingPoint(Transform.Position))
         {
             m_ChaseTarget = Transform.Position;
             _hasChaseTarget = true;
