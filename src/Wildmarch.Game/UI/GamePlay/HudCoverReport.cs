@@ -3,8 +3,8 @@ using Wildmarch.Game.Core;
 namespace Wildmarch.Game.UI;
 
 /// <summary>
-/// Tells the play view which parts of it the in-run display covers, after every frame's layout: the rectangles of
-/// the panels shown on the display's canvas. A panel is a widget placed at an anchor; a layer stretched over the
+/// Tells the play view which parts of it an in-run screen covers, after every frame's layout: the rectangles of
+/// the panels shown on the screen's canvas. A panel is a widget placed at an anchor; a layer stretched over the
 /// whole screen (the low-health vignette, the phone buttons' holder) hides nothing itself, its own panels do.
 /// </summary>
 public sealed class HudCoverReport : Behaviour
@@ -17,7 +17,7 @@ public sealed class HudCoverReport : Behaviour
         float w = Math.Max(1, runtime.ScreenWidth), h = Math.Max(1, runtime.ScreenHeight);
         _panels.Clear();
         AddPanels(Transform, w, h, depth: 0);
-        PlayViewArea.Of(runtime).SetCovered(_panels);
+        PlayViewArea.Of(runtime).SetCovered(this, _panels);
     }
 
     private void AddPanels(Transform layer, float w, float h, int depth)
