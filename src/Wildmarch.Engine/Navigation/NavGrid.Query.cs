@@ -12,6 +12,9 @@ public sealed partial class NavGrid
     private int _heapCount;
     private readonly List<int> _cellPath = new(256);
 
+    /// <summary>How far inside its cell, as a share of the cell, a sampled point off the walkable ground is put.</summary>
+    private const float SampleInset = 0.01f;
+
     private bool Allowed(int i, int areaMask) => Walk[i] != 0 && (areaMask & (1 << Area[i])) != 0;
 
     /// <summary>Whether the cell under the point is walkable and in the mask.</summary>
@@ -42,13 +45,16 @@ public sealed partial class NavGrid
         Vector3 bestP = default;
         int bestArea = 0;
         int x0 = Math.Max(0, cx - k), x1 = Math.Min(Width - 1, cx + k), z0 = Math.Max(0, cz - k), z1 = Math.Min(Depth - 1, cz + k);
+        // the nearest point of a cell is kept a hair inside it: a point on its edge belongs to the neighbour, which
+        // for a cell at the rim of the walkable ground is not walkable (an agent sent there could not be pushed along)
+        float inset = CellSize * SampleInset;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
                 int i = z * Width + x;
                 if (!Allowed(i, areaMask)) continue;
-                float qx = Math.Clamp(p.X, MinX + x * CellSize, MinX + (x + 1) * CellSize);
-                float qz = Math.Clamp(p.Z, MinZ + z * CellSize, MinZ + (z + 1) * CellSize);
+                float qx = Math.Clamp(p.X, MinX + x * CellSize + inset, MinX + (x + 1) * CellSize - inset);
+                float qz = Math.Clamp(p.Z, MinZ + z * CellSize + inset, MinZ + (z + 1) * CellSize - inset);
                 var q = new Vector3(qx, Height[i], qz);
                 float dsq = Vector3.DistanceSquared(p, q);
                 if (dsq < best) { best = dsq; bestP = q; bestArea = Area[i]; }

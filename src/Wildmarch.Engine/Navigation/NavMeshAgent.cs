@@ -79,6 +79,7 @@ public sealed class NavMeshAgent : Behaviour
         _hasDestination = false;
         _pending = false;
         _remaining = 0f;
+        _stuckTime = 0f;
         Velocity = Vector3.Zero;
     }
 
@@ -130,15 +131,21 @@ public sealed class NavMeshAgent : Behaviour
         bool pushed = _crowdPush.HasValue;
         if (pushed) pos = _crowdPush!.Value;
         _crowdPush = null;
+        bool blocked = IsBlocked;
+        if (blocked) _stuckTime = 0f;
         if (_hasDestination)
         {
             var grid = NavigationWorld.Current.GridAt(pos);
-            if (_pending || movedByHand || (AutoRepath && grid != _plannedOn)) Plan(pos);
+            // a push off the line to the next corner (round a crate's edge, say) or a spell without progress asks
+            // for a fresh way from where the agent stands, not the old one straight through the obstacle
+            bool offTheWay = pushed && HasPath && grid != null && !grid.LineClear(pos, SteeringTarget, AreaMask);
+            if (_pending || movedByHand || blocked || offTheWay || (AutoRepath && grid != _plannedOn)) Plan(pos);
         }
         if (!HasPath || IsStopped || dt <= 0f)
         {
             if (IsStopped || !HasPath) { Velocity = Vector3.Zero; DesiredVelocity = Vector3.Zero; }
             if (HasPath) _remaining = Remaining(pos);
+            WatchProgress(pos, wantsToWalk: false, dt);
             Settle(pushed, pos);
             return;
         }
@@ -148,6 +155,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             Velocity = Vector3.Zero;
             DesiredVelocity = Vector3.Zero;
+            WatchProgress(pos, wantsToWalk: false, dt);
             Settle(pushed, pos);
             return;
         }
@@ -160,7 +168,9 @@ public sealed class NavMeshAgent : Behaviour
         float speed = Mathx.MoveTowards(current, wanted, MathF.Max(Acceleration, 0.01f) * dt);
         if (speed <= 0f) speed = MathF.Min(wanted, MathF.Max(Acceleration, 0.01f) * dt);
 
-        float step = MathF.Min(speed * dt, MathF.Max(0f, _remaining - StoppingDistance));
+        // a hair past the stopping distance, so that rounding never leaves the agent just short of it, unable to
+        // take a step too small to move it and never reporting its arrival
+        float step = MathF.Min(speed * dt, MathF.Max(0f, _remaining - StoppingDistance) + ArrivalSlack);
         var p = pos;
         Vector3 dir = Vector3.Zero;
         while (step > 1e-7f && _corner < _path.CornerCount)
@@ -192,7 +202,36 @@ public sealed class NavMeshAgent : Behaviour
         if (UpdatePosition) Transform.SetPositionAndRotation(p, rotation);
         else Transform.Rotation = rotation;
         _remaining = Remaining(Transform.Position);
+        WatchProgress(Transform.Position, wantsToWalk: _remaining > StoppingDistance, dt);
         Remember();
+    }
+
+    /// <summary>How far past its stopping distance an arriving agent steps.</summary>
+    public const float ArrivalSlack = 1e-3f;
+
+    /// <summary>Seconds an agent that has somewhere to walk may stay within <see cref="BlockedReach"/> of one spot before it counts as blocked.</summary>
+    public const float BlockedAfter = 0.25f;
+    public const float BlockedReach = 0.1f;
+
+    private Vector3 _stuckAt;
+    private float _stuckTime;
+
+    /// <summary>
+    /// True once the agent has had somewhere to walk for <see cref="BlockedAfter"/> seconds and stayed near one spot
+    /// (held by the crowd against an obstacle, say), until its next step, which plans again from where it stands and
+    /// starts the count anew. Whoever gave the destination may pick another.
+    /// </summary>
+    public bool IsBlocked => _stuckTime >= BlockedAfter;
+
+    private void WatchProgress(Vector3 at, bool wantsToWalk, float dt)
+    {
+        if (!wantsToWalk || Flat(at, _stuckAt) > BlockedReach)
+        {
+            _stuckAt = at;
+            _stuckTime = 0f;
+            return;
+        }
+        _stuckTime += dt;
     }
 
     // where the crowd pushes the agent before its next step (a walkable point), if anywhere

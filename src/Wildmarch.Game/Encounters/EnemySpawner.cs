@@ -310,9 +310,11 @@ public partial class EnemySpawner : Behaviour, IRoomEncounter
     }
 
     /// <summary>
-    /// A spawn point of the current room: a born point moved onto the walkable ground, inside the main camera's view
-    /// and at least 10 units from the player; after n + 1 reachable but unsuitable draws the next reachable one is
-    /// taken. The search is bounded: when no born point reaches the walkable ground it gives up (null) at once.
+    /// A spawn point of the current room: a born point moved onto the walkable ground, in the clear part of the main
+    /// camera's view (not under a panel of the display) and at least 10 units from the player. After n + 1 reachable
+    /// but unsuitable draws the first suitable born point in order is taken, else that last draw: a room that has a
+    /// suitable point never shows an enemy appearing under a panel. The search is bounded: when no born point reaches
+    /// the walkable ground it gives up (null) at once.
     /// </summary>
     public Vector3? GetSuitableBornPoint()
     {
@@ -339,19 +341,27 @@ public partial class EnemySpawner : Behaviour, IRoomEncounter
             }
             successes++;
             lastReachable = hit.Position;
-            if (successes == n + 1) return hit.Position;
-            if (IsPointInViewPort(hit.Position) && FarFromPlayer(hit.Position)) return hit.Position;
+            if (successes == n + 1) return FirstSuitable(points) ?? hit.Position;
+            if (Suitable(hit.Position)) return hit.Position;
         }
         return lastReachable;
     }
 
-    public static bool IsPointInViewPort(Vector3 point)
+    private static bool Suitable(Vector3 p) => IsPointInViewPort(p) && FarFromPlayer(p);
+
+    private static Vector3? FirstSuitable(Transform[] points)
     {
-        var cam = Camera.Main;
-        if (cam == null) return true;
-        var v = cam.WorldToViewportPoint(point);
-        return v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f;
+        foreach (var point in points)
+            if (point != null && NavMesh.SamplePosition(point.Position, out var hit, 2f, NavMesh.AllAreas) && Suitable(hit.Position))
+                return hit.Position;
+        return null;
     }
+
+    /// <summary>How tall an enemy about to appear is taken to be: its head must show too.</summary>
+    public const float SpawnShowHeight = 1.5f;
+
+    /// <summary>Whether an enemy appearing at the point shows in the clear part of the view (inside it, not under a panel of the display).</summary>
+    public static bool IsPointInViewPort(Vector3 point) => PlayViewArea.Current.Shows(point, SpawnShowHeight);
 
     private static bool FarFromPlayer(Vector3 point)
     {

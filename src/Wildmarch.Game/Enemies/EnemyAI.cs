@@ -296,13 +296,35 @@ public class EnemyAI : Character
     }
 
     /// <summary>
-    /// A point on the ring around the player, on the enemy's side (on the old point's side when one is given).
-    /// False when no walkable point is near the draw: the enemy then keeps what it has.
+    /// A point on the ring around the player, on the enemy's side (on the old point's side when one is given), where
+    /// the enemy may stand (<see cref="IsGoodStandingPoint"/>): up to <see cref="StandingDraws"/> draws, the first
+    /// good one, else the first walkable one. False when no draw is near walkable ground: the enemy then keeps what it has.
     /// </summary>
     public bool TryGetChaseTargetPos(Vector3? oriPos, out Vector3 found)
     {
         found = oriPos ?? Transform.Position;
         if (m_Player == null) return false;
+        Vector3? walkable = null;
+        for (int i = 0; i < StandingDraws; i++)
+        {
+            if (!TryDrawRingPoint(oriPos, out var p)) continue;
+            if (IsGoodStandingPoint(p)) { found = p; return true; }
+            walkable ??= p;
+        }
+        if (walkable is not { } any) return false;
+        found = any;
+        return true;
+    }
+
+    /// <summary>How many points on the ring are drawn at most for one new place.</summary>
+    public const int StandingDraws = 8;
+
+    /// <summary>Whether the enemy would take its place at the walkable point: anywhere, unless a kind says otherwise.</summary>
+    protected virtual bool IsGoodStandingPoint(Vector3 point) => true;
+
+    private bool TryDrawRingPoint(Vector3? oriPos, out Vector3 found)
+    {
+        found = default;
         float half = m_ChaseAngle / 2f;
         float a;
         if (oriPos is not { } old) a = GameRandom.Range(-half, half);
@@ -312,25 +334,23 @@ public class EnemyAI : Character
             a = ChaseTargetAngle(old) < 0f ? -r : r;
         }
         float s = GameRandom.Range(m_MinAttackDistance, m_MaxAttackDistance);
-        var side = Transform.Position - m_Player.Position;
+        var side = Transform.Position - m_Player!.Position;
         side.Y = 0f;
         if (side.LengthSquared() < 1e-8f) side = -Transform.Forward;
         var dir = Mathx.Normalized(Vector3.Transform(side, Rotation.AngleAxis(a, Vector3.UnitY)));
         var candidate = m_Player.Position + s * dir;
         // A little more search room than the ring's width, so a point next to a wall still finds the floor.
         float radius = MathF.Max(s - m_MinAttackDistance, 0.5f);
-        if (NavMesh.SamplePosition(candidate, out var hit, radius, m_Agent?.AreaMask ?? NavMesh.AllAreas))
-        {
-            found = hit.Position;
-            return true;
-        }
-        return false;
+        if (!NavMesh.SamplePosition(candidate, out var hit, radius, m_Agent?.AreaMask ?? NavMesh.AllAreas)) return false;
+        found = hit.Position;
+        return true;
     }
 
     /// <summary>Chooses or keeps the chase target and walks there.</summary>
     public void CreateChaseTarget()
     {
-        if (m_ChaseOption == ChaseOption.Nearest && IsInAttackRange(Transform.Position))
+        // where it stands will do when it is in range (and a place the enemy may stand at)
+        if (m_ChaseOption == ChaseOption.Nearest && IsInAttackRange(Transform.Position) && IsGoodStandingPoint(Transform.Position))
         {
             m_ChaseTarget = Transform.Position;
             _hasChaseTarget = true;
@@ -339,8 +359,9 @@ public class EnemyAI : Character
         {
             if (TryGetChaseTargetPos(null, out var p)) { m_ChaseTarget = p; _hasChaseTarget = true; }
         }
-        else if (!IsInAttackRange(m_ChaseTarget))
+        else if (!IsInAttackRange(m_ChaseTarget) || m_Agent is { IsBlocked: true })
         {
+            // a place out of range, or one the crowd keeps the enemy from (another enemy stands there against a crate): another draw
             if (TryGetChaseTargetPos(m_ChaseTarget, out var p)) m_ChaseTarget = p;
         }
         if (!_hasChaseTarget || m_Agent == null) return;

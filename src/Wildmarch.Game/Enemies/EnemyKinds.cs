@@ -35,6 +35,9 @@ public class EnemyRangeAI : EnemyAI
 
     public virtual void Shoot() => m_EnemyAnimControl?.SetTrigger(EnemyAnimControl.ID_Shoot);
 
+    /// <summary>A shooter stands where the player sees it: in the clear part of the view, not under a panel of the display.</summary>
+    protected override bool IsGoodStandingPoint(Vector3 point) => PlayViewArea.Current.Shows(point, m_Agent?.Height ?? 2f);
+
     public override void ShootBullet(int index)
     {
         if (IsDead) return;

@@ -163,4 +163,113 @@ public class NavigationTests : EngineTest
             }
         }
     }
+
+    // Crates: low boxes that agents walk round ----------------------------------------------------
+
+    private static NavMeshBuildSource Crate(float x, float z, float sizeX, float sizeZ) => Box(new Vector3(x, 0.4f, z), new Vector3(sizeX, 0.8f, sizeZ));
+
+    private static NavMeshAgent Walker(string name, Vector3 at, float radius = 0.4f, float speed = 3f)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.Radius = radius;
+        agent.Speed = speed;
+        agent.Acceleration = 20f;
+        agent.StoppingDistance = 0.1f;
+        return agent;
+    }
+
+    /// <summary>Flat distance from the point to the nearest edge of an upright box square to the axes.</summary>
+    private static float OutsideBox(Vector3 p, float cx, float cz, float sizeX, float sizeZ)
+    {
+        float dx = MathF.Max(0f, MathF.Abs(p.X - cx) - sizeX / 2f), dz = MathF.Max(0f, MathF.Abs(p.Z - cz) - sizeZ / 2f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    [Theory]
+    [InlineData(0f, -0.2f)]   // inside the crate, near its south face
+    [InlineData(0f, 0.2f)]    // near its north face
+    [InlineData(1.4f, 0f)]    // near its east face
+    [InlineData(-1.4f, 0f)]   // near its west face
+    [InlineData(1.6f, -0.6f)] // by a corner, on the eroded rim
+    [InlineData(10.6f, 2f)]   // off the edge of the ground
+    [InlineData(-3f, -10.6f)]
+    public void APointSampledOffTheWalkableGroundLiesOnAWalkableCell(float x, float z)
+    {
+        var data = Build(Floor(-10, -10, 10, 10), Crate(0f, 0f, 3f, 1f));
+        Assert.True(NavMesh.SamplePosition(new Vector3(x, 0f, z), out var hit, 2f, NavMesh.AllAreas));
+        // a point on the edge of the walkable ground counts as the cell beyond it, where nothing can push an agent along
+        Assert.True(data.Grid.IsWalkableAt(hit.Position, NavMesh.AllAreas), $"{hit.Position} is not on a walkable cell");
+    }
+
+    [Theory]
+    [InlineData(-8.53f, 63.5f, -8.24f, 63.5f)] // a short last step far from the origin, where rounding bites
+    [InlineData(-5.4f, 3.7f, 6.3f, -2.9f)]
+    [InlineData(7.77f, 7.77f, 7.9f, 7.2f)]
+    [InlineData(-0.3f, 0.2f, 0.1f, 0.9f)]
+    public void AnAgentComesWithinItsStoppingDistanceAndStandsThere(float x0, float z0, float x1, float z1)
+    {
+        Build(Floor(MathF.Min(x0, x1) - 3f, MathF.Min(z0, z1) - 3f, MathF.Max(x0, x1) + 3f, MathF.Max(z0, z1) + 3f));
+        var agent = Walker("Walker", new Vector3(x0, 0f, z0));
+        agent.SetDestination(new Vector3(x1, 0f, z1));
+        int frames = 0;
+        while (frames < 600 && (agent.PathPending || agent.RemainingDistance > agent.StoppingDistance)) { RunFrames(1); frames++; }
+        // an agent left a rounding error short of the stopping distance would stand still, never counting as there
+        Assert.True(agent.RemainingDistance <= agent.StoppingDistance, $"still {agent.RemainingDistance:R} to go after {frames} frames, at {agent.Transform.Position}");
+        RunFrames(2);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void AnAgentTheCrowdHoldsOffItsPlaceCountsAsBlockedOncePerSpellAndPlansAgain()
+    {
+        Build(Floor(-10, -10, 10, 10), Crate(0f, 0f, 3f, 1f));
+        // one agent keeps its place against the crate's south face; another is sent to a place a hand's width from it
+        var standing = Walker("Standing", new Vector3(1f, 0f, -1.1f));
+        standing.SetDestination(standing.Transform.Position);
+        var walker = Walker("Walker", new Vector3(2.3f, 0f, -1.8f));
+        walker.SetDestination(standing.Transform.Position + new Vector3(0.3f, 0f, 0f));
+        int firstBlocked = -1, flags = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            RunFrames(1);
+            if (!walker.IsBlocked) continue;
+            flags++;
+            if (firstBlocked < 0) firstBlocked = f;
+        }
+        Assert.True(firstBlocked >= 0, $"never blocked; {walker.RemainingDistance:0.00} to go at {walker.Transform.Position}");
+        Assert.True(firstBlocked * Frame < 1f, $"blocked only after {firstBlocked} frames");
+        // each spell of no progress is told once, so whoever reads it picks one new place, not one a frame
+        float spell = NavMeshAgent.BlockedAfter / Frame;
+        Assert.InRange(flags, 1, (int)MathF.Ceiling((120 - firstBlocked) / spell) + 1);
+        Assert.True(walker.HasPath);
+    }
+
+    [Fact]
+    public void ACrowdPushedAgainstACrateCornerGoesRoundItNotThroughIt()
+    {
+        Build(Floor(-10, -10, 10, 10), Crate(0f, 0f, 2f, 2f));
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 10; i++)
+        {
+            var agent = Walker("Walker" + i, new Vector3(-5f + 0.5f * (i % 2), 0f, -2.5f + 0.55f * i), speed: 3f + 0.2f * (i % 3));
+            // all cross to the far side past the same corner, pressing on each other as they round it
+            agent.SetDestination(new Vector3(4f, 0f, 2.5f - 0.4f * i));
+            agents.Add(agent);
+        }
+        float closest = float.MaxValue;
+        string where = "";
+        for (int f = 0; f < 300; f++)
+        {
+            RunFrames(1);
+            foreach (var a in agents)
+            {
+                float d = OutsideBox(a.Transform.Position, 0f, 0f, 2f, 2f);
+                if (d < closest) { closest = d; where = $"{a.Name} at {a.Transform.Position} in frame {f}"; }
+            }
+        }
+        // the walkable ground keeps half a metre off the crate; a path cut straight across its corner comes far nearer
+        Assert.True(closest >= 0.45f, $"{where} stands {closest:0.00} off the crate");
+    }
 }

@@ -42,6 +42,7 @@ public static partial class HudLayout
         PauseButton(root, gui);
         PauseWindow(root, gui);
         canvas.GameObject.AddComponent<PauseButtonListener>().gui = gui;
+        canvas.GameObject.AddComponent<HudCoverReport>();
         return canvas;
     }
 

@@ -39,6 +39,7 @@ public static class ResultsLayout
         ResultWindow(root, gui);
         gui.masteryPage = MasteryPageLayout.Build(root, gui);
         canvas.GameObject.AddComponent<LevelFinishedListener>().gui = gui;
+        canvas.GameObject.AddComponent<HudCoverReport>(); // the status button sits over the play
         return canvas;
     }
 
