@@ -25,7 +25,7 @@ public sealed class PlayViewArea
     public static readonly IReadOnlyList<ViewRect> StandardPanels =
     [
         new(0f, 0.83f, 0.33f, 1f),
-        new(0.58f, 0.9f, 1f, 1f),
+        new(0.56f, 0.9f, 1f, 1f),
         new(0.81f, 0.58f, 1f, 0.9f),
         new(0.79f, 0f, 1f, 0.41f),
     ];
