@@ -6,7 +6,7 @@ namespace Wildmarch.Game.Encounters;
 /// Writes the Country wave files: for each difficulty 0–9, twelve numbered waves and a boss wave. Harder difficulties
 /// bring more enemies, more of them at once and the tougher kinds (the boar from difficulty 2, the crow from 4).
 /// The output depends on nothing but its arguments, so rewriting the files gives the same text.
-/// Run <see cref="WriteAll"/> (the encounter tests do when WILDMARCH_WRITE_WAVES=1) after changing the rules here.
+/// After changing the rules here, rewrite the files with `dotnet run --project tools/Wildmarch.ContentTool -- waves`.
 /// </summary>
 public static class WaveFileAuthoring
 {

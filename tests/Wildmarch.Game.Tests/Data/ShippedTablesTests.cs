@@ -14,23 +14,21 @@ public class ShippedTablesTests
         var shipped = File.ReadAllBytes(Path.Combine(Repo.ShippedContent, "Json", table + ".json"));
         var written = System.Text.Encoding.UTF8.GetBytes(TableWriters.Text(table));
         Assert.True(shipped.AsSpan().SequenceEqual(written),
-            $"content/Json/{table}.json differs from the writer's output; regenerate with WILDMARCH_WRITE_TABLES=1 dotnet test --filter Regenerate");
+            $"content/Json/{table}.json differs from the writer's output; regenerate with dotnet run --project tools/Wildmarch.ContentTool -- tables");
     }
 
-    /// <summary>
-    /// Regenerates content/Json from the writers when WILDMARCH_WRITE_TABLES=1 is set; otherwise it only checks that
-    /// the writers can write all nine files into a scratch folder.
-    /// </summary>
+    /// <summary>The writers can write all nine files into a folder, each the text the check above compares with.</summary>
     [Fact]
-    public void Regenerate_shipped_tables()
+    public void The_writers_write_every_table_into_a_folder()
     {
-        var target = Environment.GetEnvironmentVariable("WILDMARCH_WRITE_TABLES") == "1"
-            ? Path.Combine(Repo.ShippedContent, "Json")
-            : Path.Combine(Path.GetTempPath(), "wildmarch-tables-" + Guid.NewGuid().ToString("N"));
-        var paths = TableWriters.WriteAll(target);
-        Assert.Equal(9, paths.Count);
-        foreach (var (path, table) in paths.Zip(TableNames.All))
-            Assert.Equal(TableWriters.Text(table), File.ReadAllText(path));
-        if (!target.StartsWith(Repo.ShippedContent, StringComparison.Ordinal)) Directory.Delete(target, true);
+        var target = Path.Combine(Path.GetTempPath(), "wildmarch-tables-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var paths = TableWriters.WriteAll(target);
+            Assert.Equal(9, paths.Count);
+            foreach (var (path, table) in paths.Zip(TableNames.All))
+                Assert.Equal(TableWriters.Text(table), File.ReadAllText(path));
+        }
+        finally { Directory.Delete(target, true); }
     }
 }

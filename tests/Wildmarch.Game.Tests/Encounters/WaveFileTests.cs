@@ -8,15 +8,6 @@ public class WaveFileTests
 {
     private static string ContentRoot => ContentLocator.Find();
 
-    /// <summary>The content folder of the source checkout (the one beside the binaries is a copy).</summary>
-    private static string SourceContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "Settings")) && Directory.Exists(Path.Combine(dir.FullName, "src")))
-                return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("no source checkout above " + AppContext.BaseDirectory);
-    }
-
     public static IEnumerable<object[]> ShippedFiles()
     {
         for (int d = 0; d < WaveFileAuthoring.Difficulties; d++)
@@ -48,7 +39,7 @@ public class WaveFileTests
     [Fact]
     public void TheShippedFilesAreWhatTheWriterMakes()
     {
-        if (Environment.GetEnvironmentVariable("WILDMARCH_WRITE_WAVES") == "1") WaveFileAuthoring.WriteAll(SourceContentRoot());
+        // the files are written by: dotnet run --project tools/Wildmarch.ContentTool -- waves
         foreach (var (path, json) in WaveFileAuthoring.AllFiles())
             Assert.Equal(json, File.ReadAllText(Path.Combine(ContentRoot, path + ".json")));
     }
