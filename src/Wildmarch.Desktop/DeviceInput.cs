@@ -1,27 +1,77 @@
 using Raylib_cs;
+using Wildmarch.Desktop.Input;
 using Wildmarch.Engine.Input;
 
 namespace Wildmarch.Desktop;
 
 /// <summary>
-/// Keyboard, mouse and the first game pad, mapped to the game's named axes and buttons:
-/// "Horizontal"/"Vertical" (WASD, arrows, left stick), "AimHorizontal"/"AimVertical" (right stick),
-/// "Fire" (left mouse, right trigger; also an axis), "Button0" roll (Space, pad A), "Button1" pick up
-/// (E, pad X), "Button2" skill (Q, right mouse, pad Y or right bumper), "Pause" (Escape, pad Start).
-/// Vertical is positive upward (W, up arrow, stick pushed forward).
+/// Keyboard, mouse and the first game pad, mapped to the game's named axes and buttons (see
+/// <see cref="ButtonBindings"/>), plus the sticks: "Horizontal"/"Vertical" also from the left stick,
+/// "AimHorizontal"/"AimVertical" from the right stick, "Fire" also an axis (left mouse, right trigger).
+/// Buttons go through a <see cref="ButtonLatch"/>: keys and mouse buttons are heard event by event from the
+/// window, so a click shorter than a frame still reaches the game as a press and then a release. The window
+/// library has no events for game pads; their buttons are read once a frame.
 /// </summary>
 public sealed class DeviceInput : IInputSource
 {
     public const float StickDeadZone = 0.2f;
 
-    public void Poll(InputState s)
+    private readonly ButtonLatch _latch = new();
+    private bool _heard;
+
+    /// <summary>Whether key and mouse button events are heard one by one (otherwise they are read once a frame).</summary>
+    public bool HearsEvents => _heard;
+
+    /// <summary>Starts listening to the open window; returns why events cannot be heard, or null when they are.</summary>
+    public string? Attach()
+    {
+        _latch.Clear();
+        _heard = GlfwButtonEvents.TryInstall(_latch, out var whyNot);
+        return whyNot;
+    }
+
+    /// <summary>Stops listening (call before the window closes).</summary>
+    public void Detach()
+    {
+        if (_heard) GlfwButtonEvents.Remove();
+        _heard = false;
+    }
+
+    /// <summary>Call once at the start of each frame, after raylib has read the window's events.</summary>
+    public void NextFrame()
     {
         bool pad = Raylib.IsGamepadAvailable(0);
+        if (!_heard)
+        {
+            // raylib queues the frame's key presses, so a key tapped within the frame is still seen going down
+            for (int k; (k = Raylib.GetKeyPressed()) != 0;)
+            {
+                var key = new Control(DeviceKind.Key, k);
+                if (ButtonBindings.All.Contains(key)) _latch.Record(key, true);
+            }
+        }
+        foreach (var c in ButtonBindings.All)
+        {
+            switch (c.Device)
+            {
+                case DeviceKind.Pad: _latch.Record(c, pad && Raylib.IsGamepadButtonDown(0, (GamepadButton)c.Code)); break;
+                case DeviceKind.Key when !_heard: _latch.Record(c, Raylib.IsKeyDown((KeyboardKey)c.Code)); break;
+                case DeviceKind.Mouse when !_heard: _latch.Record(c, Raylib.IsMouseButtonDown((MouseButton)c.Code)); break;
+            }
+        }
+        _latch.NextFrame();
+    }
 
-        float h = Key(KeyboardKey.D) + Key(KeyboardKey.Right) - Key(KeyboardKey.A) - Key(KeyboardKey.Left);
-        float v = Key(KeyboardKey.W) + Key(KeyboardKey.Up) - Key(KeyboardKey.S) - Key(KeyboardKey.Down);
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool WentDown(Control c) => _latch.WentDown(c);
+
+    public void Poll(InputState s)
+    {
+        ButtonBindings.Fill(_latch, s);
+
+        float h = s.Axis("Horizontal"), v = s.Axis("Vertical");
         float ah = 0f, av = 0f, trigger = 0f;
-        if (pad)
+        if (Raylib.IsGamepadAvailable(0))
         {
             h += Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             v -= Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
@@ -35,21 +85,13 @@ public sealed class DeviceInput : IInputSource
         s.SetAxis("AimHorizontal", ah);
         s.SetAxis("AimVertical", av);
 
-        bool fire = Raylib.IsMouseButtonDown(MouseButton.Left) || trigger > 0.5f || PadDown(pad, GamepadButton.RightTrigger2);
+        bool fire = s.Button("Fire") || trigger > 0.5f;
         s.SetAxis("Fire", fire ? 1f : 0f);
         s.SetButton("Fire", fire);
-        s.SetButton("Button0", Raylib.IsKeyDown(KeyboardKey.Space) || PadDown(pad, GamepadButton.RightFaceDown));
-        s.SetButton("Button1", Raylib.IsKeyDown(KeyboardKey.E) || PadDown(pad, GamepadButton.RightFaceLeft));
-        s.SetButton("Button2", Raylib.IsKeyDown(KeyboardKey.Q) || Raylib.IsMouseButtonDown(MouseButton.Right)
-            || PadDown(pad, GamepadButton.RightFaceUp) || PadDown(pad, GamepadButton.RightTrigger1));
-        s.SetButton("Pause", Raylib.IsKeyDown(KeyboardKey.Escape) || PadDown(pad, GamepadButton.MiddleRight));
 
         s.PointerPosition = Raylib.GetMousePosition();
-        s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 
-    private static float Key(KeyboardKey k) => Raylib.IsKeyDown(k) ? 1f : 0f;
-    private static bool PadDown(bool pad, GamepadButton b) => pad && Raylib.IsGamepadButtonDown(0, b);
     private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }
