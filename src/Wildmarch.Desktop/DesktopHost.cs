@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Wildmarch.Desktop.Input;
 using Wildmarch.Engine;
 using Wildmarch.Engine.Audio;
 using Wildmarch.Engine.Rendering;
@@ -39,10 +40,8 @@ public static class DesktopHost
 {
     private static volatile bool _quit;
 
-    /// <summary>Whether a display is there to open a window on.</summary>
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Whether a display answers to open a window on (see <see cref="DisplayProbe"/>).</summary>
+    public static bool HasDisplay() => DisplayProbe.WhyNoDisplay() == null;
 
     /// <summary>Asks the running host to close after the current frame.</summary>
     public static void RequestQuit() => _quit = true;
@@ -51,9 +50,9 @@ public static class DesktopHost
     public static int Run(Runtime runtime, DesktopOptions? options = null)
     {
         options ??= new DesktopOptions();
-        if (!HasDisplay())
+        if (DisplayProbe.WhyNoDisplay() is { } noDisplay)
         {
-            Console.Error.WriteLine("Wildmarch needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            Console.Error.WriteLine(DisplayProbe.NoDisplayLine(noDisplay));
             return 1;
         }
         _quit = false;
@@ -79,11 +78,14 @@ public static class DesktopHost
         var ui = new UIRenderer(fonts, scene);
         var debug = new DebugOverlay(fonts);
         var debugViews = new IDebugDraw[] { new NavGridDebugView(runtime), new ColliderDebugView(runtime) };
+        var devices = new DeviceInput();
         try
         {
             runtime.MakeCurrent();
             foreach (var v in debugViews) DebugDraw.Of(runtime).Add(v);
-            if (options.DeviceInput) runtime.Input.Source = new DeviceInput();
+            if (devices.Attach() is { } unheard)
+                runtime.Log.Warn($"Key and mouse button events cannot be heard one by one ({unheard}); they are read once a frame, so a click shorter than a frame may be missed.");
+            if (options.DeviceInput) runtime.Input.Source = devices;
             if (options.Audio)
             {
                 var sys = AudioSystem.Of(runtime);
@@ -95,8 +97,9 @@ public static class DesktopHost
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quit)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                devices.NextFrame();
+                if (devices.WentDown(ButtonBindings.FullScreen)) Raylib.ToggleBorderlessWindowed();
+                if (devices.WentDown(ButtonBindings.DebugView))
                 {
                     var dd = DebugDraw.Of(runtime);
                     dd.Enabled = !dd.Enabled;
@@ -138,6 +141,7 @@ public static class DesktopHost
                 if (audioOpened) Raylib.CloseAudioDevice();
             }
             if (options.DeviceInput) runtime.Input.Source = null;
+            devices.Detach();
             Raylib.CloseWindow();
         }
     }

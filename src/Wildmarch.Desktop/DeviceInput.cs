@@ -1,15 +1,16 @@
 using Raylib_cs;
+using Wildmarch.Desktop.Input;
 using Wildmarch.Engine.Input;
 
 namespace Wildmarch.Desktop;
 
 /// <summary>
-/// Keyboard, mouse and the first game pad, mapped to the game's named axes and buttons:
-/// "Horizontal"/"Vertical" (WASD, arrows, left stick), "AimHorizontal"/"AimVertical" (right stick),
-/// "Fire" (left mouse, right trigger; also an axis), "Button0" roll (Space, pad A), "Button1" pick up
-/// (E, pad X), "Button2" skill (Q, right mouse, pad Y or right bumper), "Pause" (Escape, pad Start), "Cancel"
-/// (Escape, pad B: back out of the topmost window). The pad's d-pad adds to "Horizontal"/"Vertical".
-/// Vertical is positive upward (W, up arrow, stick pushed forward).
+/// Keyboard, mouse and the first game pad, mapped to the game's named axes and buttons (see
+/// <see cref="ButtonBindings"/>), plus the sticks: "Horizontal"/"Vertical" also from the left stick,
+/// "AimHorizontal"/"AimVertical" from the right stick, "Fire" also an axis (left mouse, right trigger).
+/// Buttons go through a <see cref="ButtonLatch"/>: keys and mouse buttons are heard event by event from the
+/// window, so a click shorter than a frame still reaches the game as a press and then a release. The window
+/// library has no events for game pads; their buttons are read once a frame.
 /// </summary>
 public sealed class DeviceInput : IInputSource
 {
@@ -18,20 +19,65 @@ public sealed class DeviceInput : IInputSource
     private InputDevice _last;
     private System.Numerics.Vector2 _lastMouse;
 
-    public void Poll(InputState s)
+    private readonly ButtonLatch _latch = new();
+    private bool _heard;
+
+    /// <summary>Whether key and mouse button events are heard one by one (otherwise they are read once a frame).</summary>
+    public bool HearsEvents => _heard;
+
+    /// <summary>Starts listening to the open window; returns why events cannot be heard, or null when they are.</summary>
+    public string? Attach()
+    {
+        _latch.Clear();
+        _heard = GlfwButtonEvents.TryInstall(_latch, out var whyNot);
+        return whyNot;
+    }
+
+    /// <summary>Stops listening (call before the window closes).</summary>
+    public void Detach()
+    {
+        if (_heard) GlfwButtonEvents.Remove();
+        _heard = false;
+    }
+
+    /// <summary>Call once at the start of each frame, after raylib has read the window's events.</summary>
+    public void NextFrame()
     {
         bool pad = Raylib.IsGamepadAvailable(0);
+        if (!_heard)
+        {
+            // raylib queues the frame's key presses, so a key tapped within the frame is still seen going down
+            for (int k; (k = Raylib.GetKeyPressed()) != 0;)
+            {
+                var key = new Control(DeviceKind.Key, k);
+                if (ButtonBindings.All.Contains(key)) _latch.Record(key, true);
+            }
+        }
+        foreach (var c in ButtonBindings.All)
+        {
+            switch (c.Device)
+            {
+                case DeviceKind.Pad: _latch.Record(c, pad && Raylib.IsGamepadButtonDown(0, (GamepadButton)c.Code)); break;
+                case DeviceKind.Key when !_heard: _latch.Record(c, Raylib.IsKeyDown((KeyboardKey)c.Code)); break;
+                case DeviceKind.Mouse when !_heard: _latch.Record(c, Raylib.IsMouseButtonDown((MouseButton)c.Code)); break;
+            }
+        }
+        _latch.NextFrame();
+    }
 
-        float h = Key(KeyboardKey.D) + Key(KeyboardKey.Right) - Key(KeyboardKey.A) - Key(KeyboardKey.Left);
-        float v = Key(KeyboardKey.W) + Key(KeyboardKey.Up) - Key(KeyboardKey.S) - Key(KeyboardKey.Down);
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool WentDown(Control c) => _latch.WentDown(c);
+
+    public void Poll(InputState s)
+    {
+        ButtonBindings.Fill(_latch, s);
+
+        float h = s.Axis("Horizontal"), v = s.Axis("Vertical");
         float ah = 0f, av = 0f, trigger = 0f;
-        if (pad)
+        if (Raylib.IsGamepadAvailable(0))
         {
             h += Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             v -= Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            // the d-pad moves too, and steps through cards and lists
-            h += PadKey(GamepadButton.LeftFaceRight) - PadKey(GamepadButton.LeftFaceLeft);
-            v += PadKey(GamepadButton.LeftFaceUp) - PadKey(GamepadButton.LeftFaceDown);
             ah = Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
             av = -Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             // triggers rest at −1 and read +1 fully pressed
@@ -42,33 +88,30 @@ public sealed class DeviceInput : IInputSource
         s.SetAxis("AimHorizontal", ah);
         s.SetAxis("AimVertical", av);
 
-        bool fire = Raylib.IsMouseButtonDown(MouseButton.Left) || trigger > 0.5f || PadDown(pad, GamepadButton.RightTrigger2);
+        bool fire = s.Button("Fire") || trigger > 0.5f;
         s.SetAxis("Fire", fire ? 1f : 0f);
         s.SetButton("Fire", fire);
-        s.SetButton("Button0", Raylib.IsKeyDown(KeyboardKey.Space) || PadDown(pad, GamepadButton.RightFaceDown));
-        s.SetButton("Button1", Raylib.IsKeyDown(KeyboardKey.E) || PadDown(pad, GamepadButton.RightFaceLeft));
-        s.SetButton("Button2", Raylib.IsKeyDown(KeyboardKey.Q) || Raylib.IsMouseButtonDown(MouseButton.Right)
-            || PadDown(pad, GamepadButton.RightFaceUp) || PadDown(pad, GamepadButton.RightTrigger1));
-        s.SetButton("Pause", Raylib.IsKeyDown(KeyboardKey.Escape) || PadDown(pad, GamepadButton.MiddleRight));
-        s.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape) || PadDown(pad, GamepadButton.RightFaceRight));
 
         s.PointerPosition = Raylib.GetMousePosition();
-        s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.ScrollDelta = Raylib.GetMouseWheelMove();
 
         // the hints follow the device last used: any pad input, or any key, click or mouse move
-        bool padUsed = pad && (ah != 0f || av != 0f || trigger > 0.5f || Raylib.GetGamepadButtonPressed() != (int)GamepadButton.Unknown
+        bool padKey = false, otherKey = false;
+        foreach (var c in ButtonBindings.All)
+        {
+            if (!_latch.IsDown(c)) continue;
+            if (c.Device == DeviceKind.Pad) padKey = true;
+            else otherKey = true;
+        }
+        bool sticks = Raylib.IsGamepadAvailable(0) && (ah != 0f || av != 0f || trigger > 0.5f
             || Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) != 0f || Dead(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) != 0f);
-        bool keysUsed = Raylib.GetKeyPressed() != 0 || s.PointerHeld || Raylib.IsMouseButtonDown(MouseButton.Right)
-            || s.ScrollDelta != 0f || s.PointerPosition != _lastMouse;
+        bool padUsed = padKey || sticks;
+        bool keysUsed = otherKey || s.ScrollDelta != 0f || s.PointerPosition != _lastMouse;
         _lastMouse = s.PointerPosition;
         if (padUsed) _last = InputDevice.GamePad;
         else if (keysUsed) _last = InputDevice.KeyboardMouse;
         s.LastDevice = _last;
     }
 
-    private static float Key(KeyboardKey k) => Raylib.IsKeyDown(k) ? 1f : 0f;
-    private static bool PadDown(bool pad, GamepadButton b) => pad && Raylib.IsGamepadButtonDown(0, b);
-    private static float PadKey(GamepadButton b) => Raylib.IsGamepadButtonDown(0, b) ? 1f : 0f;
     private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

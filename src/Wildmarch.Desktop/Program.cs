@@ -18,9 +18,9 @@ public static class Program
         }
         if (options.Headless && options.Autoplay) return Autoplay.Run(options, Console.Out);
         if (options.Headless) return HeadlessRunner.Run(options, Console.Out);
-        if (!DesktopHost.HasDisplay())
+        if (DisplayProbe.WhyNoDisplay() is { } noDisplay)
         {
-            Console.Error.WriteLine("Wildmarch needs a display to open its window (DISPLAY is not set); use --headless to run without one.");
+            Console.Error.WriteLine(DisplayProbe.NoDisplayLine(noDisplay));
             return 2;
         }
 

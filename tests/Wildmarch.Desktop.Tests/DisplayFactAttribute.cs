@@ -13,11 +13,11 @@ public sealed class DisplayFactAttribute : FactAttribute
     public DisplayFactAttribute()
     {
         if (!DesktopHost.HasDisplay() && !OnCi)
-            Skip = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run under xvfb-run (with CI=true this fails instead).";
+            Skip = $"No display: {DisplayProbe.WhyNoDisplay()}. Run under xvfb-run (with CI=true this fails instead).";
     }
 
     public static void RequireDisplay() =>
-        Assert.True(DesktopHost.HasDisplay(), "No display for the window tests (DISPLAY / WAYLAND_DISPLAY unset) while CI=true; run them under xvfb-run.");
+        Assert.True(DesktopHost.HasDisplay(), $"No display for the window tests ({DisplayProbe.WhyNoDisplay()}) while CI=true; run them under xvfb-run.");
 }
 
 /// <summary>A table of window tests; skipped without a display exactly like <see cref="DisplayFactAttribute"/>.</summary>
