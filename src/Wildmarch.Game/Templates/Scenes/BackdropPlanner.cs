@@ -41,11 +41,12 @@ public static class BackdropPlanner
     /// <param name="rooms">Every room footprint rectangle.</param>
     /// <param name="walkable">True where a character could stand (nothing may go there).</param>
     /// <param name="pitch">The play camera's downward pitch in degrees.</param>
-    public static List<BackdropItem> Plan(IReadOnlyList<GroundRect> rooms, Func<float, float, float, bool> walkable, int seed, float pitch)
+    /// <param name="reach">How far beyond the rooms to go.</param>
+    public static List<BackdropItem> Plan(IReadOnlyList<GroundRect> rooms, Func<float, float, float, bool> walkable, int seed, float pitch, float reach = Reach)
     {
         var items = new List<BackdropItem>();
         if (rooms.Count == 0) return items;
-        var area = Bounds(rooms).Grown(Reach);
+        var area = Bounds(rooms).Grown(reach);
         var rng = new RandomSource(seed);
         var placed = new RectIndex(8f);
 
