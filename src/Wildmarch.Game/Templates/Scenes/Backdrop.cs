@@ -9,7 +9,6 @@ public static class Backdrop
     public static readonly Color Hill = Color.FromHex("#3F7436");
     public static readonly Color HillLight = Color.FromHex("#62A04D");
     public static readonly Color Water = Color.FromHex("#3F7FA6");
-    public static readonly Color Shore = Color.FromHex("#7C8F5A");
     public static readonly Color PatchDark = Color.FromHex("#3A6832");
     public static readonly Color PatchLight = Color.FromHex("#5C994A");
     public static readonly Color Crown = Color.FromHex("#3C7A3E");
@@ -38,9 +37,9 @@ public static class Backdrop
         switch (item.Kind)
         {
             case BackdropKind.Pine:
-                Scenery.Shape(t, "Trunk", PrimitiveShape.Box, new Vector3(0f, 0.15f * h, 0f), new Vector3(0.3f * r, 0.3f * h, 0.3f * r), Scenery.Bark);
-                Scenery.Shape(t, "Crown", PrimitiveShape.Cone, new Vector3(0f, 0.48f * h, 0f), new Vector3(2f * r, 0.5f * h, 2f * r), alt ? Scenery.Leaves : Crown);
-                Scenery.Shape(t, "Top", PrimitiveShape.Cone, new Vector3(0f, 0.78f * h, 0f), new Vector3(1.35f * r, 0.44f * h, 1.35f * r), Scenery.LeavesLight);
+                // seen from above a trunk is hardly there: a crown and a top make the tree
+                Scenery.Shape(t, "Crown", PrimitiveShape.Cone, new Vector3(0f, 0.4f * h, 0f), new Vector3(2f * r, 0.6f * h, 2f * r), alt ? Scenery.Leaves : Crown);
+                Scenery.Shape(t, "Top", PrimitiveShape.Cone, new Vector3(0f, 0.75f * h, 0f), new Vector3(1.35f * r, 0.5f * h, 1.35f * r), Scenery.LeavesLight);
                 break;
             case BackdropKind.RoundTree:
                 Scenery.Shape(t, "Trunk", PrimitiveShape.Box, new Vector3(0f, 0.25f * h, 0f), new Vector3(0.3f * r, 0.5f * h, 0.3f * r), Scenery.Bark);
@@ -51,12 +50,11 @@ public static class Backdrop
                 rock.Transform.LocalRotation = Rotation.Euler(0f, 0f, 9f);
                 break;
             case BackdropKind.Hill:
-                // a flattened dome, half sunk into the ground
-                Scenery.Shape(t, "Hill", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(2f * r, 2f * h, 1.6f * r), alt ? Hill : HillLight);
+                // a low mound: a wide flat cone costs a tenth of a dome's triangles
+                Scenery.Shape(t, "Hill", PrimitiveShape.Cone, new Vector3(0f, h / 2f, 0f), new Vector3(2f * r, h, 1.6f * r), alt ? Hill : HillLight);
                 break;
             case BackdropKind.Pond:
-                Scenery.Shape(t, "Shore", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2f * r + 0.8f, 0.02f, 1.6f * r + 0.8f), Shore);
-                Scenery.Shape(t, "Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(2f * r, 0.02f, 1.6f * r), Water);
+                Scenery.Shape(t, "Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2f * r, 0.02f, 1.6f * r), Water);
                 break;
             case BackdropKind.Patch:
                 Scenery.Shape(t, "Patch", PrimitiveShape.Box, new Vector3(0f, 0.005f, 0f), new Vector3(2f * r, 0.01f, 1.6f * r), alt ? PatchDark : PatchLight);

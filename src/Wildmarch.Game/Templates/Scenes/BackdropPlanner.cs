@@ -35,8 +35,8 @@ public static class BackdropPlanner
     /// <summary>Clear ground kept between a room's footprint and anything of the countryside.</summary>
     public const float Margin = 1.5f, FlatMargin = 0.5f;
     /// <summary>How far beyond the rooms the countryside reaches (the camera sees about 20 units past a wall).</summary>
-    public const float Reach = 30f;
-    public const float TreeSpacing = 3f, HillSpacing = 13f;
+    public const float Reach = 24f;
+    public const float TreeSpacing = 3.8f, HillSpacing = 13f;
 
     /// <param name="rooms">Every room footprint rectangle.</param>
     /// <param name="walkable">True where a character could stand (nothing may go there).</param>
@@ -87,7 +87,7 @@ public static class BackdropPlanner
             if (roll < 0.55f + 0.45f * wood)
             {
                 float s = rng.Range(0.8f, 1.35f);
-                item = rng.Value < 0.65f
+                item = rng.Value < 0.8f
                     ? new BackdropItem(BackdropKind.Pine, x, z, 0.9f * s, 4.4f * s, rng.Range(0f, 360f))
                     : new BackdropItem(BackdropKind.RoundTree, x, z, 1.1f * s, 3.4f * s, rng.Range(0f, 360f));
             }
