@@ -200,7 +200,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// The outlined shapes (the player): first their silhouettes over everything, without touching the depth
     /// buffer, then the shapes themselves with the depth test, which paints over the silhouette wherever the
-    /// shape is in plain view. What is left of the silhouette is the part the scenery hides.
+    /// shape is in plain view. What is left of the silhouette is the part the scenery hides. In plain view each
+    /// shape also gets a rim in the silhouette colour: the inside of a slightly larger copy (an inverted hull),
+    /// which shows only round the shape's edge.
     /// </summary>
     private int DrawOutlined()
     {
@@ -215,13 +217,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        foreach (var o in _outlined)
+        {
+            // flat: no lit colour, all glow
+            _mergedShader.SetBatch(new Raylib_cs.Color(0, 0, 0, 255), new Vector3(o.Silhouette.R, o.Silhouette.G, o.Silhouette.B));
+            Raylib.DrawMesh(_meshes[o.Shape], _mergedShader.Material, Hull(o.Model).ToRaylib());
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFront);
         foreach (var o in _outlined)
         {
             _mergedShader.SetBatch(o.Color.ToRaylib(), new Vector3(o.Glow.R, o.Glow.G, o.Glow.B));
             Raylib.DrawMesh(_meshes[o.Shape], _mergedShader.Material, o.Model.ToRaylib());
         }
-        return 2 * _outlined.Count;
+        return 3 * _outlined.Count;
     }
+
+    /// <summary>How far the rim stands out from a shape, at most; thin parts get a thinner one.</summary>
+    private const float RimWidth = 0.08f;
+
+    /// <summary>The model matrix of the unit shape grown by the rim's width on every side.</summary>
+    private static Matrix4x4 Hull(in Matrix4x4 model)
+    {
+        float x = new Vector3(model.M11, model.M12, model.M13).Length();
+        float y = new Vector3(model.M21, model.M22, model.M23).Length();
+        float z = new Vector3(model.M31, model.M32, model.M33).Length();
+        float w = MathF.Min(RimWidth, 0.3f * MathF.Min(x, MathF.Min(y, z)));
+        return Matrix4x4.CreateScale(Grow(x, w), Grow(y, w), Grow(z, w)) * model;
+    }
+
+    private static float Grow(float size, float width) => size > 1e-6f ? 1f + 2f * width / size : 1f;
 
     private bool Queue(PrimitiveShape shape, in Matrix4x4 model, EColor color, EColor glow, in Frustum frustum)
     {

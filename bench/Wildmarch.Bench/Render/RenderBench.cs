@@ -11,7 +11,8 @@ namespace Wildmarch.Bench.Render;
 /// The cost of drawing a room-sized scene: 2,400 lit shapes (a 40×40 tiled floor, walls and pillars, all static,
 /// plus 200 shapes moving every frame), seen whole by a camera looking down at about 60°.
 /// The window part (run under xvfb-run) prints the median frame time and frame rate over 300 frames at 1280×720;
-/// the headless part prints the per-frame cost of the runtime's step for the same scene and the bytes it allocates.
+/// the headless part prints the per-frame cost of the runtime's step for the same scene and the bytes it allocates; then
+/// the game's home room is timed the same way, step and window.
 /// <c>dotnet run -c Release --project bench/Wildmarch.Bench -- render [--headless]</c>
 /// </summary>
 public static class RenderBench
@@ -178,7 +179,32 @@ public static class RenderBench
         using var runtime = NewRuntime();
         runtime.MakeCurrent();
         int made = BuildScene();
-        const int warm = 30;
+        var t = WindowFrames(runtime, warm: 30, frames);
+        if (t == null) return 1;
+        Console.WriteLine($"render (window 1280x720): {made} shapes, {Moving} moving, {frames} frames");
+        Console.WriteLine($"  frame median {t.Value.Median:0.00} ms ({1000.0 / t.Value.Median:0.0} fps), p95 {t.Value.P95:0.00} ms, allocated {t.Value.BytesPerFrame:0} bytes per frame");
+        return GameSceneWindow(frames);
+    }
+
+    /// <summary>The game's own first play scene in the window: the home room with the countryside around it.</summary>
+    private static int GameSceneWindow(int frames)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "wildmarch-bench-game");
+        Directory.CreateDirectory(dir);
+        using var runtime = Wildmarch.Game.Hosting.GameBootstrap.CreateRuntime(new RuntimeOptions { LogToConsole = false, DataFolder = dir, Seed = 1 });
+        runtime.MakeCurrent();
+        runtime.Scenes.Load("GamePlayBase");
+        // the level assembles and the screen uncovers in the warm-up
+        var t = WindowFrames(runtime, warm: 150, frames);
+        if (t == null) return 1;
+        Console.WriteLine($"render (window 1280x720, GamePlayBase home room): {RenderWorld.Of(runtime).Renderers.Count} renderers, {frames} frames");
+        Console.WriteLine($"  frame median {t.Value.Median:0.00} ms ({1000.0 / t.Value.Median:0.0} fps), p95 {t.Value.P95:0.00} ms, allocated {t.Value.BytesPerFrame:0} bytes per frame");
+        return 0;
+    }
+
+    /// <summary>Whole frames (step, draw, present) of the runtime in the window after a warm-up; null when the window failed.</summary>
+    private static (double Median, double P95, double BytesPerFrame)? WindowFrames(Runtime runtime, int warm, int frames)
+    {
         var times = new double[frames];
         var sw = new Stopwatch();
         long bytesAt = 0, bytes = 0;
@@ -195,11 +221,8 @@ public static class RenderBench
                 sw.Restart();
             },
         });
-        if (code != 0) return code;
+        if (code != 0) return null;
         Array.Sort(times);
-        double median = times[frames / 2];
-        Console.WriteLine($"render (window 1280x720): {made} shapes, {Moving} moving, {frames} frames");
-        Console.WriteLine($"  frame median {median:0.00} ms ({1000.0 / median:0.0} fps), p95 {times[frames * 95 / 100]:0.00} ms, allocated {bytes / (double)frames:0} bytes per frame");
-        return 0;
+        return (times[frames / 2], times[frames * 95 / 100], bytes / (double)frames);
     }
 }

@@ -120,10 +120,24 @@ public static class EncounterTemplates
         p.m_Type = DropType.Coin;
         p.m_CollectClip = GameResources.Load<AudioClip>("Audio/Coin");
         Hops(root);
-        var body = Scenery.Shape(root.Transform, "Body", PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.45f, 0.06f, 0.45f), Color.FromHex("#F2C230"), false);
-        body.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        body.GetComponent<MeshRenderer>()!.Emissive = Color.FromHex("#5A4300");
+        CoinLook(root);
     });
+
+    /// <summary>A standing gold disc with a darker rim that spins, and a white glint that flashes on its face.</summary>
+    private static void CoinLook(GameObject root)
+    {
+        var spinner = ModelParts.Child(root, "Spinner", new Vector3(0f, 0.32f, 0f));
+        var rim = ModelParts.Shape(spinner, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f), Palette.CoinRim, Rotation.Euler(90f, 0f, 0f));
+        rim.Emissive = Palette.CoinGoldGlow;
+        var face = ModelParts.Shape(spinner, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.08f, 0.4f), Palette.CoinGold, Rotation.Euler(90f, 0f, 0f));
+        face.Emissive = Palette.CoinGoldGlow;
+        var glint = ModelParts.Shape(spinner, PrimitiveShape.Sphere, new Vector3(0.08f, 0.08f, -0.05f), new Vector3(0.12f), Palette.CoinGlint);
+        glint.Emissive = Palette.CoinGlint;
+        glint.GameObject.SetActive(false);
+        var spin = root.AddComponent<CoinSpin>();
+        spin.m_Spinner = spinner.Transform;
+        spin.m_Glint = glint.GameObject;
+    }
 
     public static Template Heart() => new("Heart", root =>
     {
@@ -133,9 +147,9 @@ public static class EncounterTemplates
         p.m_HealAmount = 1f;
         p.m_CollectClip = GameResources.Load<AudioClip>("Audio/Heart");
         Hops(root);
-        Scenery.Shape(root.Transform, "Left", PrimitiveShape.Sphere, new Vector3(-0.12f, 0.4f, 0f), new Vector3(0.3f), Color.FromHex("#E0333C"), false);
-        Scenery.Shape(root.Transform, "Right", PrimitiveShape.Sphere, new Vector3(0.12f, 0.4f, 0f), new Vector3(0.3f), Color.FromHex("#E0333C"), false);
-        var tip = Scenery.Shape(root.Transform, "Tip", PrimitiveShape.Cone, new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.3f, 0.3f), Color.FromHex("#E0333C"), false);
+        Scenery.Shape(root.Transform, "Left", PrimitiveShape.Sphere, new Vector3(-0.12f, 0.4f, 0f), new Vector3(0.3f), Palette.Heart, false);
+        Scenery.Shape(root.Transform, "Right", PrimitiveShape.Sphere, new Vector3(0.12f, 0.4f, 0f), new Vector3(0.3f), Palette.Heart, false);
+        var tip = Scenery.Shape(root.Transform, "Tip", PrimitiveShape.Cone, new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.3f, 0.3f), Palette.Heart, false);
         tip.Transform.LocalRotation = Rotation.Euler(180f, 0f, 0f);
     });
 

@@ -21,11 +21,11 @@ public static class StandInEnemies
 
     public static void Register(ResourceRegistry resources, Template? coin, Template? heart)
     {
-        Add(resources, ChickPath, "Chick", 30f, 0.35f, "#F4D03F", coin, heart, false);
-        Add(resources, BoarPath, "Boar", 140f, 0.6f, "#7B4A2A", coin, heart, false);
-        Add(resources, ScarecrowPath, "Scarecrow", 70f, 0.45f, "#C9A66B", coin, heart, false);
+        Add(resources, ChickPath, "Chick", 30f, 0.35f, "#9A66D9", coin, heart, false);
+        Add(resources, BoarPath, "Boar", 140f, 0.6f, "#4B5072", coin, heart, false);
+        Add(resources, ScarecrowPath, "Scarecrow", 70f, 0.45f, "#7E2E63", coin, heart, false);
         Add(resources, CrowPath, "Crow", 50f, 0.4f, "#2C2C34", coin, heart, false);
-        Add(resources, FarmerBossPath, "FarmerBoss", 1500f, 1.1f, "#A93226", coin, heart, true);
+        Add(resources, FarmerBossPath, "FarmerBoss", 1500f, 1.1f, "#7E2E63", coin, heart, true);
     }
 
     private static void Add(ResourceRegistry resources, string path, string name, float hp, float radius, string color, Template? coin, Template? heart, bool boss)

@@ -7,7 +7,7 @@ namespace Wildmarch.Game.Templates.Enemies;
 /// <summary>Shapes and effects the enemy templates are built from.</summary>
 public static class EnemyLook
 {
-    public static readonly Color EnemyShotGlow = new(1f, 0.15f, 0.55f);
+    public static Color EnemyShotGlow => Palette.EnemyShot;
 
     public static GameObject Child(GameObject parent, string name, Vector3 localPosition) => ModelParts.Child(parent, name, localPosition);
 
@@ -35,7 +35,7 @@ public static class EnemyLook
         var animator = holder.AddComponent<Engine.Animation.Animator>();
         animator.Controller = EnemyAnimations.FaintStars;
         var stars = Child(holder, "Stars", Vector3.Zero);
-        // pale gold with a white glow, so they read over a yellow chick as well as a black crow
+        // pale gold with a white glow, so they read over a violet chick as well as a black crow
         var gold = new Color(1f, 0.95f, 0.55f);
         var white = new Color(1f, 1f, 0.85f);
         for (int i = 0; i < 4; i++)
@@ -81,8 +81,8 @@ public static class EnemyLook
         var body = PistolLook.BuildBulletBody(bullet, EnemyShotGlow);
         var core = body.GetComponent<MeshRenderer>()!;
         core.LocalSize = new Vector3(0.32f, 0.32f, 0.32f);
-        var halo = Shape(body, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.5f), new Color(1f, 0.3f, 0.6f, 0.35f));
-        halo.Emissive = new Color(0.6f, 0.05f, 0.3f);
+        var halo = Shape(body, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.5f), Palette.EnemyShotHalo);
+        halo.Emissive = Palette.EnemyShotHaloGlow;
         return body;
     }
 }

@@ -151,7 +151,7 @@ public static class EnemyTemplates
     public static Template Chick() => new("Chick", root =>
     {
         var times = new EnemyClipTimes { Idle = 0.8f, Run = 0.3f, Melee = 0.45f, MeleeHitOn = 0.2f, MeleeHitOff = 0.32f, Hurt = 0.2f, Die = 1.0f };
-        var ai = Build<EnemyMeleeAI>(root, new Frame("Chick", 30f, 0.4f, 1f, times, new Color(1f, 0.9f, 0.3f))
+        var ai = Build<EnemyMeleeAI>(root, new Frame("Chick", 30f, 0.4f, 1f, times, Color.FromHex("#B58AE8"))
         {
             Size = 0.6f,
             ModelScale = 1.35f,
@@ -172,18 +172,20 @@ public static class EnemyTemplates
 
     private static void ChickBody(GameObject b)
     {
-        var yellow = new Color(1f, 0.86f, 0.2f);
-        var orange = new Color(1f, 0.5f, 0.1f);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.56f, 0.7f), yellow);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.72f, 0.18f), new Vector3(0.38f), yellow);
-        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0f, 0.7f, 0.42f), new Vector3(0.14f, 0.2f, 0.14f), new Vector3(90f, 0f, 0f), orange);
+        // a violet chick: the yellow of a chick belongs to the bird role
+        var down = Color.FromHex("#9A66D9");
+        var wing = Color.FromHex("#7B4CB8");
+        var beak = Color.FromHex("#E0457A");
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.56f, 0.7f), down);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.72f, 0.18f), new Vector3(0.38f), down);
+        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0f, 0.7f, 0.42f), new Vector3(0.14f, 0.2f, 0.14f), new Vector3(90f, 0f, 0f), beak);
         EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.1f, 0.78f, 0.33f), new Vector3(0.07f), Color.Black);
         EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.1f, 0.78f, 0.33f), new Vector3(0.07f), Color.Black);
-        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, -20f), new Color(0.95f, 0.75f, 0.15f));
-        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, 20f), new Color(0.95f, 0.75f, 0.15f));
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), orange);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(-0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), orange);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.95f, 0.15f), new Vector3(0.06f, 0.12f, 0.16f), new Color(1f, 0.2f, 0.15f)), new Color(0.4f, 0.05f, 0f));
+        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, -20f), wing);
+        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, 20f), wing);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), beak);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(-0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), beak);
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.95f, 0.15f), new Vector3(0.06f, 0.12f, 0.16f), Palette.EnemyEye), Palette.EnemyEyeGlow);
     }
 
     // Boar --------------------------------------------------------------------------------------
@@ -192,7 +194,7 @@ public static class EnemyTemplates
     public static Template Boar() => new("Boar", root =>
     {
         var times = new EnemyClipTimes { Idle = 1.6f, Run = 0.55f, Melee = 1.0f, MeleeHitOn = 0.45f, MeleeHitOff = 0.65f, Hurt = 0.3f, Die = 1.6f };
-        var ai = Build<EnemyMeleeAI>(root, new Frame("Boar", 160f, 0.6f, 1.2f, times, new Color(0.55f, 0.35f, 0.2f))
+        var ai = Build<EnemyMeleeAI>(root, new Frame("Boar", 160f, 0.6f, 1.2f, times, Color.FromHex("#6A7096"))
         {
             Size = 1.2f,
             HitBox = (new Vector3(0f, 0.6f, 1.2f), new Vector3(1.2f, 1f, 1.2f)),
@@ -211,8 +213,9 @@ public static class EnemyTemplates
 
     private static void BoarBody(GameObject b)
     {
-        var hide = new Color(0.45f, 0.28f, 0.16f);
-        var dark = new Color(0.25f, 0.15f, 0.09f);
+        // slate, not brown: brown is the mongoose's
+        var hide = Color.FromHex("#4B5072");
+        var dark = Color.FromHex("#2E2F45");
         var tusk = new Color(0.96f, 0.94f, 0.85f);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.72f, -0.05f), new Vector3(1.05f, 0.85f, 1.7f), hide);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.2f, -0.1f), new Vector3(0.3f, 0.2f, 1.4f), dark); // bristly ridge
@@ -220,8 +223,8 @@ public static class EnemyTemplates
         EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.62f, 1.28f), new Vector3(0.36f, 0.1f, 0.3f), new Color(0.85f, 0.55f, 0.5f));
         EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0.28f, 0.5f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, -15f), tusk);
         EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(-0.28f, 0.5f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, 15f), tusk);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.22f, 0.9f, 1.2f), new Vector3(0.1f), new Color(1f, 0.2f, 0.1f)), new Color(0.8f, 0.1f, 0f));
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.22f, 0.9f, 1.2f), new Vector3(0.1f), new Color(1f, 0.2f, 0.1f)), new Color(0.8f, 0.1f, 0f));
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.22f, 0.9f, 1.2f), new Vector3(0.1f), Palette.EnemyEye), Palette.EnemyEyeGlow);
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.22f, 0.9f, 1.2f), new Vector3(0.1f), Palette.EnemyEye), Palette.EnemyEyeGlow);
         EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0.28f, 1.12f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
         EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(-0.28f, 1.12f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
         foreach (var (x, z) in new[] { (0.35f, 0.55f), (-0.35f, 0.55f), (0.35f, -0.6f), (-0.35f, -0.6f) })
@@ -234,7 +237,7 @@ public static class EnemyTemplates
     public static Template Scarecrow(Template bullet) => new("Scarecrow", root =>
     {
         var times = new EnemyClipTimes { Idle = 2f, Run = 0.7f, Shoot = 0.8f, ShootAt = 0.4f, Hurt = 0.3f, Die = 1.4f };
-        var ai = Build<EnemyRangeAI>(root, new Frame("Scarecrow", 60f, 0.45f, 2f, times, new Color(0.9f, 0.8f, 0.4f))
+        var ai = Build<EnemyRangeAI>(root, new Frame("Scarecrow", 60f, 0.45f, 2f, times, Color.FromHex("#B8BA90"))
         {
             BulletSpawn = new Vector3(0f, 1.2f, 0.6f),
         }, ScarecrowBody, p => { p.m_IdleBob = 0.06f; p.m_RunBob = 0.2f; p.m_RunLean = 4f; });
@@ -256,9 +259,10 @@ public static class EnemyTemplates
 
     private static void ScarecrowBody(GameObject b)
     {
-        var wood = new Color(0.45f, 0.32f, 0.2f);
-        var straw = new Color(0.92f, 0.8f, 0.35f);
-        var shirt = new Color(0.75f, 0.2f, 0.2f);
+        // grey old straw and a wine shirt: golden straw would read as the bird role
+        var wood = Color.FromHex("#4A3F52");
+        var straw = Color.FromHex("#A3A67A");
+        var shirt = Palette.EnemyWine;
         EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 0.6f, 0.12f), wood);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 0.7f, 0.35f), shirt);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.5f, 0f), new Vector3(1.7f, 0.12f, 0.12f), wood);
@@ -266,11 +270,11 @@ public static class EnemyTemplates
         EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0.9f, 1.5f, 0f), new Vector3(0.2f, 0.25f, 0.2f), straw);
         EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(-0.9f, 1.5f, 0f), new Vector3(0.2f, 0.25f, 0.2f), straw);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.2f, 0.3f), straw);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.5f), new Color(0.85f, 0.75f, 0.55f));
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.1f, 2f, 0.22f), new Vector3(0.09f), new Color(1f, 0.3f, 0.6f)), new Color(0.9f, 0.1f, 0.5f));
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.1f, 2f, 0.22f), new Vector3(0.09f), new Color(1f, 0.3f, 0.6f)), new Color(0.9f, 0.1f, 0.5f));
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 2.17f, 0f), new Vector3(0.8f, 0.02f, 0.8f), new Color(0.3f, 0.22f, 0.12f));
-        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0f, 2.35f, 0f), new Vector3(0.45f, 0.38f, 0.45f), new Color(0.3f, 0.22f, 0.12f));
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.5f), Color.FromHex("#9C94A8"));
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.1f, 2f, 0.22f), new Vector3(0.09f), Palette.EnemyEye), Palette.EnemyEyeGlow);
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.1f, 2f, 0.22f), new Vector3(0.09f), Palette.EnemyEye), Palette.EnemyEyeGlow);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 2.17f, 0f), new Vector3(0.8f, 0.02f, 0.8f), Palette.EnemyFelt);
+        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0f, 2.35f, 0f), new Vector3(0.45f, 0.38f, 0.45f), Palette.EnemyFelt);
     }
 
     // Crow --------------------------------------------------------------------------------------
@@ -307,12 +311,12 @@ public static class EnemyTemplates
     {
         var black = new Color(0.12f, 0.1f, 0.16f);
         var wing = new Color(0.2f, 0.16f, 0.3f);
-        var beak = new Color(1f, 0.75f, 0.1f);
+        var beak = Color.FromHex("#8D93A6"); // steel grey: a yellow beak would be the bird's
         EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.6f, 0.85f), black);
         EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0.32f), new Vector3(0.4f), black);
         EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0f, 1.18f, 0.6f), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90f, 0f, 0f), beak);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.12f, 1.27f, 0.48f), new Vector3(0.08f), new Color(1f, 0.1f, 0.2f)), new Color(1f, 0.05f, 0.15f));
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.12f, 1.27f, 0.48f), new Vector3(0.08f), new Color(1f, 0.1f, 0.2f)), new Color(1f, 0.05f, 0.15f));
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.12f, 1.27f, 0.48f), new Vector3(0.08f), Palette.EnemyEye), Palette.EnemyEyeGlow);
+        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.12f, 1.27f, 0.48f), new Vector3(0.08f), Palette.EnemyEye), Palette.EnemyEyeGlow);
         EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.55f, 1f, -0.05f), new Vector3(0.75f, 0.06f, 0.5f), new Vector3(0f, 0f, 25f), wing);
         EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.55f, 1f, -0.05f), new Vector3(0.75f, 0.06f, 0.5f), new Vector3(0f, 0f, -25f), wing);
         EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0f, 0.8f, -0.5f), new Vector3(0.35f, 0.05f, 0.4f), new Vector3(-20f, 0f, 0f), wing);
@@ -348,11 +352,12 @@ public static class EnemyTemplates
     private static void FarmerBody(GameObject b)
     {
         var denim = new Color(0.22f, 0.35f, 0.7f);
-        var shirt = new Color(0.8f, 0.18f, 0.15f);
-        var skin = new Color(0.92f, 0.72f, 0.55f);
-        var straw = new Color(0.78f, 0.64f, 0.3f);
-        var wood = new Color(0.45f, 0.3f, 0.18f);
-        var steel = new Color(0.75f, 0.78f, 0.82f);
+        // a wine shirt, ruddy skin and a felt hat: the warm yellows and browns are the roles'
+        var shirt = Palette.EnemyWine;
+        var skin = Color.FromHex("#D98F9A");
+        var hat = Palette.EnemyFelt;
+        var wood = Color.FromHex("#4A3F52");
+        var steel = Color.FromHex("#8A8D99"); // dull iron: a bright steel reads close to the player's cyan rim
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0.32f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(-0.32f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.75f, 0f), new Vector3(1.5f, 1.3f, 0.9f), shirt);
@@ -360,9 +365,9 @@ public static class EnemyTemplates
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0.95f, 1.75f, 0.2f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(-0.95f, 1.75f, 0f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
         EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 2.7f, 0f), new Vector3(0.75f), skin);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 2.5f, 0.3f), new Vector3(0.5f, 0.22f, 0.2f), new Color(0.55f, 0.35f, 0.2f)); // beard
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.02f, 0f), new Vector3(1.15f, 0.03f, 1.15f), straw);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.7f, 0.18f, 0.7f), straw);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 2.5f, 0.3f), new Vector3(0.5f, 0.22f, 0.2f), Color.FromHex("#5A4A66")); // beard
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.02f, 0f), new Vector3(1.15f, 0.03f, 1.15f), hat);
+        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.7f, 0.18f, 0.7f), hat);
         EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.12f, 0f), new Vector3(0.72f, 0.05f, 0.72f), shirt);
         // pitchfork held forward in the right hand
         EnemyLook.Turned(b, PrimitiveShape.Cylinder, new Vector3(1.05f, 1.3f, 0.9f), new Vector3(0.1f, 1.2f, 0.1f), new Vector3(70f, 0f, 0f), wood);

@@ -6,10 +6,10 @@ namespace Wildmarch.Game.Templates.Guns;
 /// </summary>
 public static class PistolLook
 {
-    public static readonly Color PlainGlow = new(1f, 0.92f, 0.55f);
-    public static readonly Color FireGlow = new(1f, 0.5f, 0.1f);
-    public static readonly Color IceGlow = new(0.65f, 0.88f, 1f);
-    public static readonly Color ShockGlow = new(0.7f, 0.4f, 1f);
+    public static Color PlainGlow => Palette.PlayerShot;
+    public static Color FireGlow => Palette.PlayerFireShot;
+    public static Color IceGlow => Palette.PlayerIceShot;
+    public static Color ShockGlow => Palette.PlayerShockShot;
 
     /// <summary>Grip, slide and barrel of the gun, in the gun's own frame (forward +Z).</summary>
     public static void BuildModel(GameObject gun)

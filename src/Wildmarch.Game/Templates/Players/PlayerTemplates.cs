@@ -57,7 +57,7 @@ public static class PlayerTemplates
         }
 
         BuildMarker(root);
-        // the player shows through whatever scenery stands between it and the camera
+        // a cyan rim round the player, and its shape shows through whatever scenery stands between it and the camera
         foreach (var shape in root.GetComponentsInChildren<MeshRenderer>(true)) shape.SilhouetteColor = SilhouetteColor;
 
         var gunPos = Child(root, "GunPos", new Vector3(0.38f, 1.0f, 0.42f));
@@ -78,7 +78,7 @@ public static class PlayerTemplates
         Eyes(model, 1.52f, 0.3f, 0.14f);
     }
 
-    /// <summary>A slim brown mongoose with round ears, a pale snout and a dark headband.</summary>
+    /// <summary>A slim brown mongoose with round ears, a pale snout and a red headband.</summary>
     private static void MongooseLook(GameObject model)
     {
         var fur = new Color(0.55f, 0.38f, 0.22f);
@@ -87,7 +87,7 @@ public static class PlayerTemplates
         Shape(model, PrimitiveShape.Sphere, new Vector3(0f, 1.44f, 0.3f), new Vector3(0.24f, 0.2f, 0.28f), new Color(0.85f, 0.72f, 0.55f));
         Shape(model, PrimitiveShape.Sphere, new Vector3(-0.2f, 1.76f, -0.02f), new Vector3(0.16f, 0.16f, 0.08f), fur);
         Shape(model, PrimitiveShape.Sphere, new Vector3(0.2f, 1.76f, -0.02f), new Vector3(0.16f, 0.16f, 0.08f), fur);
-        Shape(model, PrimitiveShape.Cylinder, new Vector3(0f, 1.6f, 0.02f), new Vector3(0.55f, 0.06f, 0.58f), new Color(0.12f, 0.12f, 0.16f));
+        Shape(model, PrimitiveShape.Cylinder, new Vector3(0f, 1.6f, 0.02f), new Vector3(0.55f, 0.06f, 0.58f), new Color(0.82f, 0.18f, 0.14f));
         Shape(model, PrimitiveShape.Capsule, new Vector3(0f, 0.45f, -0.45f), new Vector3(0.16f, 0.3f, 0.16f), fur, Rotation.Euler(-60f, 0f, 0f));
         Eyes(model, 1.55f, 0.24f, 0.1f);
     }
@@ -118,13 +118,13 @@ public static class PlayerTemplates
     }
 
     /// <summary>The colour of the glowing disc at the player's feet, which no enemy, shot or pickup wears.</summary>
-    public static readonly Color MarkerColor = new(0.2f, 0.95f, 1f, 0.8f);
-    /// <summary>The flat colour of the player's parts hidden behind scenery.</summary>
-    public static readonly Color SilhouetteColor = new(0.35f, 0.9f, 1f, 0.6f);
+    public static Color MarkerColor => Palette.PlayerRing;
+    /// <summary>The player's rim in plain view and its flat shape where scenery hides it.</summary>
+    public static Color SilhouetteColor => Palette.PlayerOutline;
 
     /// <summary>
-    /// A glowing cyan disc at the player's feet with a brighter rim: the roles are animals like the enemies (the bird
-    /// is as yellow as a chick), so in a crowd the player is told apart by the disc.
+    /// A glowing cyan disc at the player's feet with a brighter rim: with the cyan rim round the body, what only the
+    /// player has, so it is found at once in a crowd.
     /// </summary>
     private static void BuildMarker(GameObject root)
     {
@@ -133,11 +133,11 @@ public static class PlayerTemplates
         rim.Shape = PrimitiveShape.Cylinder;
         rim.LocalSize = new Vector3(1.9f, 0.02f, 1.9f);
         rim.Color = MarkerColor;
-        rim.Emissive = new Color(0.15f, 0.75f, 0.85f);
+        rim.Emissive = Palette.PlayerRingGlow;
         var inner = Child(marker, "Inner", new Vector3(0f, 0.005f, 0f)).AddComponent<MeshRenderer>();
         inner.Shape = PrimitiveShape.Cylinder;
         inner.LocalSize = new Vector3(1.4f, 0.02f, 1.4f);
-        inner.Color = new Color(0.05f, 0.35f, 0.45f, 0.45f);
+        inner.Color = Palette.PlayerRingInner;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition) => ModelParts.Child(parent, name, localPosition);

@@ -183,18 +183,18 @@ public static partial class RoomSceneBuilder
         Scenery.Shape(bush.Transform, "Leaves", PrimitiveShape.Sphere, new Vector3(0.25f * s, 0.45f * s, 0.1f * s), new Vector3(0.6f, 0.5f, 0.6f) * s, Scenery.LeavesLight);
     }
 
-    private static readonly Color[] Petals = [Color.FromHex("#F2D64B"), Color.FromHex("#F4F1E8"), Color.FromHex("#E07AA8"), Color.FromHex("#B28CE0")];
-
     private static void Flowers(Transform parent, Vector3 at, float c, RandomSource rng)
     {
         var bed = new GameObject("Flowers");
         bed.Transform.SetParent(parent, false);
         bed.Transform.LocalPosition = at;
-        var petal = Petals[rng.Range(0, Petals.Length)];
+        // never yellow: on the floor that would read as a coin
+        var petals = Palette.FlowerPetals;
+        var petal = petals[rng.Range(0, petals.Length)];
         for (int i = 0; i < 5; i++)
         {
             var p = new Vector3(rng.Range(-0.35f, 0.35f) * c, 0.12f, rng.Range(-0.35f, 0.35f) * c);
-            Scenery.Shape(bed.Transform, "Flower", PrimitiveShape.Sphere, p, new Vector3(0.2f), i == 0 ? Petals[(Array.IndexOf(Petals, petal) + 1) % Petals.Length] : petal);
+            Scenery.Shape(bed.Transform, "Flower", PrimitiveShape.Sphere, p, new Vector3(0.2f), i == 0 ? petals[(Array.IndexOf(petals, petal) + 1) % petals.Length] : petal);
         }
     }
 

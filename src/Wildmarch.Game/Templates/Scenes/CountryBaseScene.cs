@@ -14,6 +14,8 @@ public static class CountryBaseScene
     public static readonly Color MiniMapBackground = Color.FromHex("#0E1A14");
 
     public const string Name = "Country_Base";
+    /// <summary>How far the play camera looks down, in degrees.</summary>
+    public const float CameraPitch = 60f;
 
     public static void Build()
     {
@@ -25,9 +27,11 @@ public static class CountryBaseScene
         Scenery.Sun();
 
         // the far meadow under and around the rooms, so the camera never looks into the void
-        Scenery.Shape(null, "Meadow", PrimitiveShape.Box, new Vector3(0, -0.6f, 0), new Vector3(1400f, 0.2f, 1400f), Color.FromHex("#3E6B34"));
+        Scenery.Shape(null, "Meadow", PrimitiveShape.Box, new Vector3(0, -0.6f, 0), new Vector3(1400f, 0.2f, 1400f), Color.FromHex("#477A3B"));
         CameraRig(Vector3.Zero);
         LevelGenerator();
+        // and the countryside on it round the rooms, once they are in place
+        new GameObject("LevelBackdrop").AddComponent<LevelBackdrop>().m_CameraPitch = CameraPitch;
     }
 
     /// <summary>The generator's object: the level's base volume, the walkability builder and the encounter driver.</summary>
@@ -48,7 +52,7 @@ public static class CountryBaseScene
         target.Transform.Position = at;
         target.AddComponent<CameraTargetMove>();
         // the camera looks down at 60° from 20 units away; the shake moves its local position
-        const float distance = 20f, pitch = 60f;
+        const float distance = 20f, pitch = CameraPitch;
         var offset = new Vector3(0, distance * MathF.Sin(pitch * Mathx.Deg2Rad), -distance * MathF.Cos(pitch * Mathx.Deg2Rad));
         var cam = Scenery.MainCamera(target.Transform, offset, pitch, Color.FromHex("#2A3B2C"));
         cam.GameObject.AddComponent<CameraShake>();

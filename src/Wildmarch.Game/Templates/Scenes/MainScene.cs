@@ -9,6 +9,9 @@ namespace Wildmarch.Game.Templates.Scenes;
 public static class MainScene
 {
     public const string Name = "Main";
+    /// <summary>Where the turning camera sits on its rig and how far it looks down, in degrees.</summary>
+    public static readonly Vector3 CameraAt = new(0, 7, -15);
+    public const float CameraPitch = 30f;
 
     public static void Build()
     {
@@ -21,7 +24,8 @@ public static class MainScene
         var rig = new GameObject("CameraRig");
         rig.Transform.Rotation = Rotation.Euler(0, 35, 0);
         rig.AddComponent<SlowTurn>().DegreesPerSecond = 3f;
-        Scenery.MainCamera(rig.Transform, new Vector3(0, 7, -15), 22f, Color.FromHex("#9CC7E8"));
+        // looking down far enough that the top of the picture is ground, never the sky or the meadow's edge
+        Scenery.MainCamera(rig.Transform, CameraAt, CameraPitch, Color.FromHex("#9CC7E8"));
 
         var canvas = UiBuild.Canvas("MainCanvas");
         var gui = canvas.GameObject.AddComponent<GUIManagerMain>();

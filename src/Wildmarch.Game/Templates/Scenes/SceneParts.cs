@@ -32,7 +32,10 @@ public static class SceneParts
 
     public static JsonDataManager Tables() => new GameObject("JsonDataManager").AddComponent<JsonDataManager>();
 
-    /// <summary>A little stretch of countryside: grass, a dirt path, trees and rocks around the origin.</summary>
+    /// <summary>How far beyond the tiled middle the countryside of the title screen goes.</summary>
+    public const float FarReach = 60f;
+
+    /// <summary>A little stretch of countryside: grass, a dirt path, trees and rocks around the origin, and more beyond.</summary>
     public static GameObject Countryside(int seed)
     {
         var root = new GameObject("Countryside");
@@ -49,6 +52,9 @@ public static class SceneParts
             if (i % 4 == 3) Scenery.Rock(root.Transform, new Vector3(x, 0, z), rng.Range(0.6f, 1.4f), rng.Range(0f, 360f));
             else Scenery.Tree(root.Transform, new Vector3(x, 0, z), rng.Range(0.8f, 1.5f));
         }
+        // woods, hills and ponds beyond it, as far as the turning camera sees
+        var far = BackdropPlanner.Plan([new GroundRect(-24f, -24f, 24f, 24f)], (_, _, _) => false, seed, MainScene.CameraPitch, reach: FarReach);
+        Backdrop.Build("FarCountry", far, -0.07f).Transform.SetParent(root.Transform, false);
         return root;
     }
 }

@@ -1,0 +1,54 @@
+namespace Wildmarch.Game.Templates;
+
+/// <summary>
+/// The colour families that keep a fight readable (docs/art-direction.md): cyan belongs to the player alone,
+/// enemies wear slate, violet, wine and black with glowing red-magenta eyes, enemy shots are hot magenta, the
+/// player's shots are pale and glowing in their element's tint, pickups are gold and red, and the flowers on the
+/// floor are white, pink and blue so nothing on the ground looks like a coin.
+/// </summary>
+public static class Palette
+{
+    // What only the player has -----------------------------------------------------------------------------------
+
+    /// <summary>The glowing disc at the player's feet.</summary>
+    public static readonly Color PlayerRing = new(0.2f, 0.95f, 1f, 0.8f);
+    public static readonly Color PlayerRingGlow = new(0.15f, 0.75f, 0.85f);
+    public static readonly Color PlayerRingInner = new(0.05f, 0.35f, 0.45f, 0.45f);
+    /// <summary>The player's rim in plain view and its flat shape where scenery hides it.</summary>
+    public static readonly Color PlayerOutline = new(0.35f, 0.9f, 1f, 0.6f);
+
+    // Enemies -----------------------------------------------------------------------------------------------------
+
+    /// <summary>The glow of every enemy's eyes (and the chick's crest).</summary>
+    public static readonly Color EnemyEye = new(1f, 0.2f, 0.35f);
+    public static readonly Color EnemyEyeGlow = new(0.85f, 0.05f, 0.25f);
+    /// <summary>The wine-coloured cloth of the scarecrow and the farmer.</summary>
+    public static readonly Color EnemyWine = Color.FromHex("#7E2E63");
+    public static readonly Color EnemyFelt = Color.FromHex("#3B3447");
+
+    // Shots ----------------------------------------------------------------------------------------------------------
+
+    /// <summary>The enemies' shot: a hot magenta core in a pink halo.</summary>
+    public static readonly Color EnemyShot = new(1f, 0.15f, 0.6f);
+    public static readonly Color EnemyShotHalo = new(1f, 0.3f, 0.65f, 0.35f);
+    public static readonly Color EnemyShotHaloGlow = new(0.6f, 0.05f, 0.35f);
+
+    /// <summary>The player's plain shot: warm white.</summary>
+    public static readonly Color PlayerShot = new(1f, 0.97f, 0.8f);
+    public static readonly Color PlayerFireShot = new(1f, 0.46f, 0.08f);
+    public static readonly Color PlayerIceShot = new(0.65f, 0.88f, 1f);
+    public static readonly Color PlayerShockShot = new(0.55f, 0.55f, 1f);
+
+    // Pickups --------------------------------------------------------------------------------------------------------
+
+    public static readonly Color CoinGold = Color.FromHex("#F2B822");
+    public static readonly Color CoinGoldGlow = Color.FromHex("#5A4300");
+    public static readonly Color CoinRim = Color.FromHex("#F5C542");
+    public static readonly Color CoinGlint = new(1f, 1f, 0.92f);
+    public static readonly Color Heart = Color.FromHex("#E8323A");
+
+    // Floor decals ---------------------------------------------------------------------------------------------------
+
+    /// <summary>Petals of the flower beds: never yellow or gold, which is the coins' colour.</summary>
+    public static readonly Color[] FlowerPetals = [Color.FromHex("#F4F1E8"), Color.FromHex("#E07AA8"), Color.FromHex("#7FA7E8")];
+}
