@@ -45,15 +45,16 @@ public class GUIManager : Behaviour
     public static string Localize(string entryName) => Localization.Of(Runtime.Current).GetString(StringTableName, entryName);
 
     /// <summary>
-    /// A text that tells the player how to act: written for touch under its own key, and under key + "_Mouse"
-    /// for keyboard and mouse, which the desktop shows when the table has it ("Tap an icon" / "Click an icon").
+    /// A text that tells the player how to act: written for touch under its own key, under key + "_Mouse" for
+    /// keyboard and mouse and under key + "_Pad" for a game pad, which the desktop shows (by the device used
+    /// last) when the table has them ("Tap an icon" / "Click an icon" / "Move to an icon with the d-pad").
     /// </summary>
     public static string LocalizeForDevice(string entryName)
     {
         var platform = Engine.Input.GameInput.Platform;
         if (platform is Engine.Input.PlatformKind.Android or Engine.Input.PlatformKind.IPhone) return Localize(entryName);
         var table = Localization.Of(Runtime.Current);
-        var desktop = entryName + "_Mouse";
-        return table.HasKey(StringTableName, desktop) ? table.GetString(StringTableName, desktop) : Localize(entryName);
+        var own = entryName + (Runtime.Current.Input.LastDevice == Engine.Input.InputDevice.GamePad ? "_Pad" : "_Mouse");
+        return table.HasKey(StringTableName, own) ? table.GetString(StringTableName, own) : Localize(entryName);
     }
 }

@@ -21,8 +21,10 @@ public partial class GUIManagerGamePlay
     public List<MasterItem> statusList = new();
     /// <summary>Shown instead of the slots when nothing is gathered (layout only).</summary>
     public GameObject? statusEmpty;
-    /// <summary>The coins of the run (layout only).</summary>
-    public UIText? statusCoins;
+    /// <summary>The coins of the run, and the line that says how to read an icon (layout only).</summary>
+    public UIText? statusCoins, statusHint;
+    /// <summary>The slot the d-pad or the arrow keys last moved to, or −1.</summary>
+    public int statusSelected = -1;
     private bool _statusPaused;
 
     public bool IsStatusWindowOpen => statusWindow != null && statusWindow.ActiveSelf;
@@ -40,6 +42,8 @@ public partial class GUIManagerGamePlay
         }
         statusList.Clear();
         if (statusDetail != null) statusDetail.Text = "";
+        if (statusHint != null) statusHint.Text = LocalizeForDevice("UI_Result_StatusHint");
+        statusSelected = -1;
         if (statusCoins != null) statusCoins.Text = GetLocalizedString("UI_HUD_Coins") + " " + PlayerCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GetWeaponStatus();
         GetUpgradeStatus();
@@ -83,6 +87,20 @@ public partial class GUIManagerGamePlay
         if (index < 0 || index >= statusList.Count || statusDetail == null) return;
         var row = statusList[index];
         statusDetail.Text = GetLocalizedString(row.text1);
+    }
+
+    /// <summary>
+    /// Moves the selection among the shown slots (a row of the grid is <paramref name="columns"/> slots) and
+    /// shows the selected row's effect text, as a click on it would.
+    /// </summary>
+    public void MoveStatusSelection(int dx, int dy, int columns)
+    {
+        int shown = Math.Min(statusList.Count, statusSlots.Length);
+        if (shown == 0) return;
+        int at = statusSelected < 0 ? 0 : Math.Clamp(statusSelected + dx + dy * columns, 0, shown - 1);
+        statusSelected = at;
+        PlaySelectAudio();
+        ShowStatusDetail(at);
     }
 
     // Gathering the rows ------------------------------------------------------------------------------

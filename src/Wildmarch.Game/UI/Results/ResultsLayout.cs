@@ -80,7 +80,8 @@ public static class ResultsLayout
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_Result_StatusTitle").ToUpperInvariant(), 34, UiBuild.Accent, bold: true)
             .Rect.Place(Top, new Vector2(0, -20), new Vector2(700, 44));
-        Label(p, "Hint", GUIManager.LocalizeForDevice("UI_Result_StatusHint"), 18, UiBuild.InkDim)
+        gui.statusHint = Label(p, "Hint", GUIManager.LocalizeForDevice("UI_Result_StatusHint"), 18, UiBuild.InkDim);
+        gui.statusHint
             .Rect.Place(Top, new Vector2(0, -66), new Vector2(700, 26));
 
         gui.statusCoins = Label(p, "StatusCoins", "", 20, Gold, HorizontalAlign.Left, bold: true);
@@ -120,6 +121,7 @@ public static class ResultsLayout
         var close = Button(p, "StatusCloseButton", "UI_Result_Close", () => { gui.PlayButtonAudio(); gui.CloseStatusWindow(); }, UiBuild.Accent, ButtonInk, 22);
         UIRect.Of(close.GameObject).Place(BottomRight, new Vector2(-24, 32), new Vector2(140, 60));
 
+        cover.GameObject.AddComponent<StatusNavigationListener>().gui = gui;
         cover.GameObject.SetActive(false);
         gui.statusWindow = cover.GameObject;
     }

@@ -85,6 +85,40 @@ public class StatusWindowTests : HudTest
         Assert.Equal(GUIManager.Localize(Gui.statusList[3].text1), Gui.statusDetail.Text);
     }
 
+    [Fact]
+    public void WithAPadTheHintNamesTheDPadAndTheDPadStepsThroughTheIcons()
+    {
+        var loadout = Loadout();
+        loadout.Upgrades = [1, 1, 1];
+        Host.Input.State.LastDevice = Wildmarch.Engine.Input.InputDevice.GamePad;
+        Host.RunFrames(1);
+        Gui.OpenStatusWindow();
+        Assert.Equal(GUIManager.Localize("UI_Result_StatusHint_Pad"), Gui.statusHint!.Text);
+
+        void Step(float h)
+        {
+            Host.Input.Axis("Horizontal", h);
+            Host.RunFrames(1);
+            Host.Input.Axis("Horizontal", 0f);
+            Host.RunFrames(1);
+        }
+        Step(1f); // the first step lands on the first icon
+        Assert.Equal(GUIManager.Localize(Gui.statusList[0].text1), Gui.statusDetail!.Text);
+        Step(1f);
+        Step(1f);
+        Step(1f); // past the last icon it stays there
+        Assert.Equal(2, Gui.statusSelected);
+        Assert.Equal(GUIManager.Localize(Gui.statusList[2].text1), Gui.statusDetail.Text);
+        Step(-1f);
+        Assert.Equal(1, Gui.statusSelected);
+
+        Host.Input.State.LastDevice = Wildmarch.Engine.Input.InputDevice.KeyboardMouse;
+        Host.RunFrames(1);
+        Gui.CloseStatusWindow();
+        Gui.OpenStatusWindow();
+        Assert.Equal(GUIManager.Localize("UI_Result_StatusHint_Mouse"), Gui.statusHint.Text);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
