@@ -23,19 +23,33 @@ public class PickupWeapon : Behaviour
     public bool isCollecting;
     public float m_SpinSpeed = 90f;
 
+    /// <summary>The gun's own object, which the pick-up's volume sits under.</summary>
+    private GameObject GunRoot => GetComponentInParent<Firearm>()?.GameObject ?? GameObject;
+
     public static bool IsGunName(string name) => PlayerController.GunNames.Contains(name);
 
-    protected override void OnTriggerStay(Collider other)
+    private Transform? _playerInside;
+
+    // the press is read every frame, and a frame need not have a physics step: the volume only says who stands in it
+    protected override void OnTriggerEnter(Collider other)
     {
-        if (weaponState != WeaponState.InAttractMode || !other.GameObject.CompareTag("Player")) return;
-        if (!GameInput.GetButtonDown(PickupButton)) return;
-        isCollecting = true;
-        owner = other.GameObject.Transform;
+        if (other.GameObject.CompareTag("Player")) _playerInside = other.GameObject.Transform;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Transform == _playerInside) _playerInside = null;
     }
 
     protected override void Update()
     {
-        if (weaponState == WeaponState.InAttractMode) Transform.Rotate(Rotation.Up, m_SpinSpeed * Time.DeltaTime, Space.World);
+        if (weaponState != WeaponState.InAttractMode) return;
+        GunRoot.Transform.Rotate(Rotation.Up, m_SpinSpeed * Time.DeltaTime, Space.World);
+        if (_playerInside != null && !_playerInside.IsDestroyed && GameInput.GetButtonDown(PickupButton))
+        {
+            isCollecting = true;
+            owner = _playerInside;
+        }
         if (!isCollecting) return;
         isCollecting = false;
         WeaponCollected();
@@ -48,7 +62,7 @@ public class PickupWeapon : Behaviour
         if (ownerController == null || !IsGunName(name)) return;
         var held = ownerController.CurrentGunName.Trim();
         if (!ownerController.SwitchGun(name)) return;
-        Destroy(GameObject);
+        Destroy(GunRoot);
         if (!IsGunName(held)) return;
         Drop(held, owner!);
     }
