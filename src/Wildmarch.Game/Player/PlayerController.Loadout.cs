@@ -107,6 +107,7 @@ public partial class PlayerController
         if (Transform.Find("Model")?.GameObject.GetComponentInChildren<MeshRenderer>()?.SilhouetteColor is { } outline)
             foreach (var shape in gunObject.GetComponentsInChildren<MeshRenderer>(true)) shape.SilhouetteColor = outline;
         m_Gun = gun;
+        if (gunObject.GetComponentInChildren<PickupWeapon>() is { } pickup) pickup.weaponState = PickupWeapon.WeaponState.IsCollected;
         m_GunSpawnHeight = gun.SetupGun(Transform, this, m_BulletSpawnPos ?? m_GunPos);
         if (m_PlayerAnimControl != null) m_PlayerAnimControl.Recoil = gun.m_Recoil;
         gun.m_IsReadyToFire = true;
@@ -158,8 +159,8 @@ public partial class PlayerController
     public void AdjustWeaponPara()
     {
         if (m_Gun == null) return;
-        m_Gun.m_FireRange = m_OriginalFireRange * m_FireRangeMultipler;
-        m_Gun.m_FireRate = m_OriginalFireRate * m_FireRateMultipler;
+        m_Gun.m_FireRange = m_OriginalFireRange * m_FireRangeMultipler * m_Gun.RangeFactor;
+        m_Gun.m_FireRate = m_OriginalFireRate * m_FireRateMultipler * m_Gun.RateFactor;
         m_Gun.m_Damage = m_OriginalDamage * EffectiveDamageMultipler;
     }
 

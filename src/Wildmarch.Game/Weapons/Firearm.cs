@@ -53,6 +53,9 @@ public class Firearm : Behaviour
     public Character? m_PlayerController;
     public Transform? m_BulletSpawnPos;
     public Vector3 m_DefaultGunSpawnLocalPos;
+    /// <summary>The gun's own factors on its rate and range (a spell of speed-up); the holder multiplies them in every frame.</summary>
+    public float RateFactor { get; protected set; } = 1f;
+    public float RangeFactor { get; protected set; } = 1f;
 
     /// <summary>True for the single-weapon series (flamethrower, ray gun, lightning-ball gun).</summary>
     public static bool IsSingleWeaponSeries(Series series) => unchecked((uint)series - 50u) <= 2u;

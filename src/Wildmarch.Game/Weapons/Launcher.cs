@@ -20,6 +20,8 @@ public class Launcher : Firearm
     public float m_TimeBetweenShoot = 0.2f;
     /// <summary>Seconds accumulated since the last shot.</summary>
     public float m_NextFireTime;
+    /// <summary>The report of a trigger pull, played with the muzzle flash; optional.</summary>
+    public AudioClip? m_ShotClip;
 
     [ThreadStatic] private static Collider[]? _assistBuffer;
 
@@ -45,6 +47,7 @@ public class Launcher : Firearm
     public override void Fire()
     {
         m_Muzzle?.Play();
+        if (m_ShotClip != null) AudioManager.instance?.PlayAudio(m_ShotClip);
         ShootBullet();
         ResetCooldown();
     }

@@ -46,13 +46,13 @@ public static class CombatTemplates
         dummy.m_DebuffLightning = CombatLook.BuildShockVisual(root);
     });
 
-    /// <summary>The ball a shocked character releases: it passes through what it hits and flies to its range.</summary>
+    /// <summary>The ball a shocked character releases: it passes through what it hits and turns to the next enemy, its chain count of times.</summary>
     public static Template LightningBall() => new("LightningBall", root =>
     {
         root.Layer = Physics.NameToLayer("Bullet_P");
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        var bullet = root.AddComponent<Bullet>();
+        var bullet = root.AddComponent<RefractableBullet>();
         bullet.m_CollideRadius = 0.3f;
         bullet.m_KnockbackDistance = 0f;
         bullet.m_DeathDelay = 0.3f;

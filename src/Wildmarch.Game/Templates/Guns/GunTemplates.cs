@@ -25,6 +25,8 @@ public static class GunTemplates
         resources.Register(PistolIceBulletPath, ice);
         resources.Register(PistolShockBulletPath, shock);
         resources.Register(PistolPath, Pistol(plain, fire, ice, shock));
+        Projectiles.PlayerShotTemplates.Register(resources);
+        BulletGunTemplates.Register(resources);
     }
 
     /// <summary>The starting gun: the standard single shot with aim assist, sized for a room.</summary>
@@ -49,6 +51,7 @@ public static class GunTemplates
         var spawn = PistolLook.Child(root, "BulletSpawn", new Vector3(0f, 0.02f, 0.5f));
         gun.m_BulletSpawn = spawn.Transform;
         gun.m_Muzzle = PistolLook.BuildMuzzleFlash(spawn);
+        PickupParts.Add(root, "Pistol");
     });
 
     /// <summary>A player bullet: flies on the player-projectile layer and ends at the camera's edge.</summary>

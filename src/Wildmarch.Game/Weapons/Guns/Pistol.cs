@@ -8,12 +8,5 @@ public class Pistol : Gun
     public override void ShootBullet() => StartRoutine(PistolShoot());
 
     /// <summary>The burst: one projectile per shot, a pause after each (the last included).</summary>
-    protected virtual IEnumerator PistolShoot()
-    {
-        for (int i = 0; i < m_ShootingTimes; i++)
-        {
-            LaunchFromMuzzle(m_BulletTemplate, aimAssist: true);
-            yield return new WaitSeconds(m_TimeBetweenShoot);
-        }
-    }
+    protected virtual IEnumerator PistolShoot() => StandardBurst(aimAssist: true);
 }

@@ -108,7 +108,7 @@ public class Firepower : Behaviour
         var q = new Vector3(p.X, CastHeight, p.Z);
         var delta = q - last;
         float length = delta.Length();
-        if (SweepFirstHit(last, m_CollideRadius, delta, length, m_RaycastLayer, out var hit))
+        if (SweepFirstHit(last, SweepRadius, delta, length, m_RaycastLayer, out var hit))
         {
             if (hit.Collider is null || hit.Collider.IsDestroyed) return;
             Transform.Position = hit.Point;
@@ -119,6 +119,9 @@ public class Firepower : Behaviour
     }
 
     public virtual void Hit(RaycastHit hit) { }
+
+    /// <summary>Radius of this step's hit sweep.</summary>
+    protected virtual float SweepRadius => m_CollideRadius;
 
     [ThreadStatic] private static RaycastHit[]? _sweepHits;
 
