@@ -20,7 +20,7 @@ public class DataErrorScreenTests : IDisposable
         Directory.Delete(_content, true);
     }
 
-    internal static void CopyDirectory(string from, string to)
+    private static void CopyDirectory(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to));
@@ -50,25 +50,17 @@ public class DataErrorScreenTests : IDisposable
 }
 
 /// <summary>A string table that cannot be read stops at the same error screen, naming the file.</summary>
-public class StringTableErrorScreenTests : IDisposable
+public class StringTableErrorScreenTests
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "wildmarch-content-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        Directory.Delete(_content, true);
-        GC.SuppressFinalize(this);
-    }
-
     [Fact]
     public void One_invalid_byte_in_the_strings_is_shown_and_the_game_goes_on()
     {
-        DataErrorScreenTests.CopyDirectory(ContentLocator.Find(), _content);
-        var strings = Path.Combine(_content, "Strings", "en.json");
+        using var content = new Data.ContentCopy();
+        var strings = content.PathOf("Strings/en.json");
         var bytes = File.ReadAllBytes(strings);
         bytes[Array.IndexOf(bytes, (byte)'"', 10) + 1] = 0xFF;
         File.WriteAllBytes(strings, bytes);
-        using var host = new HeadlessHost(contentRoot: _content);
+        using var host = new HeadlessHost(contentRoot: content.Root);
         host.Load("Main");
         host.RunFrames(40);
         var detail = GameObject.Find("DataError")!.Transform.Find("Detail")!.GameObject.GetComponent<UIText>()!;
