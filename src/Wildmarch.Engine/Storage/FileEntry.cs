@@ -42,7 +42,7 @@ public static class FileEntry
             case EntryKind.Folder: problem = "it is a folder, not a file"; return null;
             case EntryKind.Special: problem = "it is not a regular file (a pipe, device or socket)"; return null;
         }
-        if (size > maxBytes) { problem = $"it is {size} bytes long, more than the {maxBytes} a save may have"; return null; }
+        if (size > maxBytes) { problem = $"it is {size} bytes long, more than the {maxBytes} allowed"; return null; }
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -52,7 +52,7 @@ public static class FileEntry
             while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
             if (total > maxBytes || (total == buffer.Length && stream.ReadByte() >= 0))
             {
-                problem = $"it is longer than the {maxBytes} bytes a save may have";
+                problem = $"it is longer than the {maxBytes} bytes allowed";
                 return null;
             }
             return buffer.AsSpan(0, total).ToArray();
