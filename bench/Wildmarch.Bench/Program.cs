@@ -10,6 +10,7 @@ public static class Program
         ["combat"] = Combat.CombatBench.Run,
         ["render"] = Render.RenderBench.Run,
         ["level"] = Level.LevelBench.Run,
+        ["soak"] = Soak.SoakBench.Run,
     };
 
     public static int Main(string[] args)

@@ -16,6 +16,11 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)
+        {
+            Console.Error.WriteLine($"Wildmarch: {unwritable}");
+            return 2;
+        }
         if (options.Headless && options.Autoplay) return Autoplay.Run(options, Console.Out);
         if (options.Headless) return HeadlessRunner.Run(options, Console.Out);
         if (DisplayProbe.WhyNoDisplay() is { } noDisplay)

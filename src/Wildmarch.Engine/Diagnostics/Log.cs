@@ -77,13 +77,21 @@ public sealed class MemoryLogSink : ILogSink
     public int Count(string text) => _entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
 }
 
-/// <summary>Appends lines to a log file, flushed per line so a crash keeps what was written.</summary>
+/// <summary>
+/// Appends lines to a log file, flushed per line so a crash keeps what was written. A file that cannot be
+/// written (a full disk, a vanished folder) switches the sink off with one line on the error stream; the
+/// game goes on without its log file.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? _writer;
+    private readonly string _path;
+    private readonly TextWriter _complaints;
+    private StreamWriter? _writer;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, TextWriter? complaints = null)
     {
+        _path = path;
+        _complaints = complaints ?? Console.Error;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -91,10 +99,41 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Could not open the log file {path}: {e.Message}");
+            _complaints.WriteLine($"Could not open the log file {path}: {e.Message}");
         }
     }
 
-    public void Write(in LogEntry entry) => _writer?.WriteLine($"{entry.Level,-7} {entry.Message}");
-    public void Dispose() => _writer?.Dispose();
+    /// <summary>Whether lines still reach the file.</summary>
+    public bool IsWriting => _writer != null;
+
+    public void Write(in LogEntry entry)
+    {
+        if (_writer == null) return;
+        try { _writer.WriteLine($"{entry.Level,-7} {entry.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            SwitchOff(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_writer == null) return;
+        try { _writer.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SwitchOff(e);
+        }
+        _writer = null;
+    }
+
+    private void SwitchOff(Exception e)
+    {
+        var writer = _writer;
+        _writer = null;
+        _complaints.WriteLine($"The log file {_path} can no longer be written ({e.Message}); logging to it is switched off.");
+        // The stream still holds the line that failed; closing it would try to write that line again.
+        try { writer?.BaseStream.Dispose(); }
+        catch (IOException) { }
+    }
 }

@@ -7,7 +7,8 @@ namespace Wildmarch.Engine.Localisation;
 /// Player-facing texts by key, one table per language. The table "WildmarchStringTable" is read from
 /// content/Strings/{language}.json, a flat JSON object of key → text. A key missing from the current language
 /// falls back to the default language, then to the key itself (logged once per key). A missing or malformed
-/// file is logged once, naming the file and the problem, and acts as an empty table.
+/// file is logged once, naming the file and the problem, acts as an empty table, and is kept in
+/// <see cref="LoadErrors"/> for the game to show. A UTF-8 byte-order mark at the start is allowed.
 /// </summary>
 public sealed class Localization
 {
@@ -18,6 +19,7 @@ public sealed class Localization
     private readonly DebugLog _log;
     private readonly Dictionary<string, string> _tableFolders = new(StringComparer.Ordinal) { [DefaultTableName] = "Strings" };
     private readonly Dictionary<(string folder, string language), Dictionary<string, string>> _loaded = new();
+    private readonly List<string> _loadErrors = new();
     private string _language = DefaultLanguage;
 
     public Localization(ResourceRegistry resources, DebugLog log)
@@ -67,7 +69,17 @@ public sealed class Localization
         (IReadOnlyCollection<string>?)Table(tableName, _language)?.Keys ?? [];
 
     /// <summary>Forgets loaded tables so the next lookup reads the files again.</summary>
-    public void Reload() => _loaded.Clear();
+    public void Reload()
+    {
+        _loaded.Clear();
+        _loadErrors.Clear();
+    }
+
+    /// <summary>One line per string table that could not be read ("{file}: {problem}"), for the game's error screen.</summary>
+    public IReadOnlyList<string> LoadErrors => _loadErrors;
+
+    /// <summary>Reads the table in the current language now, so <see cref="LoadErrors"/> covers it.</summary>
+    public void Preload(string tableName = DefaultTableName) => Table(tableName, _language);
 
     private Dictionary<string, string>? Table(string tableName, string language)
     {
@@ -89,17 +101,17 @@ public sealed class Localization
         var path = _resources.ContentFile(relative);
         if (path == null)
         {
-            _log.Error($"String table {relative}: the language \"{language}\" does not name a file inside the content folder.");
+            Fail(relative, $"the language \"{language}\" does not name a file inside the content folder.");
             return table;
         }
         if (!File.Exists(path))
         {
-            _log.Error($"String table {path} is missing; its keys show as themselves.");
+            Fail(path, "the file is missing; its keys show as themselves.");
             return table;
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
+            using var doc = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(path)), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -114,12 +126,22 @@ public sealed class Localization
             }
             return table;
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        // Text that is not valid UTF-8 surfaces as InvalidOperationException when a string is read.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            _log.Error($"String table {path} could not be read: {e.Message} Its keys show as themselves.");
+            Fail(path, $"could not be read: {e.Message} Its keys show as themselves.");
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }
+
+    private void Fail(string file, string problem)
+    {
+        _loadErrors.Add($"{file}: {problem}");
+        _log.Error($"String table {file}: {problem}");
+    }
+
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

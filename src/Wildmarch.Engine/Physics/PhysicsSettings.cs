@@ -12,11 +12,16 @@ namespace Wildmarch.Engine.Physics;
 ///   "collisions": { "Level": ["Player", "Enemy", ...], ... } }
 /// </code>
 /// "collisions" lists, per layer name, the layers it collides with; the matrix is made symmetric, and pairs
-/// listed nowhere do not collide.
+/// listed nowhere do not collide. "floorHeight" lies in 0 to <see cref="MaxFloorHeight"/> metres, and gravity is at
+/// most <see cref="MaxGravity"/> m/s² strong.
 /// </summary>
 public sealed class PhysicsSettings
 {
     public const string ResourcePath = "Settings/Physics.json";
+    /// <summary>Where a game registers the settings it was built with, used when the file is missing or broken.</summary>
+    public const string BuiltInPath = "Settings/Physics.builtin";
+    public const float MaxFloorHeight = 10f;
+    public const float MaxGravity = 100f;
 
     private readonly string[] _names = new string[32];
     private readonly uint[] _collides = new uint[32];
@@ -93,49 +98,58 @@ public sealed class PhysicsSettings
         catch (JsonException e) { throw Bad(fileName, $"not valid JSON ({e.Message})"); }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Bad(fileName, "the top level must be an object");
-            var s = new PhysicsSettings();
-            if (root.TryGetProperty("gravity", out var g))
+            try { return Read(doc.RootElement, fileName); }
+            catch (FormatException) { throw Bad(fileName, "a number is out of range"); }
+        }
+    }
+
+    private static PhysicsSettings Read(JsonElement root, string fileName)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw Bad(fileName, "the top level must be an object");
+        var s = new PhysicsSettings();
+        if (root.TryGetProperty("gravity", out var g))
+        {
+            if (g.ValueKind != JsonValueKind.Array || g.GetArrayLength() != 3 || g.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number))
+                throw Bad(fileName, "\"gravity\" must be an array of three numbers");
+            s.Gravity = new Vector3(g[0].GetSingle(), g[1].GetSingle(), g[2].GetSingle());
+            if (!float.IsFinite(s.Gravity.Length()) || s.Gravity.Length() > MaxGravity)
+                throw Bad(fileName, $"\"gravity\" must be at most {MaxGravity} m/s² strong");
+        }
+        if (root.TryGetProperty("floorHeight", out var fh))
+        {
+            if (fh.ValueKind != JsonValueKind.Number) throw Bad(fileName, "\"floorHeight\" must be a number");
+            s.FloorHeight = fh.GetSingle();
+            if (!(s.FloorHeight >= 0 && s.FloorHeight <= MaxFloorHeight))
+                throw Bad(fileName, $"\"floorHeight\" must be between 0 and {MaxFloorHeight} metres, not {fh.GetRawText()}");
+        }
+        if (!root.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Object)
+            throw Bad(fileName, "\"layers\" must be an object from layer number to name");
+        foreach (var p in layers.EnumerateObject())
+        {
+            if (!int.TryParse(p.Name, out int n) || n < 0 || n > 31) throw Bad(fileName, $"layer number \"{p.Name}\" is not in 0–31");
+            if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
+                throw Bad(fileName, $"layer {n} must have a non-empty name");
+            string name = p.Value.GetString()!;
+            if (s.NameToLayer(name) >= 0) throw Bad(fileName, $"layer name \"{name}\" is used twice");
+            s._names[n] = name;
+        }
+        if (root.TryGetProperty("collisions", out var col))
+        {
+            if (col.ValueKind != JsonValueKind.Object) throw Bad(fileName, "\"collisions\" must be an object from layer name to a list of layer names");
+            foreach (var p in col.EnumerateObject())
             {
-                if (g.ValueKind != JsonValueKind.Array || g.GetArrayLength() != 3 || g.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number))
-                    throw Bad(fileName, "\"gravity\" must be an array of three numbers");
-                s.Gravity = new Vector3(g[0].GetSingle(), g[1].GetSingle(), g[2].GetSingle());
-            }
-            if (root.TryGetProperty("floorHeight", out var fh))
-            {
-                if (fh.ValueKind != JsonValueKind.Number) throw Bad(fileName, "\"floorHeight\" must be a number");
-                s.FloorHeight = fh.GetSingle();
-            }
-            if (!root.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Object)
-                throw Bad(fileName, "\"layers\" must be an object from layer number to name");
-            foreach (var p in layers.EnumerateObject())
-            {
-                if (!int.TryParse(p.Name, out int n) || n < 0 || n > 31) throw Bad(fileName, $"layer number \"{p.Name}\" is not in 0–31");
-                if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
-                    throw Bad(fileName, $"layer {n} must have a non-empty name");
-                string name = p.Value.GetString()!;
-                if (s.NameToLayer(name) >= 0) throw Bad(fileName, $"layer name \"{name}\" is used twice");
-                s._names[n] = name;
-            }
-            if (root.TryGetProperty("collisions", out var col))
-            {
-                if (col.ValueKind != JsonValueKind.Object) throw Bad(fileName, "\"collisions\" must be an object from layer name to a list of layer names");
-                foreach (var p in col.EnumerateObject())
+                int a = s.NameToLayer(p.Name);
+                if (a < 0) throw Bad(fileName, $"\"collisions\" names unknown layer \"{p.Name}\"");
+                if (p.Value.ValueKind != JsonValueKind.Array) throw Bad(fileName, $"\"collisions\".\"{p.Name}\" must be a list of layer names");
+                foreach (var e in p.Value.EnumerateArray())
                 {
-                    int a = s.NameToLayer(p.Name);
-                    if (a < 0) throw Bad(fileName, $"\"collisions\" names unknown layer \"{p.Name}\"");
-                    if (p.Value.ValueKind != JsonValueKind.Array) throw Bad(fileName, $"\"collisions\".\"{p.Name}\" must be a list of layer names");
-                    foreach (var e in p.Value.EnumerateArray())
-                    {
-                        int b = e.ValueKind == JsonValueKind.String ? s.NameToLayer(e.GetString()!) : -1;
-                        if (b < 0) throw Bad(fileName, $"\"collisions\".\"{p.Name}\" names unknown layer {e.GetRawText()}");
-                        s.SetCollision(a, b, true);
-                    }
+                    int b = e.ValueKind == JsonValueKind.String ? s.NameToLayer(e.GetString()!) : -1;
+                    if (b < 0) throw Bad(fileName, $"\"collisions\".\"{p.Name}\" names unknown layer {e.GetRawText()}");
+                    s.SetCollision(a, b, true);
                 }
             }
-            return s;
         }
+        return s;
     }
 
     private static InvalidDataException Bad(string file, string problem) => new($"{file}: {problem}.");

@@ -47,20 +47,31 @@ public sealed partial class PhysicsWorld
     public static PhysicsWorld Of(Runtime runtime) => runtime.GetSystem(static r => new PhysicsWorld(r));
     public static PhysicsWorld Current => Of(Runtime.Current);
 
+    /// <summary>
+    /// The settings file of the content folder; when it is missing or malformed, the game's built-in table (a
+    /// resource at <see cref="PhysicsSettings.BuiltInPath"/>), and only without one the bare layer 0.
+    /// </summary>
     private static PhysicsSettings LoadSettings(Runtime runtime)
     {
         var file = runtime.Resources.ContentFile(PhysicsSettings.ResourcePath);
         if (file == null || !File.Exists(file))
-        {
-            runtime.Log.Warn($"Physics settings not found at {file ?? PhysicsSettings.ResourcePath}; only layer 0 \"Default\" exists.");
-            return PhysicsSettings.Fallback();
-        }
+            return Substitute(runtime, LogLevel.Warning, $"Physics settings not found at {file ?? PhysicsSettings.ResourcePath}.");
         try { return PhysicsSettings.Load(file); }
         catch (InvalidDataException e)
         {
-            runtime.Log.Error($"Physics settings are malformed: {e.Message} Only layer 0 \"Default\" exists.");
-            return PhysicsSettings.Fallback();
+            return Substitute(runtime, LogLevel.Error, $"Physics settings are malformed: {e.Message}");
         }
+    }
+
+    private static PhysicsSettings Substitute(Runtime runtime, LogLevel level, string problem)
+    {
+        if (runtime.Resources.TryLoad<PhysicsSettings>(PhysicsSettings.BuiltInPath) is { } builtIn)
+        {
+            runtime.Log.Write(level, problem + " Using the built-in layer table.");
+            return builtIn;
+        }
+        runtime.Log.Write(level, problem + " Only layer 0 \"Default\" exists.");
+        return PhysicsSettings.Fallback();
     }
 
     /// <summary>Every registered collider (enabled, on an active object), for drawing and diagnostics. Order is not meaningful.</summary>

@@ -11,17 +11,24 @@ public enum SaveStep { WriteTemp, FlushTemp, Backup, Replace }
 /// and a checksum, so a load recognises a cut-off or damaged file.</para>
 /// <para>On opening: a good "prefs.json" is used; otherwise a good backup is used and <see cref="LoadNotice"/>
 /// says so; if neither can be read, both are renamed aside ("prefs.json.corrupt-1" …) — never deleted — and
-/// the store starts empty with a notice. With no files at all it is a quiet fresh start.</para>
+/// the store starts empty with a notice. With no files at all it is a quiet fresh start. Only regular files of at
+/// most <see cref="MaxFileBytes"/> are read: a pipe, a device or an oversized file counts as unreadable.</para>
+/// <para>A save that fails sets <see cref="SaveProblem"/>, which stays until a save succeeds, so the player can be
+/// told that progress is not being kept. A leftover temporary or backup entry that is not a regular file (a
+/// folder, a pipe) would make every save fail; it is moved aside before saving.</para>
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+    /// <summary>The largest save file read; a real one holds a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly DebugLog? _log;
     private PreferenceData _data = new();
     /// <summary>The bytes "prefs.json" is known to hold (loaded or last saved); none when it is not good.</summary>
     private byte[]? _currentBytes;
     private bool _dirty;
+    private bool _saveTried;
 
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
@@ -30,6 +37,9 @@ public sealed class PreferenceStore
 
     /// <summary>What the player should be told about the last load (restored from backup, or started fresh); none when all went well.</summary>
     public string? LoadNotice { get; private set; }
+
+    /// <summary>Why progress is not being saved (the reason and the folder), while saves fail; none once a save succeeds.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Called before each save step; a test throws from it to stand for a crash at that instant.</summary>
     internal Action<SaveStep>? BeforeStep { get; set; }
@@ -143,9 +153,12 @@ public sealed class PreferenceStore
     public bool Save()
     {
         _dirty = true;
+        _saveTried = true;
         try
         {
             Directory.CreateDirectory(Folder);
+            MoveStrayEntriesAside();
+            if (FileEntry.Kind(FilePath) == EntryKind.Folder) throw new IOException($"{FileName} is a folder, not a file");
             var bytes = PreferenceFile.Encode(_data);
             WriteDurably(TempPath, bytes, SaveStep.WriteTemp, SaveStep.FlushTemp);
 
@@ -162,12 +175,53 @@ public sealed class PreferenceStore
             File.Move(TempPath, FilePath, overwrite: true);
             _currentBytes = bytes;
             _dirty = false;
+            SaveProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            SaveProblem = Unsaved(e.Message);
             _log?.Once("prefs-save:" + e.Message, LogLevel.Error, $"Could not save the preferences to {FilePath}: {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether saving works: the outcome of the last save, or, before any, a trial write of a scratch file in the
+    /// data folder. False sets <see cref="SaveProblem"/>.
+    /// </summary>
+    public bool CheckSaving()
+    {
+        if (_saveTried) return SaveProblem == null;
+        _saveTried = true;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            MoveStrayEntriesAside();
+            if (FileEntry.Kind(FilePath) == EntryKind.Folder) throw new IOException($"{FileName} is a folder, not a file");
+            WriteDurably(TempPath, [], null, null);
+            File.Delete(TempPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveProblem = Unsaved(e.Message);
+            _log?.Error($"The preferences cannot be saved in {Folder}: {e.Message}");
+            return false;
+        }
+    }
+
+    private string Unsaved(string reason) =>
+        $"Progress is not being saved: {reason.TrimEnd('.')}. The save folder is {Folder}.";
+
+    /// <summary>Leftover temporary and backup entries must be regular files, or the save's writes and renames fail.</summary>
+    private void MoveStrayEntriesAside()
+    {
+        foreach (var path in new[] { TempPath, BackupPath + ".tmp", BackupPath })
+        {
+            if (FileEntry.Kind(path) is EntryKind.Missing or EntryKind.Regular) continue;
+            var aside = MoveAside(path);
+            _log?.Warn($"{path} was not a regular file and stopped saves; it was moved to {aside}.");
         }
     }
 
@@ -193,7 +247,7 @@ public sealed class PreferenceStore
         {
             _data = current;
             _currentBytes = currentBytes;
-            if (backupProblem != null && File.Exists(BackupPath))
+            if (backupProblem != null && Exists(BackupPath))
             {
                 var aside = MoveAside(BackupPath);
                 _log?.Warn($"The preference backup {BackupPath} could not be read ({backupProblem}); it was kept as {aside}.");
@@ -201,7 +255,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        bool currentExists = File.Exists(FilePath);
+        bool currentExists = Exists(FilePath);
         if (backup != null)
         {
             _data = backup;
@@ -212,7 +266,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        bool backupExists = File.Exists(BackupPath);
+        bool backupExists = Exists(BackupPath);
         if (!currentExists && !backupExists) return; // a first start
 
         var keptAs = new List<string>();
@@ -223,16 +277,19 @@ public sealed class PreferenceStore
                     $"could be read; starting with defaults. Kept as: {string.Join(", ", keptAs)}.");
     }
 
+    /// <summary>
+    /// Whether a save file is there to be read or kept aside. A folder in its place is not: it is left alone, and
+    /// saving reports it (see <see cref="SaveProblem"/>).
+    /// </summary>
+    private static bool Exists(string path) => FileEntry.Kind(path) is EntryKind.Regular or EntryKind.Special;
+
     private static PreferenceData? TryRead(string path, out string? problem, out byte[]? bytes)
     {
+        problem = null;
         bytes = null;
-        if (!File.Exists(path)) { problem = null; return null; }
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "it could not be opened: " + e.Message;
-            return null;
-        }
+        if (!Exists(path)) return null;
+        bytes = FileEntry.ReadRegular(path, MaxFileBytes, out problem);
+        if (bytes == null) return null;
         var data = PreferenceFile.Decode(bytes, out var p);
         problem = data == null ? p : null;
         return data;
@@ -244,10 +301,11 @@ public sealed class PreferenceStore
         for (int n = 1; n < 10000; n++)
         {
             var target = $"{path}.corrupt-{n}";
-            if (File.Exists(target)) continue;
+            if (FileEntry.Kind(target) != EntryKind.Missing || File.Exists(target)) continue;
             try
             {
-                File.Move(path, target);
+                if (FileEntry.Kind(path) == EntryKind.Folder) Directory.Move(path, target);
+                else File.Move(path, target);
                 return target;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -7,6 +7,7 @@ public static class GameContent
 {
     public static void Register(Runtime runtime)
     {
+        Core.BuiltInPhysics.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
         Data.GameIcons.Register(runtime.Resources, Data.JsonDataManager.LoadShared(runtime).Tables);
         Templates.Guns.GunTemplates.Register(runtime.Resources);

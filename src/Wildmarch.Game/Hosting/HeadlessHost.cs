@@ -2,7 +2,8 @@ namespace Wildmarch.Game.Hosting;
 
 /// <summary>
 /// Runs the real game without a window: fixed frame time, seeded random, scripted input, recorded audio,
-/// the log in memory and a temporary data folder (removed on dispose).
+/// the log in memory and a temporary data folder (removed on dispose; see <see cref="HeadlessDataFolders"/>).
+/// Throws IOException or UnauthorizedAccessException when that folder cannot be made.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 1, string? dataFolder = null, bool logToConsole = false, string? contentRoot = null)
     {
         _ownsDataFolder = dataFolder == null;
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "wildmarch-headless-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? HeadlessDataFolders.Create();
         Directory.CreateDirectory(DataFolder);
         Runtime = GameBootstrap.CreateRuntime(new RuntimeOptions
         {
@@ -62,10 +63,6 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        if (_ownsDataFolder)
-        {
-            try { Directory.Delete(DataFolder, true); }
-            catch (IOException) { }
-        }
+        if (_ownsDataFolder) HeadlessDataFolders.Remove(DataFolder);
     }
 }

@@ -9,13 +9,22 @@ public static class HeadlessRunner
     /// <summary>Frames a screen is left alone before the pilot presses on (its fade-in must be over).</summary>
     public const int PilotDelayFrames = 90;
 
-    public static int Run(LaunchOptions options, TextWriter output)
+    /// <summary>Runs the flow; 0 when it ran, 2 for an unknown scene, 1 when the game could not start (its data folder).</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter? errors = null)
     {
-        using var host = new HeadlessHost(options.Seed, logToConsole: false);
+        errors ??= Console.Error;
+        using var host = Open(options.Seed, errors);
+        if (host == null) return 1;
+        var first = options.Scene ?? GameBootstrap.FirstScene;
+        if (!host.Runtime.Scenes.IsRegistered(first))
+        {
+            errors.WriteLine($"Wildmarch: there is no scene named '{first}'.");
+            return 2;
+        }
         host.Runtime.Scenes.SceneLoaded += (scene, mode) =>
             output.WriteLine($"frame {host.Runtime.Clock.FrameCount,6}: loaded {scene.Name} ({mode})");
         host.Runtime.Log.AddSink(new ErrorEcho(output));
-        host.Runtime.Scenes.Load(options.Scene ?? GameBootstrap.FirstScene);
+        host.Runtime.Scenes.Load(first);
 
         int frames = options.Frames ?? 1200;
         int quietFrames = 0;
@@ -28,6 +37,17 @@ public static class HeadlessRunner
         }
         output.WriteLine($"ran {frames} frames; scenes now: {string.Join(", ", host.Runtime.Scenes.Loaded.Select(s => s.Name))}");
         return 0;
+    }
+
+    /// <summary>A headless game with its own data folder, or none, said in one line, when the temporary folder cannot take one.</summary>
+    public static HeadlessHost? Open(int seed, TextWriter errors)
+    {
+        try { return new HeadlessHost(seed, logToConsole: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Wildmarch: cannot make a data folder for the headless game in {Path.GetTempPath()}: {e.Message}");
+            return null;
+        }
     }
 
     private sealed class ErrorEcho(TextWriter output) : ILogSink

@@ -73,6 +73,12 @@ public sealed class LaunchOptions
         bool runsGiven = args.Contains("--runs");
         if (runsGiven && !o.Autoplay) { error = "--runs counts the runs of --autoplay: add --headless --autoplay"; return null; }
         if (o.Autoplay && !o.Headless) { error = "--autoplay plays without a window: add --headless"; return null; }
+        if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs the window: it cannot be used with --headless"; return null; }
+        if ((long)o.Seed + o.Runs - 1 > int.MaxValue)
+        {
+            error = $"--seed {o.Seed} with --runs {o.Runs} would pass the largest seed, {int.MaxValue}";
+            return null;
+        }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
         return o;
     }

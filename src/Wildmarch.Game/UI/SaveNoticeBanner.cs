@@ -6,6 +6,8 @@ namespace Wildmarch.Game.UI;
 /// Tells the player when the saved progress could not be read as it was left: restored from the backup save,
 /// or started fresh with the unreadable file kept aside. The store's notice shows once per game, as a small
 /// banner across the top of the menu, until the player dismisses it.
+/// <para>While progress cannot be saved (the data folder is read-only, "prefs.json" is a folder …) the banner
+/// says so, with the reason and the folder, every time the menu opens, until saving works again.</para>
 /// </summary>
 public class SaveNoticeBanner : Behaviour
 {
@@ -17,12 +19,15 @@ public class SaveNoticeBanner : Behaviour
 
     protected override void Start()
     {
-        var notice = PreferenceStore.Of(Runtime.Current).LoadNotice;
+        var store = PreferenceStore.Of(Runtime.Current);
         var shown = Runtime.Current.GetSystem(_ => new Shown());
-        if (string.IsNullOrEmpty(notice) || shown.Value) return;
-        shown.Value = true;
-        Log.Warn("Showing the save notice: " + notice);
-        banner = Build(Transform, notice, out messageText);
+        var notice = shown.Value ? null : store.LoadNotice;
+        if (!string.IsNullOrEmpty(notice)) shown.Value = true;
+        var problem = store.CheckSaving() ? null : store.SaveProblem;
+        var text = string.Join(" ", new[] { problem, notice }.Where(t => !string.IsNullOrEmpty(t)));
+        if (text.Length == 0) return;
+        Log.Warn("Showing the save notice: " + text);
+        banner = Build(Transform, text, out messageText);
     }
 
     public void Dismiss()

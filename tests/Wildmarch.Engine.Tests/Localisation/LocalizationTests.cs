@@ -73,6 +73,30 @@ public sealed class LocalizationTests : EngineTest
         Assert.Contains(problem, line.Message);
     }
 
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'A', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'"', (byte)':', (byte)'"', (byte)'a', (byte)'"', (byte)'}' })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}' })]
+    public void Bytes_that_are_not_utf8_are_a_load_error_naming_the_file(byte[] bytes)
+    {
+        File.WriteAllBytes(Path.Combine(_content, "Strings", "en.json"), bytes);
+        var loc = Make();
+        Assert.Equal("A", loc.GetString(Table, "A"));
+        var error = Assert.Single(loc.LoadErrors);
+        Assert.StartsWith(Path.Combine(_content, "Strings", "en.json") + ": could not be read", error);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_at_the_start_is_accepted()
+    {
+        File.WriteAllBytes(Path.Combine(_content, "Strings", "en.json"),
+            [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("""{ "A": "a" }""")]);
+        var loc = Make();
+        loc.Preload();
+        Assert.Equal("a", loc.GetString(Table, "A"));
+        Assert.Empty(loc.LoadErrors);
+    }
+
     [Fact]
     public void A_missing_file_is_named_once()
     {

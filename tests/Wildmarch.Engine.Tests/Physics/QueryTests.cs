@@ -148,6 +148,11 @@ public class QueryTests : PhysicsTestBase
     [InlineData("{ \"layers\": [] }", "\"layers\" must be an object")]
     [InlineData("{ \"layers\": {}, \"gravity\": [0, 1] }", "\"gravity\"")]
     [InlineData("{ not json", "not valid JSON")]
+    [InlineData("{ \"layers\": {}, \"floorHeight\": -1 }", "\"floorHeight\" must be between 0 and 10 metres, not -1")]
+    [InlineData("{ \"layers\": {}, \"floorHeight\": 1e40 }", "\"floorHeight\"")]
+    [InlineData("{ \"layers\": {}, \"floorHeight\": 500 }", "\"floorHeight\"")]
+    [InlineData("{ \"layers\": {}, \"gravity\": [0, -1e6, 0] }", "\"gravity\" must be at most")]
+    [InlineData("{ \"layers\": {}, \"gravity\": [0, -1e39, 0] }", "content/Settings/Physics.json")]
     public void MalformedSettingsNameTheFileAndTheProblem(string json, string problem)
     {
         var e = Assert.Throws<InvalidDataException>(() => PhysicsSettings.Parse(json, "content/Settings/Physics.json"));

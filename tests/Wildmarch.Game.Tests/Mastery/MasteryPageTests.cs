@@ -263,4 +263,28 @@ public class SaveNoticeTests : IDisposable
         Menu();
         Assert.Null(GameObject.Find("SaveNotice"));
     }
+
+    [Fact]
+    public void Saves_that_fail_show_a_lasting_notice_with_the_reason_and_the_folder()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, PreferenceStore.FileName)); // nothing can be saved over a folder
+        var host = Menu();
+        var text = NoticeText();
+        Assert.NotNull(text);
+        Assert.Contains("not being saved", text);
+        Assert.Contains("prefs.json is a folder", text);
+        Assert.Contains(_data, text);
+
+        EventSystem.Current.ExecuteClick(GameObject.Find("DismissButton"));
+        SavedProgress.Parts = 120; // a run paid out; the save fails again
+        host.Load("Main");
+        host.RunFrames(5);
+        Assert.Contains("not being saved", NoticeText());
+
+        Directory.Delete(Path.Combine(_data, PreferenceStore.FileName));
+        SavedProgress.Parts = 130;
+        host.Load("Main"); // saving works again: the notice is gone
+        host.RunFrames(5);
+        Assert.Null(NoticeText());
+    }
 }

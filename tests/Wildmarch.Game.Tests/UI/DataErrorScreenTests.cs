@@ -48,3 +48,22 @@ public class DataErrorScreenTests : IDisposable
         Assert.Equal("Main", _host.Runtime.Scenes.ActiveScene.Name);
     }
 }
+
+/// <summary>A string table that cannot be read stops at the same error screen, naming the file.</summary>
+public class StringTableErrorScreenTests
+{
+    [Fact]
+    public void One_invalid_byte_in_the_strings_is_shown_and_the_game_goes_on()
+    {
+        using var content = new Data.ContentCopy();
+        var strings = content.PathOf("Strings/en.json");
+        var bytes = File.ReadAllBytes(strings);
+        bytes[Array.IndexOf(bytes, (byte)'"', 10) + 1] = 0xFF;
+        File.WriteAllBytes(strings, bytes);
+        using var host = new HeadlessHost(contentRoot: content.Root);
+        host.Load("Main");
+        host.RunFrames(40);
+        var detail = GameObject.Find("DataError")!.Transform.Find("Detail")!.GameObject.GetComponent<UIText>()!;
+        Assert.Contains(Path.Combine("Strings", "en.json"), detail.Text);
+    }
+}

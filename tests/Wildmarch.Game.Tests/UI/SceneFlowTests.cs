@@ -97,4 +97,17 @@ public class SceneFlowTests : IDisposable
         Assert.Contains("loaded Country_Base (Additive)", text);
         Assert.DoesNotContain("error:", text);
     }
+
+    [Theory]
+    [InlineData("../../x")]
+    [InlineData("NoSuchScene")]
+    public void HeadlessRunnerRefusesAnUnknownSceneLikeTheWindow(string scene)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var options = LaunchOptions.Parse(["--headless", "--scene", scene, "--frames", "5"], out _)!;
+        Assert.Equal(2, HeadlessRunner.Run(options, output, errors));
+        Assert.Equal($"Wildmarch: there is no scene named '{scene}'.", errors.ToString().Trim());
+        Assert.DoesNotContain("loaded", output.ToString());
+    }
 }

@@ -30,12 +30,16 @@ public static class Autoplay
     /// <summary>Frames the level may take to assemble before the run counts as failed.</summary>
     public const int AssemblyBudget = 1200;
 
-    public static int Run(LaunchOptions options, TextWriter output)
+    /// <summary>Plays the runs; 0 when all ran, 1 when one failed or a game could not start (its data folder).</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter? errors = null)
     {
+        errors ??= Console.Error;
         var records = new List<RunRecord>();
         for (int i = 0; i < options.Runs; i++)
         {
-            var r = PlayRun(options.Seed + i, difficulty: 0, maxSeconds: DefaultMaxSeconds,
+            using var host = HeadlessRunner.Open(options.Seed + i, errors);
+            if (host == null) return 1;
+            var r = PlayRun(host, options.Seed + i, difficulty: 0, maxSeconds: DefaultMaxSeconds,
                 trace: Environment.GetEnvironmentVariable("WILDMARCH_AUTOPLAY_TRACE") == "1" ? output : null);
             records.Add(r);
             output.WriteLine(r.Line);

@@ -11,6 +11,14 @@ public static partial class RoomFileParser
 {
     public const string Extension = ".room";
 
+    // Size limits (content/Rooms/README.md): far above any room that plays well, far below what would exhaust memory.
+    /// <summary>The most cells a grid may have along either side.</summary>
+    public const int MaxCellsPerSide = 200;
+    /// <summary>The most metres a room may measure along either side.</summary>
+    public const float MaxMetresPerSide = 100f;
+    /// <summary>The largest room file read.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     internal static readonly string[] RequiredKeys = ["theme", "name", "cell"];
     internal static readonly string[] OptionalKeys = ["title", "wall-height"];
 
@@ -180,8 +188,10 @@ public static partial class RoomFileParser
 
         private void ReadGrid()
         {
-            _columns = _rows[0].Text.Length;
+            _columns = _rows.Max(r => r.Text.Length);
             _rowCount = _rows.Count;
+            if (!CheckSize()) return;
+            _columns = _rows[0].Text.Length;
             foreach (var (row, line) in _rows)
                 if (row.Length != _columns)
                     Error(line, Math.Min(row.Length, _columns) + 1,
@@ -200,6 +210,17 @@ public static partial class RoomFileParser
                         Error(_rows[r].Line, c + 1, $"unknown character {Describe(ch)}; the legend is in content/Rooms/README.md");
                 }
             }
+        }
+
+        /// <summary>Refuses a grid past the size limits before anything is made from it.</summary>
+        private bool CheckSize()
+        {
+            float widest = Math.Max(_columns, _rowCount) * _cell;
+            if (_columns <= MaxCellsPerSide && _rowCount <= MaxCellsPerSide && widest <= MaxMetresPerSide) return true;
+            Error(_gridLine, 0,
+                $"the grid is {_columns} × {_rowCount} cells ({Format(_columns * _cell)} × {Format(_rowCount * _cell)} m); a room may have at most " +
+                $"{MaxCellsPerSide} cells and {Format(MaxMetresPerSide)} m along each side (content/Rooms/README.md)");
+            return false;
         }
 
         private static string Describe(char c) => c switch

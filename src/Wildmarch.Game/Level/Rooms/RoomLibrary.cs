@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildmarch.Engine.Storage;
 
 namespace Wildmarch.Game.Level.Rooms;
 
@@ -10,6 +11,8 @@ namespace Wildmarch.Game.Level.Rooms;
 public sealed class RoomLibrary
 {
     public const string Folder = "Rooms";
+    /// <summary>The most floor area (square metres of grid) a theme's rooms may have together, which bounds any level made of them.</summary>
+    public const float MaxThemeArea = 60_000f;
 
     private readonly Dictionary<string, RoomBlueprint> _rooms = new(StringComparer.Ordinal);
     private readonly List<RoomError> _errors = [];
@@ -48,16 +51,14 @@ public sealed class RoomLibrary
     private void Add(string path)
     {
         var shown = Path.GetRelativePath(Path.GetDirectoryName(_folder) ?? _folder, path);
-        string text;
-        try
+        var bytes = FileEntry.ReadRegular(path, RoomFileParser.MaxFileBytes, out var problem);
+        if (bytes == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _errors.Add(new RoomError(shown, 0, 0, "could not be read: " + e.Message));
+            _errors.Add(new RoomError(shown, 0, 0, "could not be read: " + (problem ?? "it vanished")));
             return;
         }
+        string text;
+        using (var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true)) text = reader.ReadToEnd();
         RoomBlueprint room;
         if (!Parsed.TryGetValue((shown, text), out room!))
         {
@@ -93,6 +94,10 @@ public sealed class RoomLibrary
             var numbers = Numbered(theme).Select(r => r.Number).ToHashSet();
             var top = numbers.Count == 0 ? -1 : numbers.Max();
             if (numbers.Count == 0) _errors.Add(new RoomError(where, 0, 0, $"theme {theme} has no numbered rooms ({theme}_0{RoomFileParser.Extension} …)"));
+            var area = _rooms.Values.Where(r => r.Theme == theme).Sum(r => r.Width * r.Depth);
+            if (area > MaxThemeArea)
+                _errors.Add(new RoomError(where, 0, 0, string.Create(CultureInfo.InvariantCulture,
+                    $"theme {theme}'s rooms cover {area:0} m² together; a theme may have at most {MaxThemeArea:0} m² (content/Rooms/README.md)")));
             for (var k = 0; k < top; k++)
                 if (!numbers.Contains(k))
                     _errors.Add(new RoomError(where, 0, 0, $"theme {theme} has rooms up to {top} but no room {k}; the level generator draws numbers 0 to n − 1"));

@@ -1,0 +1,40 @@
+using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Core;
+using Wildmarch.Game.Tests.Data;
+
+namespace Wildmarch.Game.Tests.Core;
+
+/// <summary>A missing or damaged physics settings file keeps the game's own layer table, so levels stay winnable.</summary>
+public class PhysicsSettingsFallbackTests
+{
+    [Theory]
+    [InlineData("{ broken")]
+    [InlineData("{ \"layers\": { \"0\": \"Default\" }, \"floorHeight\": -2 }")]
+    [InlineData(null)]
+    public void A_bad_settings_file_falls_back_to_the_built_in_layers(string? text)
+    {
+        using var content = new ContentCopy();
+        if (text == null) File.Delete(content.PathOf(PhysicsSettings.ResourcePath));
+        else content.Write(PhysicsSettings.ResourcePath, text);
+        using var host = new HeadlessHost(contentRoot: content.Root);
+
+        var masks = LayerMasks.Of(host.Runtime);
+        var shipped = PhysicsSettings.Load(Path.Combine(Repo.ShippedContent, PhysicsSettings.ResourcePath));
+        Assert.Equal(1 << shipped.NameToLayer("Player"), masks.PlayerLayer);
+        Assert.Equal(1 << shipped.NameToLayer("Level"), masks.LevelLayer);
+        for (int layer = 0; layer < 32; layer++)
+            Assert.Equal(shipped.CollisionMask(layer), PhysicsWorld.Of(host.Runtime).Settings.CollisionMask(layer));
+        Assert.Contains(host.Log.Entries, e => e.Message.Contains(PhysicsSettings.ResourcePath, StringComparison.Ordinal)
+                                               && e.Message.Contains("built-in layer table", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_on_a_damaged_settings_file_is_still_won()
+    {
+        using var content = new ContentCopy();
+        content.Write(PhysicsSettings.ResourcePath, "{ \"layers\": 3 }");
+        using var host = new HeadlessHost(seed: 1, contentRoot: content.Root);
+        var record = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(host, 1, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
+        Assert.Equal(Wildmarch.Game.Hosting.Autoplay.RunResult.Win, record.Result);
+    }
+}
