@@ -1,6 +1,5 @@
 using Wildmarch.Engine.UI;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Templates;
 
 namespace Wildmarch.Game.UI;
 
@@ -94,7 +93,7 @@ public partial class GUIManagerGamePlay
 
     public void PlayBossBGM()
     {
-        bossClip ??= GameSounds.Load("Music_Boss");
+        bossClip ??= Sounds.Load("Music_Boss");
         var music = AudioManager.instance?.audioSource?.Clip;
         if (!_bossMusicOn && music != bossClip) _musicBeforeBoss = music;
         _bossMusicOn = true;
