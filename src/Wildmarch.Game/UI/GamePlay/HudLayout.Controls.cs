@@ -1,5 +1,6 @@
 using Wildmarch.Engine.Animation;
 using Wildmarch.Engine.Input;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
 
 namespace Wildmarch.Game.UI;
@@ -15,7 +16,7 @@ public static partial class HudLayout
     /// <summary>The desktop's compact indicators: their size, the gap between them and the key chip under them.</summary>
     public const float IndicatorSize = 60f, IndicatorGap = 14f, HintSpace = 24f;
 
-    private static readonly Sprite RollIcon = new("HudRollIcon") { Background = RollTeal, Foreground = Color.White, Glyph = "»", Shape = BadgeShape.Circle };
+    private static Sprite RollIcon => BuiltAssets.Get("HudRollIcon", () => new Sprite("HudRollIcon") { Background = RollTeal, Foreground = Color.White, Glyph = "»", Shape = BadgeShape.Circle });
 
     /// <summary>
     /// Phones get big round buttons to press (with the joystick and the fire button); the desktop gets a compact

@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Animation;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
 
 namespace Wildmarch.Game.UI;
@@ -25,7 +26,7 @@ public static partial class HudLayout
     public static readonly Color GunSlate = Color.FromHex("#5D6D7E");
     public static readonly Color Greyed = new(0.32f, 0.32f, 0.34f, 0.9f);
 
-    private static readonly Sprite Rounded = HudEffects.Plate("HudPlate");
+    private static Sprite Rounded => BuiltAssets.Get("HudPlate", () => HudEffects.Plate("HudPlate"));
 
     /// <summary>Builds the display for <paramref name="gui"/>; returns its canvas.</summary>
     public static Canvas Build(GUIManagerGamePlay gui)
