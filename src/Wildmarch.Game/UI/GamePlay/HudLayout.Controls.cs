@@ -123,53 +123,8 @@ public static partial class HudLayout
         return new Round(rimImage, ring, inactive, picture, label, efx);
     }
 
-    // The mini-map ---------------------------------------------------------------------------------------------
-
-    public const float MinimapSize = 220f;
-
-    private static void Minimap(Transform root, GUIManagerGamePlay gui)
-    {
-        var top = -(Margin + PillHeight + 10f);
-        var group = UiBuild.Node(root, "MinimapActiveGroup");
-        UIRect.Of(group).Place(TopRight, new Vector2(-Margin, top), new Vector2(MinimapSize, MinimapSize));
-        var g = group.Transform;
-        Plate(g, "Plate").Rect.Stretch();
-        var area = Plate(g, "MapArea", Color.FromHex("#0E1A14").WithAlpha(0.92f));
-        area.Rect.Stretch(8f);
-        var a = area.Transform;
-        // what the mini-map camera sees (the revealed rooms), under the grid and the player's marker
-        var view = UiBuild.Node(a, "MapView").AddComponent<UICameraView>();
-        view.Rect.Stretch(4f);
-        gui.minimapView = view;
-        float inner = MinimapSize - 16f;
-        for (int i = 1; i <= 3; i++)
-        {
-            float f = i / 4f;
-            var v = UiBuild.Image(a, "GridV", Color.White.WithAlpha(0.07f));
-            v.Rect.Place(new Vector2(f, 0.5f), Vector2.Zero, new Vector2(1.5f, inner - 20f));
-            v.RaycastTarget = false;
-            var h = UiBuild.Image(a, "GridH", Color.White.WithAlpha(0.07f));
-            h.Rect.Place(new Vector2(0.5f, f), Vector2.Zero, new Vector2(inner - 20f, 1.5f));
-            h.RaycastTarget = false;
-        }
-        Disc(a, "MarkerHalo", UiBuild.Accent.WithAlpha(0.45f), 24f, HudEffects.ThinRing);
-        Disc(a, "PlayerMarker", UiBuild.Accent, 11f);
-        Label(a, "Caption", GUIManager.Localize("UI_HUD_Map"), 14f, UiBuild.InkDim, bold: true)
-            .Rect.Place(TopLeft, new Vector2(10f, -6f), new Vector2(120f, 18f));
-
-        gui.minimapButtonZoomOut = Pill(g, "MinimapButtonZoomOut", GUIManager.Localize("UI_HUD_MapFar"), () => { gui.PlayButtonAudio(); gui.MinimapZoomLevel2(); });
-        gui.minimapButtonClose = Pill(g, "MinimapButtonClose", GUIManager.Localize("UI_HUD_MapHide"), () => { gui.PlayButtonAudio(); gui.MinimapDeactive(); });
-        gui.minimapButtonClose.GameObject.SetActive(false);
-        gui.minimapActiveGroup = group;
-
-        // hidden mode keeps only this button, where the map would be
-        gui.minimapButtonZoomIn = Pill(root, "MinimapButtonZoomIn", GUIManager.Localize("UI_HUD_Map"), () => { gui.PlayButtonAudio(); gui.MinimapZoomLevel1(); });
-        UIRect.Of(gui.minimapButtonZoomIn.GameObject).Place(TopRight, new Vector2(-Margin, top), new Vector2(120f, 34f));
-        gui.minimapButtonZoomIn.GameObject.SetActive(false);
-    }
-
     /// <summary>A small rounded button at the bottom of its parent.</summary>
-    private static UIButton Pill(Transform parent, string name, string text, Action onClick)
+    internal static UIButton Pill(Transform parent, string name, string text, Action onClick)
     {
         var button = UiBuild.Button(parent, name, text, onClick, new Color(0.16f, 0.17f, 0.2f, 0.95f), UiBuild.Ink, 16f);
         var image = button.GameObject.GetComponent<UIImage>()!;
