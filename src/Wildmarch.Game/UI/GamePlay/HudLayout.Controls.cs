@@ -8,8 +8,8 @@ namespace Wildmarch.Game.UI;
 public static partial class HudLayout
 {
     public const float GunSize = 124f, ActionSize = 88f, CaptionSpace = 26f;
-    private static readonly Color ButtonBack = new(0.08f, 0.09f, 0.11f, 0.92f);
-    private static readonly Color DarkInk = Color.FromHex("#2B1A06");
+    internal static readonly Color ButtonBack = new(0.08f, 0.09f, 0.11f, 0.92f);
+    internal static readonly Color DarkInk = Color.FromHex("#2B1A06");
 
     // Bottom right: roll, skill and the gun slot ---------------------------------------------------------------
 
@@ -166,74 +166,6 @@ public static partial class HudLayout
         var image = button.GameObject.GetComponent<UIImage>()!;
         image.Sprite = HudEffects.Disc;
         image.Rect.Place(TopRight, new Vector2(-(Margin + CountersWidth + 12f), -Margin), new Vector2(PillHeight, PillHeight));
-    }
-
-    private static void PauseWindow(Transform root, GUIManagerGamePlay gui)
-    {
-        var cover = UiBuild.Image(root, "PauseWindow", new Color(0f, 0f, 0f, 0.6f));
-        cover.Rect.Stretch();
-        var panel = Plate(cover.Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
-        panel.Rect.CentreToFit(new Vector2(460f, 330f));
-        var p = panel.Transform;
-        Label(p, "Title", GUIManager.Localize("UI_HUD_PauseTitle"), 44f, UiBuild.Accent, HorizontalAlign.Center, bold: true)
-            .Rect.Place(Top, new Vector2(0f, -26f), new Vector2(400f, 56f));
-        var rule = UiBuild.Image(p, "Rule", UiBuild.AccentDark);
-        rule.Rect.Place(Top, new Vector2(0f, -92f), new Vector2(300f, 3f));
-        rule.RaycastTarget = false;
-
-        var resume = UiBuild.Button(p, "ResumeButton", GUIManager.Localize("UI_HUD_Resume"), () => { gui.PlayButtonAudio(); gui.ClosePauseWindow(); },
-            UiBuild.Accent, DarkInk, 26f);
-        resume.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
-        UIRect.Of(resume.GameObject).Place(Centre, new Vector2(0f, -8f), new Vector2(320f, 60f));
-
-        var hint = Label(p, "QuitHint", GUIManager.Localize("UI_HUD_QuitRunConfirm"), 17f, UiBuild.InkDim, HorizontalAlign.Center);
-        hint.Rect.Place(Bottom, new Vector2(0f, 16f), new Vector2(420f, 24f));
-        var quit = UiBuild.Button(p, "QuitRunButton", GUIManager.Localize("UI_HUD_QuitRun"), () => { }, QuitRunConfirm.Normal, UiBuild.Ink, 22f);
-        var quitImage = quit.GameObject.GetComponent<UIImage>()!;
-        quitImage.Sprite = Rounded;
-        UIRect.Of(quit.GameObject).Place(Centre, new Vector2(0f, -84f), new Vector2(320f, 52f));
-        var confirm = quit.GameObject.AddComponent<QuitRunConfirm>();
-        confirm.gui = gui;
-        confirm.plate = quitImage;
-        confirm.hint = hint.GameObject;
-        quit.OnClick.Clear();
-        quit.AddListener(confirm.Press);
-
-        gui.pauseWindow = cover.GameObject;
-        cover.GameObject.SetActive(false);
-    }
-}
-
-/// <summary>The pause window's quit: the first press asks (the button turns red and says what is lost), the second leaves the run.</summary>
-public class QuitRunConfirm : Behaviour
-{
-    public static readonly Color Normal = Color.FromHex("#3A3F47");
-    public static readonly Color Armed = Color.FromHex("#B03A2E");
-
-    public GUIManagerGamePlay? gui;
-    public UIImage? plate;
-    public GameObject? hint;
-    public bool armed;
-
-    // every opening of the pause window asks again
-    protected override void OnEnable()
-    {
-        armed = false;
-        if (plate != null) plate.Color = Normal;
-        hint?.SetActive(false);
-    }
-
-    public void Press()
-    {
-        gui?.PlayButtonAudio();
-        if (!armed)
-        {
-            armed = true;
-            if (plate != null) plate.Color = Armed;
-            hint?.SetActive(true);
-            return;
-        }
-        gui?.QuitRun();
     }
 }
 

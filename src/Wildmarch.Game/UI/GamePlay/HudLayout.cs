@@ -26,7 +26,7 @@ public static partial class HudLayout
     public static readonly Color GunSlate = Color.FromHex("#5D6D7E");
     public static readonly Color Greyed = new(0.32f, 0.32f, 0.34f, 0.9f);
 
-    private static Sprite Rounded => BuiltAssets.Get("HudPlate", () => HudEffects.Plate("HudPlate"));
+    internal static Sprite Rounded => BuiltAssets.Get("HudPlate", () => HudEffects.Plate("HudPlate"));
 
     /// <summary>Builds the display for <paramref name="gui"/>; returns its canvas.</summary>
     public static Canvas Build(GUIManagerGamePlay gui)
@@ -41,7 +41,7 @@ public static partial class HudLayout
         ActionButtons(root, gui);
         OnScreenControls(root, gui);
         PauseButton(root, gui);
-        PauseWindow(root, gui);
+        gui.pause = PauseWindow.AddTo(root, gui);
         canvas.GameObject.AddComponent<PauseButtonListener>().gui = gui;
         canvas.GameObject.AddComponent<HudCoverReport>();
         return canvas;

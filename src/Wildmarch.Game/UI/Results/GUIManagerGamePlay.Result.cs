@@ -49,7 +49,7 @@ public partial class GUIManagerGamePlay
         bool win = _resultFlag == WinFlag;
 
         // nothing left open behind the window may give the time back
-        pauseWindow?.SetActive(false);
+        pause?.Show(false);
         statusWindow?.SetActive(false);
         _statusPaused = false;
         PauseGame();
