@@ -1,5 +1,4 @@
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Weapons.Projectiles;
 
 namespace Wildmarch.Game.Combat;
 
@@ -144,7 +143,7 @@ public partial class Character
         if (ball.GetComponent<IChainingProjectile>() is { } chain)
             chain.InitChain(1f, Transform, m_rlbRange, se.damage, null, pos, m_rlbSpeed, se.chainNum, se.chainBuff, m_rlbAngle);
         else
-            ball.GetComponent<Firepower>()?.InitFirepower(1f, Transform, m_rlbRange, se.damage, null, pos);
+            ball.GetComponent<IFirepower>()?.InitFirepower(1f, Transform, m_rlbRange, se.damage, null, pos);
         if (ball.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.Velocity = ball.Transform.Forward * m_rlbSpeed;
     }
 

@@ -93,7 +93,7 @@ public partial class Character : Behaviour
             buffer[i] = null!;
             if (Alive.Is(obj)) obj.GetComponent<EnemyHealth>()?.TakeDamage(damage);
         }
-        AudioManager.instance?.PlayAudio(Templates.GameSounds.Load("Nova"));
+        AudioManager.instance?.PlayAudio(Sounds.Load("Nova"));
         ed?.PlayElementalAudio();
     }
 

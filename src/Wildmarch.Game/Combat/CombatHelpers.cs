@@ -1,6 +1,5 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 
 namespace Wildmarch.Game.Combat;
 
@@ -36,13 +35,54 @@ public static class CombatHelpers
 
     /// <summary>
     /// The whole damage order on a creature: hit points, then the element record on its <see cref="Character"/>;
-    /// returns the enemy behaviour, if any, for the source's knock-back and <see cref="EnemyAI.GetHate"/>.
+    /// returns the enemy behaviour, if any, for the source's knock-back and <see cref="IHostile.GetHate"/>.
     /// </summary>
-    public static EnemyAI? HitCreature(GameObject target, float amount, ElementalDamage? ed)
+    public static IHostile? HitCreature(GameObject target, float amount, ElementalDamage? ed)
     {
         DamageCreature(target, amount);
         var character = target.GetComponent<Character>();
         character?.TakeElementalDamage(ed!);
-        return character as EnemyAI;
+        return character as IHostile;
+    }
+
+    private static bool IsLiving(GameObject obj)
+    {
+        // an object without hit points counts as not alive
+        var h = obj.GetComponent<Health>();
+        return h != null && h.m_CurrentHealth > 0f;
+    }
+
+    /// <summary>The nearest overlapping object whose hit points are above zero, or none.</summary>
+    public static GameObject? GetNearestLivingTarget(Vector3 origin, float range, int layerMask)
+    {
+        var cols = Physics.OverlapSphere(origin, range, layerMask);
+        if (cols.Length == 0) return null;
+        var living = cols.Where(c => IsLiving(c.GameObject)).OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, origin)).ToList();
+        if (living.Count > 0 && Alive.Is(living[0]) && Alive.Is(living[0].GameObject) && IsLiving(living[0].GameObject)) return living[0].GameObject;
+        return null;
+    }
+
+    /// <summary>Damages and afflicts every enemy within the radius; plays the blast (and element) sound when asked.</summary>
+    public static void BlastingElementRing(Vector3 center, float radius, float damage, ElementalDamage? ed, bool isAudio)
+    {
+        var lm = LayerManager.Instance;
+        int mask = lm != null ? lm.EnemyLayer : LayerMasks.Current.EnemyLayer;
+        foreach (var c in Physics.OverlapSphere(center, radius, mask))
+        {
+            if (damage > 0f) c.GameObject.GetComponent<EnemyHealth>()?.TakeDamage(damage);
+            if (ed != null)
+            {
+                if (c.GameObject.GetComponent<IHostile>() is Character ai)
+                {
+                    ai.TakeElementalDamage(ed);
+                    ((IHostile)ai).GetHate();
+                }
+            }
+        }
+        if (isAudio)
+        {
+            AudioManager.instance?.PlayAudio(Sounds.Load("Nova"));
+            ed?.PlayElementalAudio();
+        }
     }
 }

@@ -42,17 +42,17 @@ public class ElementalDamage
     {
         if (IsBurnActive)
         {
-            burnClip = Templates.GameSounds.Load("Fire");
+            burnClip = Sounds.Load("Fire");
             AudioManager.instance?.PlayAudio(burnClip);
         }
         if (IsFreezeActive)
         {
-            freezeClip = Templates.GameSounds.Load("Ice");
+            freezeClip = Sounds.Load("Ice");
             AudioManager.instance?.PlayAudio(freezeClip);
         }
         if (IsShockActive)
         {
-            shockClip = Templates.GameSounds.Load("Shock");
+            shockClip = Sounds.Load("Shock");
             AudioManager.instance?.PlayAudio(shockClip);
         }
     }

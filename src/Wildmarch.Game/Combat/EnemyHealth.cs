@@ -1,5 +1,4 @@
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 
 namespace Wildmarch.Game.Combat;
 
@@ -14,11 +13,12 @@ public class EnemyHealth : Health
     public Template? iceBurstEFX;
     /// <summary>This enemy drives the boss hit-point bar.</summary>
     public bool isBoss;
-    public EnemyAI? m_EnemyAIScript;
+    /// <summary>The enemy's behaviour, for its invincibility, hurt reaction and element record.</summary>
+    public Character? m_EnemyAIScript;
 
     protected override void Awake()
     {
-        m_EnemyAIScript = GetComponent<EnemyAI>();
+        m_EnemyAIScript = GetComponent<IHostile>() as Character;
         base.Awake();
     }
 
@@ -37,7 +37,7 @@ public class EnemyHealth : Health
             if (m_EnemyAIScript != null)
             {
                 AudioManager.instance?.PlayAudio(m_EnemyAIScript.getHitClip);
-                m_EnemyAIScript.PlayHurt(Transform.Position, Quaternion.Identity);
+                (m_EnemyAIScript as IHostile)?.PlayHurt(Transform.Position, Quaternion.Identity);
             }
             return;
         }
@@ -51,6 +51,6 @@ public class EnemyHealth : Health
     {
         var ring = new ElementalDamage { freezeElemental = new FreezeDamage() };
         if (iceBurstEFX != null) Instantiate(iceBurstEFX, Transform.Position, Transform.Rotation);
-        Helper.BlastingElementRing(Transform.Position, ringRange, 0f, ring, true);
+        CombatHelpers.BlastingElementRing(Transform.Position, ringRange, 0f, ring, true);
     }
 }

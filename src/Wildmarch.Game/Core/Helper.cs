@@ -61,23 +61,6 @@ public static class Helper
         return best;
     }
 
-    private static bool IsLiving(GameObject obj)
-    {
-        // an object without hit points counts as not alive
-        var h = obj.GetComponent<Health>();
-        return h != null && h.m_CurrentHealth > 0f;
-    }
-
-    /// <summary>The nearest overlapping object whose hit points are above zero, or none.</summary>
-    public static GameObject? GetNearestLivingTarget(Vector3 origin, float range, int layerMask)
-    {
-        var cols = Physics.OverlapSphere(origin, range, layerMask);
-        if (cols.Length == 0) return null;
-        var living = cols.Where(c => IsLiving(c.GameObject)).OrderBy(c => SqrDistance(c.Transform.Position, origin)).ToList();
-        if (living.Count > 0 && Alive.Is(living[0]) && Alive.Is(living[0].GameObject) && IsLiving(living[0].GameObject)) return living[0].GameObject;
-        return null;
-    }
-
     /// <summary>
     /// Enemies and shootable enemy projectiles within the range the shot has left, inside a cone of maxAngle
     /// degrees about the shooter's forward direction, nearest first.
@@ -134,30 +117,5 @@ public static class Helper
             result.Insert(k, item);
         }
         return result;
-    }
-
-    /// <summary>Damages and afflicts every enemy within the radius; plays the blast (and element) sound when asked.</summary>
-    public static void BlastingElementRing(Vector3 center, float radius, float damage, ElementalDamage? ed, bool isAudio)
-    {
-        var lm = LayerManager.Instance;
-        int mask = lm != null ? lm.EnemyLayer : LayerMasks.Current.EnemyLayer;
-        foreach (var c in Physics.OverlapSphere(center, radius, mask))
-        {
-            if (damage > 0f) c.GameObject.GetComponent<EnemyHealth>()?.TakeDamage(damage);
-            if (ed != null)
-            {
-                var ai = c.GameObject.GetComponent<EnemyAI>();
-                if (ai != null)
-                {
-                    ai.TakeElementalDamage(ed);
-                    ai.GetHate();
-                }
-            }
-        }
-        if (isAudio)
-        {
-            AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>("Audio/Nova"));
-            ed?.PlayElementalAudio();
-        }
     }
 }

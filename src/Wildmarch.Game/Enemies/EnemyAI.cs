@@ -16,7 +16,7 @@ namespace Wildmarch.Game.Enemies;
 /// keeps running while the enemy is dead. Being hit alerts it (<see cref="GetHate"/>), a hit can push it back
 /// (<see cref="KnockBack"/>), a hit it survives plays its hurt reaction (<see cref="PlayHurt"/>).
 /// </summary>
-public class EnemyAI : Character
+public class EnemyAI : Character, IHostile
 {
     /// <summary>Path length reported when no complete path to the player exists.</summary>
     public const float NoPathDistance = 10000f;

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Wildmarch.Engine.Animation;
+using Wildmarch.Game.Core;
 
 namespace Wildmarch.Game.Enemies;
 
@@ -33,9 +33,8 @@ public static class EnemyAnimations
     public const string StunState = "Base Layer.Stun";
     public const string DieState = "Base Layer.Die";
 
-    private static readonly ConcurrentDictionary<string, AnimatorController> Cache = new();
-
-    public static AnimatorController For(string kind, EnemyClipTimes times) => Cache.GetOrAdd(kind, k => Build(k, times));
+    /// <summary>The kind's controller, built once per game (the first timing given for a kind holds).</summary>
+    public static AnimatorController For(string kind, EnemyClipTimes times) => BuiltAssets.Get("Enemies/" + kind, () => Build(kind, times));
 
     public static AnimatorController Build(string kind, EnemyClipTimes t)
     {
@@ -75,10 +74,8 @@ public static class EnemyAnimations
         return c;
     }
 
-    private static AnimatorController? _faint;
-
     /// <summary>The faint stars: hidden, or circling while "Faint" is on.</summary>
-    public static AnimatorController FaintStars => _faint ??= BuildFaint();
+    public static AnimatorController FaintStars => BuiltAssets.Get("FaintStars", BuildFaint);
 
     private static AnimatorController BuildFaint()
     {

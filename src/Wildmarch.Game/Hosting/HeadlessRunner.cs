@@ -1,3 +1,5 @@
+using Wildmarch.Game.UI;
+
 namespace Wildmarch.Game.Hosting;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Wildmarch.Engine.Animation;
 using Wildmarch.Engine.Physics;
-using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Level;
 
@@ -119,11 +118,20 @@ public class BossDoor : Behaviour
     public float m_BossSpawnDelay = 1f;
     public bool isEntered;
 
-    /// <summary>Raised as the player is carried to the boss: the boss music starts and the boss bar comes up.</summary>
+    private sealed class ArrivedTag;
+
+    /// <summary>Raised as the player is carried to the boss: the boss music starts, the boss bar comes up and the screen is covered.</summary>
     public static event Action? Entered
     {
         add => RuntimeEvent<BossDoor, Action>.Add(value);
         remove => RuntimeEvent<BossDoor, Action>.Remove(value);
+    }
+
+    /// <summary>Raised once the player stands in the boss room: the screen is uncovered again.</summary>
+    public static event Action? Arrived
+    {
+        add => RuntimeEvent<ArrivedTag, Action>.Add(value);
+        remove => RuntimeEvent<ArrivedTag, Action>.Remove(value);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -136,9 +144,6 @@ public class BossDoor : Behaviour
     public IEnumerator EnterBossScene(GameObject player)
     {
         RuntimeEvent<BossDoor, Action>.Current?.Invoke();
-        var gui = GUIManagerGamePlay.Instance;
-        var fader = gui != null && gui.screenFaders.Length > 0 ? gui.screenFaders[0] : null;
-        if (fader != null) gui!.ScreenFaderFadeIn(fader, null);
         yield return new WaitSeconds(1f);
         var boss = RandomSceneGenerator.Instance?.m_BossModule;
         if (boss != null)
@@ -147,7 +152,7 @@ public class BossDoor : Behaviour
             LevelTags.Teleport(player, point.Position, point.Rotation);
             RandomSceneGenerator.Instance!.MoveCameraTo(point.Position);
         }
-        if (fader != null) gui!.ScreenFaderFadeOut(fader, null);
+        RuntimeEvent<ArrivedTag, Action>.Current?.Invoke();
         yield return new WaitSeconds(m_BossSpawnDelay);
         if (boss != null)
         {

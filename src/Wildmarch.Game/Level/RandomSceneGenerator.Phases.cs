@@ -227,7 +227,7 @@ public partial class RandomSceneGenerator
         AssemblyFrames = Time.FrameCount - _startFrame;
         IsStarted = true;
         Log.Info($"Level assembled: {ReadyLayoutSceneInfos.Count} rooms in {AssemblyFrames} frames.");
-        UI.GUIManagerGamePlay.Instance?.StartGame();
+        LevelEvents.RaiseReady();
     }
 
     /// <summary>

@@ -242,6 +242,6 @@ public partial class RandomSceneGenerator : Behaviour
         FailureMessage = message;
         Log.Error("The level could not be built: " + message);
         StopAllRoutines();
-        LevelLoadErrorPanel.Show(message);
+        LevelEvents.RaiseBuildFailed(message);
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Wildmarch.Game.Data;
-using Wildmarch.Game.UI;
 using Wildmarch.Game.Weapons;
 
 namespace Wildmarch.Game.Player;
@@ -125,7 +124,7 @@ public partial class PlayerController
         else masteries?.InitElementMasteries(gun.m_ElementalDamage);
         if (old != null) GameObject.Destroy(old.GameObject);
         CurrentGunName = gunName;
-        GUIManagerGamePlay.Instance?.UpdateGunIcon(gunName);
+        PlayerEvents.RaiseGunChanged(gunName);
         return true;
     }
 
@@ -257,7 +256,7 @@ public partial class PlayerController
         var skillObject = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
         if (skillObject.GetComponentInChildren<Skill>() is { } skill) skill.player = this;
         m_Skill = skillObject.GetComponentInChildren<ISkill>();
-        if (m_Skill != null) GUIManagerGamePlay.Instance?.UpdateSkillIcon(m_Skill.GetName(), m_Skill.GetSeries());
+        if (m_Skill != null) PlayerEvents.RaiseSkillChanged(m_Skill.GetName(), m_Skill.GetSeries());
     }
 
     public void SkillAction()
@@ -280,14 +279,14 @@ public partial class PlayerController
     {
         m_IsSkilling = true;
         m_IsSkillReady = false;
-        GUIManagerGamePlay.Instance?.ReleaseSkill();
+        PlayerEvents.RaiseCoolDownStarted(CoolingAction.Skill);
     }
 
     protected virtual void SkillCoolDown()
     {
         if (m_IsSkilling) return;
         m_SkillCooldownCount += Time.DeltaTime * m_CooldownSpeedMultipler;
-        GUIManagerGamePlay.Instance?.SkillCoolDown(m_SkillCooldownCount, m_SkillCooldown);
+        PlayerEvents.RaiseCoolDownTicked(CoolingAction.Skill, m_SkillCooldownCount, m_SkillCooldown);
         if (m_SkillCooldownCount >= m_SkillCooldown) SkillReady(true);
     }
 
@@ -295,7 +294,7 @@ public partial class PlayerController
     {
         m_IsSkillReady = true;
         m_SkillCooldownCount = m_SkillCooldown;
-        GUIManagerGamePlay.Instance?.SkillReady(playEfx);
+        PlayerEvents.RaiseReady(CoolingAction.Skill, playEfx);
     }
 
     public bool IsSkillReady() => !m_IsSkilling && m_IsSkillReady;

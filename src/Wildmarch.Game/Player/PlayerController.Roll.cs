@@ -1,5 +1,4 @@
 using System.Collections;
-using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Player;
 
@@ -59,14 +58,14 @@ public partial class PlayerController
     {
         m_IsRolling = true;
         m_IsRollReady = false;
-        GUIManagerGamePlay.Instance?.ReleaseRoll();
+        PlayerEvents.RaiseCoolDownStarted(CoolingAction.Roll);
     }
 
     protected virtual void RollCoolDown()
     {
         if (m_IsRolling) return;
         m_RollCooldownCount += Time.DeltaTime;
-        GUIManagerGamePlay.Instance?.RollCoolDown(m_RollCooldownCount, m_RollCooldown);
+        PlayerEvents.RaiseCoolDownTicked(CoolingAction.Roll, m_RollCooldownCount, m_RollCooldown);
         if (m_RollCooldownCount >= m_RollCooldown) RollReady(true);
     }
 
@@ -74,7 +73,7 @@ public partial class PlayerController
     {
         m_IsRollReady = true;
         m_RollCooldownCount = m_RollCooldown;
-        GUIManagerGamePlay.Instance?.RollReady(playEfx);
+        PlayerEvents.RaiseReady(CoolingAction.Roll, playEfx);
     }
 
     public bool IsRollReady() => !m_IsRolling && m_IsRollReady;

@@ -77,6 +77,9 @@ public partial class PlayerController : Character
 
     protected override void OnDisable() => ReleaseFireButton();
 
+    // the spawner hooked the buttons to this player; a player that is gone hooks nothing any more
+    protected override void OnDestroy() => PlayerEvents.ControlsShown -= RegisterEvents;
+
     /// <summary>The per-frame step: input, turning, moving, cool-downs, weapon, aim line, camera, relax, status.</summary>
     protected override void Update()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Player;
 
@@ -52,7 +51,7 @@ public class PlayerHealth : Health
         if ((m_PlayerControllerScript?.m_IsInvincible ?? false) || m_CurrentHealth <= 0f || _graceLeft > 0f) return;
         m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
         _graceLeft = m_HitInvincibleTime;
-        GUIManagerGamePlay.Instance?.DelayedUpdatePlayerHP(m_CurrentHealth, m_MaxHealth);
+        PlayerEvents.RaiseHurt(m_CurrentHealth, m_MaxHealth);
         SendPlayerHurtMessages();
         SendPlayerHealthMessages();
         if (m_CurrentHealth <= 0f)
@@ -85,13 +84,8 @@ public class PlayerHealth : Health
         m_PlayerControllerScript?.Die();
         yield return new WaitSeconds(m_DeathDelay > 0f ? m_DeathDelay : 1f);
         Log.Info("The player fell: the run is lost.");
-        var screen = UI.GUIManagerGamePlay.Instance;
-        if (screen != null && Alive.Is(screen))
-        {
-            // the result window scores the loss and offers retry or the main menu
-            screen.OpenResultWindow("L");
-            yield break;
-        }
+        // the in-run screen's result window scores the loss and offers retry or the main menu
+        if (PlayerEvents.RaiseFell()) yield break;
         Time.TimeScale = 1f;
         Runtime.Current.Scenes.Load(LossSceneName);
         // the player outlives scene loads; it must not keep acting in the menu
@@ -106,7 +100,7 @@ public class PlayerHealth : Health
     public override void Heal(float x) { base.Heal(x); ShowNow(false); }
     public override void HealRatio(float x) { base.HealRatio(x); ShowNow(false); }
 
-    private void ShowNow(bool withMax) => GUIManagerGamePlay.Instance?.InstantUpdatePlayerHP(m_CurrentHealth, m_MaxHealth, withMax);
+    private void ShowNow(bool withMax) => PlayerEvents.RaiseHealthSet(m_CurrentHealth, m_MaxHealth, withMax);
 }
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
-using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Player;
 
@@ -52,13 +51,12 @@ public static class PlayerSpawner
         var health = player.GetComponent<PlayerHealth>();
         var skill = controller?.m_Skill;
         var (skillName, series) = skill != null ? (skill.GetName(), skill.GetSeries()) : RoleSkill(gm?.SelectedCharIndex ?? 1);
-        var gui = GUIManagerGamePlay.Instance;
-        if (gui != null && controller != null)
+        if (controller != null)
         {
-            gui.OnScreenControlsShown -= controller.RegisterEvents;
-            gui.OnScreenControlsShown += controller.RegisterEvents;
+            PlayerEvents.ControlsShown -= controller.RegisterEvents;
+            PlayerEvents.ControlsShown += controller.RegisterEvents;
         }
-        gui?.InitPlayerInfo(health?.m_CurrentHealth ?? 0f, health?.m_MaxHealth ?? 0f, skillName, series);
+        PlayerEvents.RaiseSpawned(health?.m_CurrentHealth ?? 0f, health?.m_MaxHealth ?? 0f, skillName, series);
         // the display's roll and skill buttons work on every platform (on the desktop as a convenience beside the keys)
         controller?.RegisterEvents();
         return player;

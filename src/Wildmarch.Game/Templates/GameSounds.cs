@@ -58,7 +58,7 @@ public static class GameSounds
         }
     }
 
-    public static AudioClip? Load(string name) => GameResources.Load<AudioClip>("Audio/" + name);
+    public static AudioClip? Load(string name) => Core.Sounds.Load(name);
 
     /// <summary>Notes one after another, each with its own short decay.</summary>
     private static AudioClip Arpeggio(string name, float[] notes, float noteSeconds, Waveform wave, float volume)

@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Animation;
+using Wildmarch.Game.Core;
 
 namespace Wildmarch.Game.UI;
 
@@ -11,9 +12,7 @@ public static class FaderAnimation
     public const string AlphaParameter = "Alpha";
     public const float FadeSeconds = 0.45f;
 
-    private static AnimatorController? _shared;
-
-    public static AnimatorController Controller => _shared ??= Build();
+    public static AnimatorController Controller => BuiltAssets.Get("ScreenFader", Build);
 
     private static AnimatorController Build()
     {

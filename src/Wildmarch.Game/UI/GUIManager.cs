@@ -1,6 +1,6 @@
+using Wildmarch.Game.Core;
 using Wildmarch.Engine.Localisation;
 using Wildmarch.Engine.UI;
-using Wildmarch.Game.Templates;
 
 namespace Wildmarch.Game.UI;
 
@@ -19,10 +19,10 @@ public class GUIManager : Behaviour
     protected override void Awake()
     {
         foreach (var fader in screenFaders) fader.Init(this);
-        buttonClip ??= GameSounds.Load("UI_Button");
-        selectClip ??= GameSounds.Load("UI_Select");
-        addExpClip ??= GameSounds.Load("UI_AddExp");
-        levelUpClip ??= GameSounds.Load("UI_LevelUp");
+        buttonClip ??= Sounds.Load("UI_Button");
+        selectClip ??= Sounds.Load("UI_Select");
+        addExpClip ??= Sounds.Load("UI_AddExp");
+        levelUpClip ??= Sounds.Load("UI_LevelUp");
     }
 
     public void ScreenFaderFadeIn(ScreenFaderControl screenFader, GameObject? triggerAfterFadeDone) => screenFader.StartFadeIn(triggerAfterFadeDone);

@@ -1,7 +1,6 @@
 using Wildmarch.Engine.Input;
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
-using Wildmarch.Game.Hosting;
 
 namespace Wildmarch.Game.UI;
 

@@ -1,4 +1,3 @@
-using Wildmarch.Game.Hosting;
 
 namespace Wildmarch.Game.UI;
 

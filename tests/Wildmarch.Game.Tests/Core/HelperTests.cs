@@ -105,8 +105,8 @@ public class HelperTests : GameTest
         noHealth.Transform.Position = new Vector3(1.5f, 0, 0);
         noHealth.AddComponent<SphereCollider>();
         var alive = Enemy(new Vector3(3, 0, 0));
-        Assert.Same(alive, Helper.GetNearestLivingTarget(Vector3.Zero, 10f, LayerManager.Instance!.EnemyLayer));
-        Assert.Null(Helper.GetNearestLivingTarget(Vector3.Zero, 2f, LayerManager.Instance!.EnemyLayer));
+        Assert.Same(alive, Game.Combat.CombatHelpers.GetNearestLivingTarget(Vector3.Zero, 10f, LayerManager.Instance!.EnemyLayer));
+        Assert.Null(Game.Combat.CombatHelpers.GetNearestLivingTarget(Vector3.Zero, 2f, LayerManager.Instance!.EnemyLayer));
         // the plain nearest target does not look at hit points
         Assert.Same(dead, Helper.GetNearestTarget(new GameObject("O").Transform, 10f, LayerManager.Instance!.EnemyLayer));
         Assert.Null(Helper.GetNearestTarget(new GameObject("P").Transform, 0.5f, LayerManager.Instance!.EnemyLayer));
@@ -130,7 +130,7 @@ public class HelperTests : GameTest
         var ai = e.AddComponent<Afflicted>();
         var outside = Enemy(new Vector3(9, 0, 0));
         var burn = new ElementalDamage { burnElemental = new BurnElemental { duration = 4f, damage = 1f, period = 0.5f } };
-        Helper.BlastingElementRing(Vector3.Zero, 3f, 4f, burn, true);
+        Game.Combat.CombatHelpers.BlastingElementRing(Vector3.Zero, 3f, 4f, burn, true);
         Assert.Equal(6f, e.GetComponent<EnemyHealth>()!.m_CurrentHealth);
         Assert.Equal(10f, outside.GetComponent<EnemyHealth>()!.m_CurrentHealth);
         Assert.Equal((1, 1), (ai.Elemental, ai.Hate));

@@ -1,5 +1,6 @@
 using Wildmarch.Engine.UI;
 using Wildmarch.Game.Level;
+using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.Level;
 

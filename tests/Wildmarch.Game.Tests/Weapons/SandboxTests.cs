@@ -1,4 +1,5 @@
 using Wildmarch.Game.Combat;
+using Wildmarch.Game.Enemies;
 using Wildmarch.Game.Hosting;
 using Wildmarch.Game.Templates.Scenes;
 

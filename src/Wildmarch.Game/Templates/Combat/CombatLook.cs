@@ -11,7 +11,7 @@ public static class CombatLook
     {
         var model = PistolLook.Child(dummy, "Model", Vector3.Zero);
         PistolLook.Shape(model, PrimitiveShape.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(1f, 0.08f, 1f), new Color(0.3f, 0.3f, 0.32f));
-        var body = PistolLook.Shape(model, PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.45f, 0.8f), Game.Combat.TargetDummy.BodyColor);
+        var body = PistolLook.Shape(model, PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.45f, 0.8f), Game.Enemies.TargetDummy.BodyColor);
         PistolLook.Shape(model, PrimitiveShape.Sphere, new Vector3(0f, 1.75f, 0f), new Vector3(0.55f, 0.55f, 0.55f), new Color(0.85f, 0.72f, 0.5f));
         PistolLook.Shape(model, PrimitiveShape.Box, new Vector3(0f, 1.75f, 0.26f), new Vector3(0.3f, 0.08f, 0.05f), new Color(0.9f, 0.2f, 0.2f));
         return (model.Transform, body);

@@ -1,5 +1,6 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
+using Wildmarch.Game.Enemies;
 using Wildmarch.Game.Templates.Guns;
 using Wildmarch.Game.Weapons.Projectiles;
 

@@ -42,6 +42,7 @@ public static class CountryBaseScene
         volume.IsTrigger = true;
         o.AddComponent<LocalNavMeshBuilder>();
         Templates.Encounters.EncounterTemplates.AddSpawner(o);
+        o.AddComponent<UI.LevelLoadErrorListener>();
         return o.AddComponent<RandomSceneGenerator>();
     }
 

@@ -32,7 +32,9 @@ public partial class GUIManagerGamePlay
         bool touch = platform is PlatformKind.Android or PlatformKind.IPhone;
         Joystick?.SetActive(touch);
         Buttons?.SetActive(touch);
-        if (touch) OnScreenControlsShown?.Invoke();
+        if (!touch) return;
+        OnScreenControlsShown?.Invoke();
+        Player.PlayerEvents.RaiseControlsShown();
     }
 
     // Roll ------------------------------------------------------------------------------------------------

@@ -1,24 +1,25 @@
 using Wildmarch.Engine.UI;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Templates;
 
 namespace Wildmarch.Game.UI;
 
 /// <summary>
-/// Pausing, the pause window, and the boss's hit-point bar and music. Pausing stops the game clock (time scale
-/// 0); every way out of a pause, the quit included, puts it back to 1 so the next scene does not start frozen.
+/// Pausing around the <see cref="PauseWindow"/>, and the boss's hit-point bar and music. Pausing stops the game
+/// clock (time scale 0); every way out of a pause, the quit included, puts it back to 1 so the next scene does
+/// not start frozen.
 /// </summary>
 public partial class GUIManagerGamePlay
 {
     public const string MainSceneName = "Main";
 
-    public GameObject? pauseWindow;
+    public PauseWindow? pause;
+    public GameObject? pauseWindow => pause?.GameObject;
     public GameObject? bossHPBar;
     public UIImage? bossHPFill;
     public UIText? bossHPLabel;
     public AudioClip? bossClip;
 
-    public bool IsPauseWindowOpen => pauseWindow != null && pauseWindow.ActiveSelf;
+    public bool IsPauseWindowOpen => pause is { IsOpen: true };
 
     public void PauseGame() => Time.TimeScale = 0f;
 
@@ -28,13 +29,13 @@ public partial class GUIManagerGamePlay
     public void OpenPauseWindow()
     {
         PauseGame();
-        pauseWindow?.SetActive(true);
+        pause?.Show(true);
     }
 
     /// <summary>The resume control: hides the pause window and lets time run again.</summary>
     public void ClosePauseWindow()
     {
-        pauseWindow?.SetActive(false);
+        pause?.Show(false);
         ResumeGame();
     }
 
@@ -64,7 +65,7 @@ public partial class GUIManagerGamePlay
     /// </summary>
     public void QuitRun()
     {
-        pauseWindow?.SetActive(false);
+        pause?.Show(false);
         ResumeGame();
         var gm = GameManager.Instance;
         if (gm != null && Alive.Is(gm.CurrentPlayer)) gm.CurrentPlayer!.SetActive(false);
@@ -94,7 +95,7 @@ public partial class GUIManagerGamePlay
 
     public void PlayBossBGM()
     {
-        bossClip ??= GameSounds.Load("Music_Boss");
+        bossClip ??= Sounds.Load("Music_Boss");
         var music = AudioManager.instance?.audioSource?.Clip;
         if (!_bossMusicOn && music != bossClip) _musicBeforeBoss = music;
         _bossMusicOn = true;

@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Animation;
+using Wildmarch.Game.Core;
 
 namespace Wildmarch.Game.UI;
 
@@ -16,18 +17,16 @@ public static class HudEffects
     /// <summary>Below this share of hit points the overlay starts to show.</summary>
     public const float ShowSafety = 0.5f;
 
-    private static Sprite? _disc, _ring, _thinRing, _vignette;
-
     /// <summary>A white disc with a smooth edge; tint it with the image colour.</summary>
-    public static Sprite Disc => _disc ??= Round("HudDisc", 128, 0f);
+    public static Sprite Disc => BuiltAssets.Get("HudDisc", () => Round("HudDisc", 128, 0f));
 
     /// <summary>A white ring, a tenth of the diameter thick, for the cool-down sweeps.</summary>
-    public static Sprite Ring => _ring ??= Round("HudRing", 128, 0.8f);
+    public static Sprite Ring => BuiltAssets.Get("HudRing", () => Round("HudRing", 128, 0.8f));
 
-    public static Sprite ThinRing => _thinRing ??= Round("HudThinRing", 128, 0.9f);
+    public static Sprite ThinRing => BuiltAssets.Get("HudThinRing", () => Round("HudThinRing", 128, 0.9f));
 
     /// <summary>Red along the screen's edges, clear everywhere else.</summary>
-    public static Sprite Vignette => _vignette ??= MakeVignette(320, 180);
+    public static Sprite Vignette => BuiltAssets.Get("HudVignette", () => MakeVignette(320, 180));
 
     /// <summary>A rounded plate of a colour (a badge without a glyph).</summary>
     public static Sprite Plate(string name, BadgeShape shape = BadgeShape.RoundedSquare) =>
@@ -105,10 +104,8 @@ public static class HudEffects
 
     // The low-health overlay ------------------------------------------------------------------------------------
 
-    private static AnimatorController? _mask;
-
     /// <summary>"Safety" (the hit-point share) picks the state: calm, or a beating "Pulse" once it is low.</summary>
-    public static AnimatorController ScreenMaskController => _mask ??= BuildMask();
+    public static AnimatorController ScreenMaskController => BuiltAssets.Get("HPScreenMask", BuildMask);
 
     private static AnimatorController BuildMask()
     {

@@ -1,5 +1,6 @@
 using Wildmarch.Engine.Animation;
 using Wildmarch.Engine.Input;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
 
 namespace Wildmarch.Game.UI;
@@ -7,15 +8,15 @@ namespace Wildmarch.Game.UI;
 public static partial class HudLayout
 {
     public const float GunSize = 124f, ActionSize = 88f, CaptionSpace = 26f;
-    private static readonly Color ButtonBack = new(0.08f, 0.09f, 0.11f, 0.92f);
-    private static readonly Color DarkInk = Color.FromHex("#2B1A06");
+    internal static readonly Color ButtonBack = new(0.08f, 0.09f, 0.11f, 0.92f);
+    internal static readonly Color DarkInk = Color.FromHex("#2B1A06");
 
     // Bottom right: roll, skill and the gun slot ---------------------------------------------------------------
 
     /// <summary>The desktop's compact indicators: their size, the gap between them and the key chip under them.</summary>
     public const float IndicatorSize = 60f, IndicatorGap = 14f, HintSpace = 24f;
 
-    private static readonly Sprite RollIcon = new("HudRollIcon") { Background = RollTeal, Foreground = Color.White, Glyph = "»", Shape = BadgeShape.Circle };
+    private static Sprite RollIcon => BuiltAssets.Get("HudRollIcon", () => new Sprite("HudRollIcon") { Background = RollTeal, Foreground = Color.White, Glyph = "»", Shape = BadgeShape.Circle });
 
     /// <summary>
     /// Phones get big round buttons to press (with the joystick and the fire button); the desktop gets a compact
@@ -122,53 +123,8 @@ public static partial class HudLayout
         return new Round(rimImage, ring, inactive, picture, label, efx);
     }
 
-    // The mini-map ---------------------------------------------------------------------------------------------
-
-    public const float MinimapSize = 220f;
-
-    private static void Minimap(Transform root, GUIManagerGamePlay gui)
-    {
-        var top = -(Margin + PillHeight + 10f);
-        var group = UiBuild.Node(root, "MinimapActiveGroup");
-        UIRect.Of(group).Place(TopRight, new Vector2(-Margin, top), new Vector2(MinimapSize, MinimapSize));
-        var g = group.Transform;
-        Plate(g, "Plate").Rect.Stretch();
-        var area = Plate(g, "MapArea", Color.FromHex("#0E1A14").WithAlpha(0.92f));
-        area.Rect.Stretch(8f);
-        var a = area.Transform;
-        // what the mini-map camera sees (the revealed rooms), under the grid and the player's marker
-        var view = UiBuild.Node(a, "MapView").AddComponent<UICameraView>();
-        view.Rect.Stretch(4f);
-        gui.minimapView = view;
-        float inner = MinimapSize - 16f;
-        for (int i = 1; i <= 3; i++)
-        {
-            float f = i / 4f;
-            var v = UiBuild.Image(a, "GridV", Color.White.WithAlpha(0.07f));
-            v.Rect.Place(new Vector2(f, 0.5f), Vector2.Zero, new Vector2(1.5f, inner - 20f));
-            v.RaycastTarget = false;
-            var h = UiBuild.Image(a, "GridH", Color.White.WithAlpha(0.07f));
-            h.Rect.Place(new Vector2(0.5f, f), Vector2.Zero, new Vector2(inner - 20f, 1.5f));
-            h.RaycastTarget = false;
-        }
-        Disc(a, "MarkerHalo", UiBuild.Accent.WithAlpha(0.45f), 24f, HudEffects.ThinRing);
-        Disc(a, "PlayerMarker", UiBuild.Accent, 11f);
-        Label(a, "Caption", GUIManager.Localize("UI_HUD_Map"), 14f, UiBuild.InkDim, bold: true)
-            .Rect.Place(TopLeft, new Vector2(10f, -6f), new Vector2(120f, 18f));
-
-        gui.minimapButtonZoomOut = Pill(g, "MinimapButtonZoomOut", GUIManager.Localize("UI_HUD_MapFar"), () => { gui.PlayButtonAudio(); gui.MinimapZoomLevel2(); });
-        gui.minimapButtonClose = Pill(g, "MinimapButtonClose", GUIManager.Localize("UI_HUD_MapHide"), () => { gui.PlayButtonAudio(); gui.MinimapDeactive(); });
-        gui.minimapButtonClose.GameObject.SetActive(false);
-        gui.minimapActiveGroup = group;
-
-        // hidden mode keeps only this button, where the map would be
-        gui.minimapButtonZoomIn = Pill(root, "MinimapButtonZoomIn", GUIManager.Localize("UI_HUD_Map"), () => { gui.PlayButtonAudio(); gui.MinimapZoomLevel1(); });
-        UIRect.Of(gui.minimapButtonZoomIn.GameObject).Place(TopRight, new Vector2(-Margin, top), new Vector2(120f, 34f));
-        gui.minimapButtonZoomIn.GameObject.SetActive(false);
-    }
-
     /// <summary>A small rounded button at the bottom of its parent.</summary>
-    private static UIButton Pill(Transform parent, string name, string text, Action onClick)
+    internal static UIButton Pill(Transform parent, string name, string text, Action onClick)
     {
         var button = UiBuild.Button(parent, name, text, onClick, new Color(0.16f, 0.17f, 0.2f, 0.95f), UiBuild.Ink, 16f);
         var image = button.GameObject.GetComponent<UIImage>()!;
@@ -210,74 +166,6 @@ public static partial class HudLayout
         var image = button.GameObject.GetComponent<UIImage>()!;
         image.Sprite = HudEffects.Disc;
         image.Rect.Place(TopRight, new Vector2(-(Margin + CountersWidth + 12f), -Margin), new Vector2(PillHeight, PillHeight));
-    }
-
-    private static void PauseWindow(Transform root, GUIManagerGamePlay gui)
-    {
-        var cover = UiBuild.Image(root, "PauseWindow", new Color(0f, 0f, 0f, 0.6f));
-        cover.Rect.Stretch();
-        var panel = Plate(cover.Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
-        panel.Rect.CentreToFit(new Vector2(460f, 330f));
-        var p = panel.Transform;
-        Label(p, "Title", GUIManager.Localize("UI_HUD_PauseTitle"), 44f, UiBuild.Accent, HorizontalAlign.Center, bold: true)
-            .Rect.Place(Top, new Vector2(0f, -26f), new Vector2(400f, 56f));
-        var rule = UiBuild.Image(p, "Rule", UiBuild.AccentDark);
-        rule.Rect.Place(Top, new Vector2(0f, -92f), new Vector2(300f, 3f));
-        rule.RaycastTarget = false;
-
-        var resume = UiBuild.Button(p, "ResumeButton", GUIManager.Localize("UI_HUD_Resume"), () => { gui.PlayButtonAudio(); gui.ClosePauseWindow(); },
-            UiBuild.Accent, DarkInk, 26f);
-        resume.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
-        UIRect.Of(resume.GameObject).Place(Centre, new Vector2(0f, -8f), new Vector2(320f, 60f));
-
-        var hint = Label(p, "QuitHint", GUIManager.Localize("UI_HUD_QuitRunConfirm"), 17f, UiBuild.InkDim, HorizontalAlign.Center);
-        hint.Rect.Place(Bottom, new Vector2(0f, 16f), new Vector2(420f, 24f));
-        var quit = UiBuild.Button(p, "QuitRunButton", GUIManager.Localize("UI_HUD_QuitRun"), () => { }, QuitRunConfirm.Normal, UiBuild.Ink, 22f);
-        var quitImage = quit.GameObject.GetComponent<UIImage>()!;
-        quitImage.Sprite = Rounded;
-        UIRect.Of(quit.GameObject).Place(Centre, new Vector2(0f, -84f), new Vector2(320f, 52f));
-        var confirm = quit.GameObject.AddComponent<QuitRunConfirm>();
-        confirm.gui = gui;
-        confirm.plate = quitImage;
-        confirm.hint = hint.GameObject;
-        quit.OnClick.Clear();
-        quit.AddListener(confirm.Press);
-
-        gui.pauseWindow = cover.GameObject;
-        cover.GameObject.SetActive(false);
-    }
-}
-
-/// <summary>The pause window's quit: the first press asks (the button turns red and says what is lost), the second leaves the run.</summary>
-public class QuitRunConfirm : Behaviour
-{
-    public static readonly Color Normal = Color.FromHex("#3A3F47");
-    public static readonly Color Armed = Color.FromHex("#B03A2E");
-
-    public GUIManagerGamePlay? gui;
-    public UIImage? plate;
-    public GameObject? hint;
-    public bool armed;
-
-    // every opening of the pause window asks again
-    protected override void OnEnable()
-    {
-        armed = false;
-        if (plate != null) plate.Color = Normal;
-        hint?.SetActive(false);
-    }
-
-    public void Press()
-    {
-        gui?.PlayButtonAudio();
-        if (!armed)
-        {
-            armed = true;
-            if (plate != null) plate.Color = Armed;
-            hint?.SetActive(true);
-            return;
-        }
-        gui?.QuitRun();
     }
 }
 

@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Animation;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
 
 namespace Wildmarch.Game.UI;
@@ -25,7 +26,7 @@ public static partial class HudLayout
     public static readonly Color GunSlate = Color.FromHex("#5D6D7E");
     public static readonly Color Greyed = new(0.32f, 0.32f, 0.34f, 0.9f);
 
-    private static readonly Sprite Rounded = HudEffects.Plate("HudPlate");
+    internal static Sprite Rounded => BuiltAssets.Get("HudPlate", () => HudEffects.Plate("HudPlate"));
 
     /// <summary>Builds the display for <paramref name="gui"/>; returns its canvas.</summary>
     public static Canvas Build(GUIManagerGamePlay gui)
@@ -36,11 +37,11 @@ public static partial class HudLayout
         PlayerPanel(root, gui);
         Counters(root, gui);
         BossBar(root, gui);
-        Minimap(root, gui);
+        gui.minimap = MinimapPanel.AddTo(root, gui);
         ActionButtons(root, gui);
         OnScreenControls(root, gui);
         PauseButton(root, gui);
-        PauseWindow(root, gui);
+        gui.pause = PauseWindow.AddTo(root, gui);
         canvas.GameObject.AddComponent<PauseButtonListener>().gui = gui;
         canvas.GameObject.AddComponent<HudCoverReport>();
         return canvas;
@@ -56,7 +57,7 @@ public static partial class HudLayout
         return image;
     }
 
-    private static UIImage Disc(Transform parent, string name, Color color, float size, Sprite? sprite = null)
+    internal static UIImage Disc(Transform parent, string name, Color color, float size, Sprite? sprite = null)
     {
         var image = UiBuild.Image(parent, name, color, sprite ?? HudEffects.Disc);
         image.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
@@ -64,7 +65,7 @@ public static partial class HudLayout
         return image;
     }
 
-    private static UIText Label(Transform parent, string name, string text, float size, Color color,
+    internal static UIText Label(Transform parent, string name, string text, float size, Color color,
         HorizontalAlign align = HorizontalAlign.Left, bool bold = false)
     {
         var t = UiBuild.Text(parent, name, text, size, color, align, bold);
@@ -72,9 +73,9 @@ public static partial class HudLayout
         return t;
     }
 
-    private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Bottom = new(0.5f, 0f);
+    internal static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
+    internal static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Bottom = new(0.5f, 0f);
 
     // The low-health vignette ---------------------------------------------------------------------------------
 
@@ -137,7 +138,9 @@ public static partial class HudLayout
 
     // Top right: coins, Parts and difficulty ------------------------------------------------------------------
 
-    private const float PillWidth = 108f, PillHeight = 44f, PillGap = 8f, CoinPillWidth = 96f, DifficultyPillWidth = 136f;
+    internal const float PillHeight = 44f;
+    public const float MinimapSize = MinimapPanel.Size;
+    private const float PillWidth = 108f, PillGap = 8f, CoinPillWidth = 96f, DifficultyPillWidth = 136f;
     /// <summary>The width of the counter row at the top right; the pause and status buttons sit left of it.</summary>
     public const float CountersWidth = CoinPillWidth + PillWidth + DifficultyPillWidth + PillGap * 2;
 

@@ -1,6 +1,6 @@
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Encounters;
 using Wildmarch.Game.Level;
-using Wildmarch.Game.Templates;
 
 namespace Wildmarch.Game.UI;
 
@@ -37,7 +37,7 @@ public class RoomClearBanner : Behaviour
         label.Rect.Stretch();
         banner = plate.GameObject;
         banner.SetActive(false);
-        clearClip = GameSounds.Load("Room_Clear");
+        clearClip = Sounds.Load("Room_Clear");
         EncounterEvents.RoomCleared += OnRoomCleared;
     }
 

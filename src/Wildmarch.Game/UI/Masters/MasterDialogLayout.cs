@@ -1,4 +1,5 @@
 using Wildmarch.Engine.UI;
+using Wildmarch.Game.Core;
 
 namespace Wildmarch.Game.UI;
 
@@ -32,8 +33,7 @@ public static class MasterDialogLayout
         ("UI_Master_TrineTitle", Color.FromHex("#E8A33D"), "III", BadgeShape.Shield),
     ];
 
-    private static Sprite? _rounded;
-    private static Sprite Rounded => _rounded ??= HudEffects.Plate("MasterPlate");
+    private static Sprite Rounded => BuiltAssets.Get("MasterPlate", () => HudEffects.Plate("MasterPlate"));
 
     public static Canvas Build(GUIManagerGamePlay gui)
     {

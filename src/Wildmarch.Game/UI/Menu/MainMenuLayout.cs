@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
 using Wildmarch.Game.Progress;
 
@@ -29,8 +30,7 @@ public static class MainMenuLayout
     private static readonly string[] HintKeys =
         ["UI_Menu_HintMove", "UI_Menu_HintAim", "UI_Menu_HintFire", "UI_Menu_HintRoll", "UI_Menu_HintSkill", "UI_Menu_HintPickUp", "UI_Menu_HintPause"];
 
-    private static Sprite? _rounded;
-    private static Sprite Rounded => _rounded ??= HudEffects.Plate("MenuPlate");
+    private static Sprite Rounded => BuiltAssets.Get("MenuPlate", () => HudEffects.Plate("MenuPlate"));
 
     /// <summary>The right column's width with its margin; the role column has the rest of the screen.</summary>
     public const float RightColumn = 360f;

@@ -2,7 +2,6 @@ using Wildmarch.Game.Core;
 using System.Globalization;
 using Wildmarch.Game.Data;
 using Wildmarch.Game.Progress;
-using Wildmarch.Game.Templates;
 
 namespace Wildmarch.Game.UI;
 
@@ -50,7 +49,7 @@ public partial class GUIManagerGamePlay
         bool win = _resultFlag == WinFlag;
 
         // nothing left open behind the window may give the time back
-        pauseWindow?.SetActive(false);
+        pause?.Show(false);
         statusWindow?.SetActive(false);
         _statusPaused = false;
         PauseGame();
@@ -71,7 +70,7 @@ public partial class GUIManagerGamePlay
             resultDifficulty.Text = GetLocalizedString("UI_HUD_Difficulty") + " " + HudFormat.Difficulty(GameManager.Instance?.SelectedDifficulty ?? 0);
         if (win)
         {
-            Core.AudioManager.instance?.PlayAudio(winClip ??= GameSounds.Load("Win"));
+            Core.AudioManager.instance?.PlayAudio(winClip ??= Sounds.Load("Win"));
             winDialog?.SetActive(true);
             loseDialog?.SetActive(false);
             ShowStars(eva);
@@ -82,7 +81,7 @@ public partial class GUIManagerGamePlay
         }
         else
         {
-            Core.AudioManager.instance?.PlayAudio(loseClip ??= GameSounds.Load("Lose"));
+            Core.AudioManager.instance?.PlayAudio(loseClip ??= Sounds.Load("Lose"));
             winDialog?.SetActive(false);
             loseDialog?.SetActive(true);
             if (loseParts != null) loseParts.Text = Number(score);
@@ -179,7 +178,7 @@ public partial class GUIManagerGamePlay
         ResumeGame();
         var gm = GameManager.Instance;
         if (gm != null && gm.SelectedDifficulty < gm.DifficultyCount - 1) gm.SelectedDifficulty++;
-        Runtime.Current.Scenes.Load(Templates.Scenes.GamePlayBaseScene.Name);
+        Runtime.Current.Scenes.Load(GUIManagerMain.PlaySceneName);
     }
 
     /// <summary>A new run from difficulty 0 with a new player.</summary>
@@ -194,7 +193,7 @@ public partial class GUIManagerGamePlay
             gm.CurrentPlayer = null;
             gm.SelectedDifficulty = 0;
         }
-        Runtime.Current.Scenes.Load(Templates.Scenes.GamePlayBaseScene.Name);
+        Runtime.Current.Scenes.Load(GUIManagerMain.PlaySceneName);
     }
 
     /// <summary>Back to the main menu: the player controller is switched off and time runs again.</summary>

@@ -1,3 +1,4 @@
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Level;
 using Wildmarch.Game.UI.Mastery;
 
@@ -26,9 +27,8 @@ public static class ResultsLayout
     private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
 
-    private static Sprite? _rounded, _star;
-    private static Sprite Rounded => _rounded ??= HudEffects.Plate("ResultPlate");
-    private static Sprite Star => _star ??= new Sprite("ResultStar") { Background = Color.White, Foreground = Color.White, Glyph = "", Shape = BadgeShape.Diamond };
+    private static Sprite Rounded => BuiltAssets.Get("ResultPlate", () => HudEffects.Plate("ResultPlate"));
+    private static Sprite Star => BuiltAssets.Get("ResultStar", () => new Sprite("ResultStar") { Background = Color.White, Foreground = Color.White, Glyph = "", Shape = BadgeShape.Diamond });
 
     public static Canvas Build(GUIManagerGamePlay gui)
     {

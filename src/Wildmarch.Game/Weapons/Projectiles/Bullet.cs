@@ -1,7 +1,6 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 
 namespace Wildmarch.Game.Weapons.Projectiles;
 
@@ -42,12 +41,12 @@ public class Bullet : Firepower
         if (target.GetComponent<Character>() is { } character)
         {
             character.TakeElementalDamage(m_ElementalDamage);
-            if (character is EnemyAI enemy)
+            if (character is IHostile enemy)
             {
                 if (m_KnockbackDistance > 0f)
                 {
                     var d = Mathx.Normalized(Transform.Forward);
-                    enemy.KnockBack(enemy.Transform.Position + d * m_KnockbackDistance, m_KnockbackDistance);
+                    enemy.KnockBack(character.Transform.Position + d * m_KnockbackDistance, m_KnockbackDistance);
                 }
                 enemy.GetHate();
             }

@@ -11,7 +11,7 @@ namespace Wildmarch.Game.Weapons.Projectiles;
 /// <see cref="Hit"/>. It ends at its range, on impact, or when no camera sees it, and is removed
 /// <see cref="m_DeathDelay"/> seconds after it ends.
 /// </summary>
-public class Firepower : Behaviour
+public class Firepower : Behaviour, IFirepower
 {
     /// <summary>The visible body, hidden at impact.</summary>
     public GameObject? m_ProjectileBody;

@@ -1,6 +1,6 @@
-using Wildmarch.Game.Enemies;
+using Wildmarch.Game.Combat;
 
-namespace Wildmarch.Game.Combat;
+namespace Wildmarch.Game.Enemies;
 
 /// <summary>
 /// A practice enemy for the sandbox: it stands at its post, shows its hit points, flashes when hit, shows its

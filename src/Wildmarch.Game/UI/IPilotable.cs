@@ -1,4 +1,4 @@
-namespace Wildmarch.Game.Hosting;
+namespace Wildmarch.Game.UI;
 
 /// <summary>
 /// A screen that a pilot (the headless runner, a bot) can move on, the way a player would press its main button.

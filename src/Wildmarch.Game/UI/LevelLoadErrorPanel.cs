@@ -1,6 +1,4 @@
-using Wildmarch.Game.UI;
-
-namespace Wildmarch.Game.Level;
+namespace Wildmarch.Game.UI;
 
 /// <summary>
 /// Covers the play screen when the level cannot be built (a room file missing or damaged): the title, a hint, the
