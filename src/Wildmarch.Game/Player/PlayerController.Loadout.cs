@@ -8,21 +8,14 @@ namespace Wildmarch.Game.Player;
 /// What the player carries through a run: one gun, the multipliers every gun is scaled by, the upgrade levels
 /// bought at weapon masters, the props, the active skill with its cool-down, coins and a key.
 /// </summary>
-public partial class PlayerController
+public partial class PlayerController : IGunHolder
 {
-    public const string GunPathFormat = "Prefabs/Guns/{0}/{1}";
+    public const string GunPathFormat = GunCatalog.PathFormat;
     public const string PropPathPrefix = "Prefabs/Props/";
     public const string SkillPathFormat = "Prefabs/Players/Skills/{0}";
 
     /// <summary>Every gun template, by name; the run starts with the one after <see cref="m_GunIndex"/>.</summary>
-    public static readonly IReadOnlyList<string> GunNames =
-    [
-        "Pistol", "MachineGun", "SemiAuto", "SemiAutoVariant1", "SemiAutoVariant2", "ReflectRifle", "ReflectRifleVariant1",
-        "ReflectRifleVariant2", "Rifle", "RefractRifle", "RefractRifleVariant1", "RefractRifleVariant2", "ChargeRifle",
-        "ChargeRifleVariant1", "ChargeRifleVariant2", "ShutGun", "ShutBallGun", "ShutBallGunVariant1", "ShutBallGunVariant2",
-        "ShutLaser", "ShutLaserVariant1", "ShutLaserVariant2", "GrenadeLauncher", "EjectionLauncher", "EjectionLauncherVariant1",
-        "EjectionLauncherVariant2", "RPG", "RPGVariant1", "RPGVariant2", "Flamethrower", "RayGun", "LightningBall",
-    ];
+    public static IReadOnlyList<string> GunNames => GunCatalog.Names;
 
     public Transform? m_GunPos;
     public Transform? m_BulletSpawnPos;

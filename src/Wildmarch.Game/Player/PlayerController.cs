@@ -13,7 +13,7 @@ namespace Wildmarch.Game.Player;
 /// camera target, and relaxes the pose after a second of nothing. Input is ignored while time stands still
 /// (pause, dialogs, the result window) and once the player is dead.
 /// </summary>
-public partial class PlayerController : Character
+public partial class PlayerController : Character, IFireButtonHolder
 {
     public enum AimInputSource { Mouse = 0, Controller = 1 }
     public enum FireButtonState { Idle = 0, Down = 1, Hold = 2, Release = 3 }
@@ -41,6 +41,7 @@ public partial class PlayerController : Character
     public int m_ShootableMask;
     public float m_GunSpawnHeight;
     public FireButtonState m_FireButtonState { get; private set; }
+    bool IFireButtonHolder.IsFireButtonIdle => m_FireButtonState == FireButtonState.Idle;
     public int m_LastFrameFireAxisValue, m_CurFrameFireAxisValue;
     public bool m_IsRelax = true;
     public float m_RelaxTimer;

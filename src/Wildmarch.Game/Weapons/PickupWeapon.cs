@@ -1,6 +1,5 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Player;
 
 namespace Wildmarch.Game.Weapons;
 
@@ -18,7 +17,7 @@ public class PickupWeapon : Behaviour
     /// <summary>The gun's name in the gun table ("ShutGun"): the template it is loaded from.</summary>
     public string m_GunName = "";
     public Transform? owner;
-    public PlayerController? ownerController;
+    public IGunHolder? ownerController;
     public WeaponState weaponState;
     public bool isCollecting;
     public float m_SpinSpeed = 90f;
@@ -26,7 +25,7 @@ public class PickupWeapon : Behaviour
     /// <summary>The gun's own object, which the pick-up's volume sits under.</summary>
     private GameObject GunRoot => GetComponentInParent<Firearm>()?.GameObject ?? GameObject;
 
-    public static bool IsGunName(string name) => PlayerController.GunNames.Contains(name);
+    public static bool IsGunName(string name) => GunCatalog.IsGunName(name);
 
     private Transform? _playerInside;
 
@@ -57,7 +56,7 @@ public class PickupWeapon : Behaviour
 
     public void WeaponCollected()
     {
-        ownerController = owner?.GetComponent<PlayerController>();
+        ownerController = owner?.GetComponent<IGunHolder>();
         var name = m_GunName.Trim();
         if (ownerController == null || !IsGunName(name)) return;
         var held = ownerController.CurrentGunName.Trim();
@@ -72,7 +71,7 @@ public class PickupWeapon : Behaviour
     {
         var at = player.Position + Mathx.Normalized(player.Forward) * m_DropDistance;
         if (Combat.CombatNavigation.Current.SamplePosition(at, m_DropDistance, out var ground)) at = ground;
-        var template = GameResources.Load<Template>(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayerController.GunPathFormat, gunName, gunName));
+        var template = GameResources.Load<Template>(GunCatalog.PathOf(gunName));
         if (template == null) return;
         var dropped = Instantiate(template, at + LyingHeight, Quaternion.Identity);
         if (dropped.GetComponentInChildren<PickupWeapon>() is { } pickup) pickup.weaponState = WeaponState.InAttractMode;

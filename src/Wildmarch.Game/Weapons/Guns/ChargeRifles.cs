@@ -1,7 +1,6 @@
 using System.Collections;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Player;
 using Wildmarch.Game.Weapons.Projectiles;
 
 namespace Wildmarch.Game.Weapons.Guns;
@@ -16,7 +15,8 @@ public abstract class ChargingRifle : Gun
     public AudioClip? acChargedFull;
     public Template? m_LaserBullet;
     public AudioSource? m_ChargingAudioSource;
-    public PlayerController.FireButtonState m_FireButtonState;
+    /// <summary>The holder's fire button as last read: true while it is left alone.</summary>
+    public bool m_FireButtonIdle = true;
     public float m_ChargeTimer;
 
     protected override void Awake()
@@ -29,8 +29,8 @@ public abstract class ChargingRifle : Gun
     /// <summary>The holder's fire button now, or none when nobody holds the gun.</summary>
     protected bool ReadHolderButton()
     {
-        if (m_PlayerController is not PlayerController holder || holder.IsDestroyed) return false;
-        m_FireButtonState = holder.m_FireButtonState;
+        if (m_PlayerController is not IFireButtonHolder holder || m_PlayerController.IsDestroyed) return false;
+        m_FireButtonIdle = holder.IsFireButtonIdle;
         return true;
     }
 
@@ -74,7 +74,7 @@ public class ChargeRifle : ChargingRifle
     {
         base.Update();
         if (!ReadHolderButton()) return;
-        if (m_FireButtonState != PlayerController.FireButtonState.Idle)
+        if (!m_FireButtonIdle)
         {
             m_ChargeTimer = 0f;
             Stop(psCharging);
@@ -142,7 +142,7 @@ public class ChargeTwiceRifle : ChargingRifle
     {
         base.Update();
         if (!ReadHolderButton()) return;
-        bool idle = m_FireButtonState == PlayerController.FireButtonState.Idle;
+        bool idle = m_FireButtonIdle;
         if (!idle)
         {
             m_ChargeTimer = 0f;

@@ -1,7 +1,6 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 
 namespace Wildmarch.Game.Weapons.Projectiles;
 
@@ -64,7 +63,7 @@ public class Explosive : Firepower
             CombatHelpers.DamageCreature(o, m_Damage);
             if (o.GetComponent<Character>() is not { } character) continue;
             if (m_ElementalDamage != null) character.TakeElementalDamage(m_ElementalDamage);
-            if (character is not EnemyAI enemy) continue;
+            if (character is not IHostile enemy) continue;
             if (m_KnockbackDistance > 0f)
             {
                 var away = o.Transform.Position - center;

@@ -30,8 +30,8 @@ public static class Homing
     {
         var layers = LayerMasks.Current;
         int own = 1 << projectile.Layer;
-        if (own == layers.EnemyBulletLayer) return Helper.GetNearestLivingTarget(origin, UnlimitedRange, layers.PlayerLayer);
-        if (own == layers.PlayerBulletLayer) return Helper.GetNearestLivingTarget(origin, fireRange, layers.EnemyLayer);
+        if (own == layers.EnemyBulletLayer) return Combat.CombatHelpers.GetNearestLivingTarget(origin, UnlimitedRange, layers.PlayerLayer);
+        if (own == layers.PlayerBulletLayer) return Combat.CombatHelpers.GetNearestLivingTarget(origin, fireRange, layers.EnemyLayer);
         return null;
     }
 

@@ -1,7 +1,6 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 
 namespace Wildmarch.Game.Weapons.Projectiles;
 
@@ -66,7 +65,7 @@ public class LightningBallBullet : Bullet
                 Instantiate(m_BallAttackEFX, here, Quaternion.Identity).GetComponent<LightningBolt>()?.UpdatePositions(here, o.Transform.Position + ZapHeight);
             if (mine && LayerMasks.InMask(layers.EnemyShootableBulletLayer, o.Layer)) continue;
             CombatHelpers.DamageCreature(o, m_BallAttackDamage);
-            o.GetComponent<EnemyAI>()?.GetHate();
+            o.GetComponent<IHostile>()?.GetHate();
         }
     }
 
