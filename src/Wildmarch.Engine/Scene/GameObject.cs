@@ -67,16 +67,18 @@ public sealed partial class GameObject
     {
         if (_activeInHierarchy == active) return;
         _activeInHierarchy = active;
+        // indexed walks: pooled objects go on and off by the hundred, and an interface enumerator would allocate each time
+        var children = Transform.Children;
         if (active)
         {
             foreach (var c in _components) if (c is Behaviour b) World.OnBehaviourActivated(b);
-            foreach (var child in Transform.Children)
-                if (child.GameObject._activeSelf) child.GameObject.ApplyActive(true);
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].GameObject._activeSelf) children[i].GameObject.ApplyActive(true);
         }
         else
         {
             foreach (var c in _components) if (c is Behaviour b) World.OnBehaviourDeactivated(b);
-            foreach (var child in Transform.Children) child.GameObject.ApplyActive(false);
+            for (int i = 0; i < children.Count; i++) children[i].GameObject.ApplyActive(false);
         }
     }
 

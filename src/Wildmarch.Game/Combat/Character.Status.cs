@@ -130,7 +130,7 @@ public partial class Character
         m_DebuffLightning?.Play();
         if (m_RefractableLightningBall == null) return;
         if (GameRandom.Value > se.chance) return;
-        var ball = Instantiate(m_RefractableLightningBall, Transform.Position + new Vector3(0f, 0.81f, 0f), Transform.Rotation);
+        var ball = PoolManager.Spawn(m_RefractableLightningBall, Transform.Position + new Vector3(0f, 0.81f, 0f), Transform.Rotation);
         ball.Transform.Rotate(Rotation.Up, 180f);
         var targets = Helper.GetRefractTarget(m_rlbRange, ball.Transform.Position, ball.Transform, m_rlbAngle);
         if (targets.Length >= 2 && Alive.Is(targets[1]))

@@ -81,8 +81,14 @@ public class DropProbability : Behaviour, Enemies.IEnemyDrop
             if (k < 0 || k >= item.gos.Length || item.gos[k] == null) continue;
             if (distance != 0f) p = Transform.Position - Mathx.Normalized(Transform.Forward) * distance;
             if (n >= 2) p.X = p.X - i + (n - 1) / (float)n;
-            var o = Instantiate(item.gos[k]!, p, Quaternion.Identity);
-            if (item.type == DropType.Weapon) o.GetComponent<SimpleAnimation>()?.Play();
+            // a gun lies at hand height, turning, where the player can take it
+            var o = Instantiate(item.gos[k]!, item.type == DropType.Weapon ? p + Weapons.PickupWeapon.LyingHeight : p, Quaternion.Identity);
+            if (item.type == DropType.Weapon)
+            {
+                o.GetComponent<SimpleAnimation>()?.Play();
+                // a gun template is made held; one thrown out lies waiting to be taken
+                if (o.GetComponentInChildren<Weapons.PickupWeapon>() is { } pickup) pickup.weaponState = Weapons.PickupWeapon.WeaponState.InAttractMode;
+            }
             dropped.Add(o);
         }
         return dropped;

@@ -70,7 +70,7 @@ public class EnemyRangeAI : EnemyAI
         for (int k = 0; k < count; k++)
         {
             var rot = spawn.Rotation * Rotation.AngleAxis(FanOffset(k, count, m_FanAngle), Vector3.UnitY);
-            var shot = GameObject.Instantiate(template, spawn.Position, rot);
+            var shot = PoolManager.Spawn(template, spawn.Position, rot);
             if (shot.GetComponent<Firepower>() is { } fp) fp.InitDamage(Transform, attack?.damage ?? 0f, attack?.elementalDamage);
             if (shot.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Transform(Rotation.Forward, rot) * m_BulletSpeed;
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Weapons.Projectiles;
 
 namespace Wildmarch.Game.Weapons;
@@ -26,7 +27,7 @@ public class Gun : Launcher
     protected GameObject? LaunchFrom(Transform at, Template? template, bool aimAssist, float damage, float shift = 0f, Vector3? firePos = null)
     {
         if (template == null) return null;
-        var projectile = Instantiate(template, at.Position, at.Rotation);
+        var projectile = PoolManager.Spawn(template, at.Position, at.Rotation, RebuiltShot);
         if (shift != 0f) projectile.Transform.Position += -at.Right * shift;
         if (aimAssist && GetAimAssistTarget() is { } target)
         {
@@ -37,6 +38,9 @@ public class Gun : Launcher
         if (projectile.GetComponent<Rigidbody>() is { } body) body.Velocity = projectile.Transform.Forward * m_BulletSpeed;
         return projectile;
     }
+
+    /// <summary>The projectile class <see cref="InitShot"/> rebuilds each shot into, if it does: such copies rest in the pool apart.</summary>
+    protected virtual Type? RebuiltShot => null;
 
     /// <summary>Sets a new projectile up with the gun's numbers; guns with special projectiles use their own set-up.</summary>
     protected virtual void InitShot(GameObject projectile, float damage, Vector3 firePos) =>

@@ -29,15 +29,37 @@ public class PickupWeapon : Behaviour
 
     private Transform? _playerInside;
 
+    /// <summary>
+    /// Raised when the player steps into a lying gun's volume (with that gun) and when the player leaves it or
+    /// takes the gun (with none), so a screen can offer the swap.
+    /// </summary>
+    public static event Action<PickupWeapon?> PlayerInReach
+    {
+        add => RuntimeEvent<PickupWeapon, Action<PickupWeapon?>>.Add(value);
+        remove => RuntimeEvent<PickupWeapon, Action<PickupWeapon?>>.Remove(value);
+    }
+
+    private static void Tell(PickupWeapon? inReach) => RuntimeEvent<PickupWeapon, Action<PickupWeapon?>>.Current?.Invoke(inReach);
+
     // the press is read every frame, and a frame need not have a physics step: the volume only says who stands in it
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player")) _playerInside = other.GameObject.Transform;
+        if (!other.GameObject.CompareTag("Player")) return;
+        _playerInside = other.GameObject.Transform;
+        if (weaponState == WeaponState.InAttractMode) Tell(this);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Transform == _playerInside) _playerInside = null;
+        if (other.GameObject.Transform != _playerInside) return;
+        _playerInside = null;
+        Tell(null);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_playerInside != null) Tell(null);
+        _playerInside = null;
     }
 
     protected override void Update()

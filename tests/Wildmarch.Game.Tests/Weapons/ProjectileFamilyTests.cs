@@ -319,7 +319,8 @@ public class ProjectileFamilyTests : CombatTest
         GameObject.Destroy(other.GameObject);
         RunFrames(60);
         shocked.TakeShockElemental(new ShockElemental { chance = 1f, damage = 7f, chainNum = 2, chainBuff = 0f });
-        var lone = GameObject.FindObjectsOfType<RefractableBullet>().Single(b => b != ball && b.m_IsAlive);
+        // the first ball has ended by now, so the second may be the same object back from the pool
+        var lone = GameObject.FindObjectsOfType<RefractableBullet>().Single(b => b.m_IsAlive);
         var heading = lone.Transform.Forward;
         RunFrames(10);
         Assert.Equal(heading, lone.Transform.Forward);

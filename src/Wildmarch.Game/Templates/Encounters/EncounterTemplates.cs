@@ -85,7 +85,7 @@ public static class EncounterTemplates
         opened.SetActive(false);
         var drops = root.AddComponent<DropProbability>();
         drops.items = big
-            ? [Coins(coin, 1f), Coins(coin, 1f), Coins(coin, 0.7f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.6f] }]
+            ? [Coins(coin, 1f), Coins(coin, 1f), Coins(coin, 0.7f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.6f] }, LyingGuns(0.3f)]
             : [Coins(coin, 1f), Coins(coin, 0.6f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.3f] }];
     });
 
@@ -100,6 +100,14 @@ public static class EncounterTemplates
         if (heart != null) items.Add(new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [boss ? 1f : 0.08f] });
         drops.items = items.ToArray();
         return drops;
+    }
+
+    /// <summary>Base guns of the bullet series that lie where they land, one of them by the total chance, each as likely.</summary>
+    internal static DropItem LyingGuns(float chance)
+    {
+        string[] names = ["MachineGun", "SemiAuto", "ReflectRifle", "Rifle", "RefractRifle", "ShutGun"];
+        var guns = names.Select(n => GameResources.Load<Template>($"Prefabs/Guns/{n}/{n}")).Where(t => t != null).ToArray();
+        return new DropItem { type = DropType.Weapon, gos = guns, probabilities = guns.Select(_ => chance / guns.Length).ToArray() };
     }
 
     internal static DropItem Coins(Template coin, float chance) => new() { type = DropType.Coin, gos = [coin], probabilities = [chance] };

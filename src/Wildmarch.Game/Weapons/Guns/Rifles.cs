@@ -43,6 +43,8 @@ public class RubBackGun : Rifle
     public int m_RubNum = 3;
     public float m_RubDamageRate = -0.5f;
 
+    protected override Type? RebuiltShot => typeof(RubBackBullet);
+
     protected override void InitShot(GameObject projectile, float damage, Vector3 firePos)
     {
         var rub = Rebuild.Replace<RubBackBullet>(projectile, "Body", "TempBulletImpact");
@@ -70,6 +72,9 @@ public static class Rebuild
 {
     public static T Replace<T>(GameObject projectile, string body, string impact) where T : Firepower, new()
     {
+        // a copy the pool already rebuilt comes back as that kind, put back in shape
+        var member = projectile.GetComponent<Core.PooledObject>();
+        if (member?.RebuiltAs == typeof(T) && projectile.GetComponent<T>() is { } rebuilt) return rebuilt;
         float deathDelay = 0.5f;
         if (projectile.GetComponent<Firepower>() is { } old)
         {
@@ -82,6 +87,7 @@ public static class Rebuild
         added.m_ProjectileBody = projectile.Transform.Find(body)?.GameObject;
         added.m_Impact = projectile.Transform.Find(impact)?.GameObject;
         foreach (var guard in projectile.GetComponentsInChildren<BulletVisibilityControl>(true)) guard.firepower = added;
+        if (member?.Template is { } template) member.Remember(template, typeof(T));
         return added;
     }
 }

@@ -38,7 +38,7 @@ public class ShutGun : Gun
     {
         if (m_BulletTemplate == null || m_BulletSpawn == null) return;
         var muzzle = m_BulletSpawn;
-        var pellet = Instantiate(m_BulletTemplate, muzzle.Position, muzzle.Rotation);
+        var pellet = PoolManager.Spawn(m_BulletTemplate, muzzle.Position, muzzle.Rotation, PelletKind);
         var explosive = PreparePellet(pellet, i);
         pellet.Transform.RotateAround(muzzle.Position, muzzle.Up, FanAngleOf(i));
         float range = m_FireRange * GameRandom.Range(m_MinRange, m_MaxRange);
@@ -46,6 +46,9 @@ public class ShutGun : Gun
         else pellet.GetComponent<Firepower>()?.InitFirepower(m_ThroughRate, Holder, range, m_Damage, ElementRecord, pellet.Transform.Position);
         if (pellet.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.Velocity = pellet.Transform.Forward * m_BulletSpeed;
     }
+
+    /// <summary>The projectile class <see cref="PreparePellet"/> rebuilds pellets into, if any.</summary>
+    protected virtual Type? PelletKind => null;
 
     /// <summary>A plain shotgun fires its pellets as they are; a ball gun rebuilds each as a small explosive.</summary>
     protected virtual Explosive? PreparePellet(GameObject pellet, int i) => null;
@@ -60,6 +63,8 @@ public class ShutGun : Gun
 public class ShutExplosiveBallGun : ShutGun
 {
     public float m_BallExplosionRadius = 3f;
+
+    protected override Type? PelletKind => typeof(TriggerExplosive);
 
     protected override Explosive? PreparePellet(GameObject pellet, int i)
     {

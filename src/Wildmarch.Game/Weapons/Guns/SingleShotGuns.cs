@@ -49,7 +49,7 @@ public class BoomerangLauncher : Gun
     public override void ShootBullet()
     {
         if (m_BulletTemplate == null) return;
-        var projectile = Instantiate(m_BulletTemplate, Transform.Position, Transform.Rotation);
+        var projectile = Core.PoolManager.Spawn(m_BulletTemplate, Transform.Position, Transform.Rotation);
         projectile.GetComponent<Boomerang>()?.InitBoomerang(Holder, m_FireRange, m_Width, Transform.Forward, m_Time, m_Damage, ElementRecord, Transform.Position);
     }
 }

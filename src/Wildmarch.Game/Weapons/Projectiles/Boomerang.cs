@@ -1,6 +1,7 @@
 using System.Collections;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
+using Wildmarch.Game.Core;
 
 namespace Wildmarch.Game.Weapons.Projectiles;
 
@@ -58,6 +59,6 @@ public class Boomerang : Bullet
         }
         Transform.Rotation = Quaternion.Identity;
         Transform.Position = p0;
-        Destroy(GameObject);
+        PoolManager.Release(GameObject);
     }
 }

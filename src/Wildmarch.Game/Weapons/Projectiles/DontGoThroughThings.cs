@@ -29,6 +29,12 @@ public class DontGoThroughThings : Behaviour
         sqrMinimumExtent = minimumExtent * minimumExtent;
     }
 
+    /// <summary>Enabled again (back from the pool, somewhere else): the first move is measured from here.</summary>
+    protected override void OnEnable()
+    {
+        if (myRigidbody != null) previousPosition = myRigidbody.Position;
+    }
+
     protected override void FixedUpdate()
     {
         if (myRigidbody == null || myCollider == null) return;

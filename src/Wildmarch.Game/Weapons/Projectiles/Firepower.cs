@@ -1,5 +1,4 @@
 using Wildmarch.Game.Core;
-using System.Collections;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 
@@ -8,10 +7,10 @@ namespace Wildmarch.Game.Weapons.Projectiles;
 /// <summary>
 /// Base of every projectile. Each physics step it sweeps a sphere from where it was at the last step to where it
 /// is now (at world height 0.5) against everything its layer collides with, and hands the first hit to
-/// <see cref="Hit"/>. It ends at its range, on impact, or when no camera sees it, and is removed
-/// <see cref="m_DeathDelay"/> seconds after it ends.
+/// <see cref="Hit"/>. It ends at its range, on impact, or when no camera sees it, and goes back to the pool
+/// <see cref="m_DeathDelay"/> seconds after it ends (a projectile made outside the pool is destroyed instead).
 /// </summary>
-public class Firepower : Behaviour, IFirepower
+public class Firepower : Behaviour, IFirepower, IPoolReset
 {
     /// <summary>The visible body, hidden at impact.</summary>
     public GameObject? m_ProjectileBody;
@@ -40,6 +39,9 @@ public class Firepower : Behaviour, IFirepower
 
     private Rigidbody? _body;
     private bool _removalScheduled;
+    private float _removalIn;
+    private ElementalDamage? _ownRecord;
+    private float _grownFor = float.PositiveInfinity;
 
     protected override void Awake()
     {
@@ -50,11 +52,21 @@ public class Firepower : Behaviour, IFirepower
     protected sealed override void OnEnable()
     {
         if (m_IsLimitedFireRange) m_FirePos = Transform.Position;
-        if (m_BornScaleIn != 0f) StartRoutine(ScaleIn());
+        if (m_BornScaleIn != 0f)
+        {
+            _grownFor = 0f;
+            Transform.LocalScale = Vector3.Zero;
+        }
     }
 
-    protected sealed override void Start()
+    protected sealed override void Start() => m_RaycastLayer = LayerMasks.Current.GetCurrentLayerMask(GameObject.Layer);
+
+    /// <summary>Back from the pool: alive again, no removal pending, and its cast mask read anew (it was worked out at the first start).</summary>
+    public virtual void ResetForReuse()
     {
+        _removalScheduled = false;
+        _removalIn = 0f;
+        _grownFor = float.PositiveInfinity;
         m_RaycastLayer = LayerMasks.Current.GetCurrentLayerMask(GameObject.Layer);
     }
 
@@ -74,22 +86,30 @@ public class Firepower : Behaviour, IFirepower
         m_DmgMaker = dmgMaker;
         m_Damage = damage;
         if (elementalDamage != null)
-            m_ElementalDamage = new ElementalDamage(elementalDamage.burnElemental, elementalDamage.freezeElemental, elementalDamage.shockElemental);
+        {
+            // the projectile's own record, kept across its flights from the pool, shares the shooter's components
+            var record = _ownRecord ??= new ElementalDamage(elementalDamage.burnElemental, elementalDamage.freezeElemental, elementalDamage.shockElemental);
+            record.burnElemental = elementalDamage.burnElemental;
+            record.freezeElemental = elementalDamage.freezeElemental;
+            record.shockElemental = elementalDamage.shockElemental;
+            m_ElementalDamage = record;
+        }
         var from = dmgMaker.Position;
         m_LastPhysicsPos = new Vector3(from.X, Transform.Position.Y, from.Z);
     }
 
-    private IEnumerator ScaleIn()
+    /// <summary>The growth from nothing at birth, and the countdown to going back to the pool once ended; both run after every frame.</summary>
+    protected sealed override void LateUpdate()
     {
-        float t = 0f;
-        while (t < m_BornScaleIn)
+        if (_grownFor < m_BornScaleIn)
         {
-            t += Time.DeltaTime;
-            float s = Mathx.Clamp01(t / m_BornScaleIn);
+            _grownFor += Time.DeltaTime;
+            float s = _grownFor >= m_BornScaleIn ? 1f : Mathx.Clamp01(_grownFor / m_BornScaleIn);
             Transform.LocalScale = new Vector3(s, s, s);
-            yield return null;
         }
-        Transform.LocalScale = Vector3.One;
+        if (!_removalScheduled) return;
+        _removalIn -= Time.DeltaTime;
+        if (_removalIn <= 0f) PoolManager.Release(GameObject);
     }
 
     /// <summary>The range limit: reaching the range ends the projectile with its impact effect.</summary>
@@ -179,6 +199,6 @@ public class Firepower : Behaviour, IFirepower
     {
         if (_removalScheduled) return;
         _removalScheduled = true;
-        Destroy(GameObject, m_DeathDelay);
+        _removalIn = m_DeathDelay;
     }
 }

@@ -62,7 +62,7 @@ public class LightningBallBullet : Bullet
             var o = c.GameObject;
             if (LayerMasks.InMask(layers.LevelLayer, o.Layer)) continue;
             if (m_BallAttackEFX != null)
-                Instantiate(m_BallAttackEFX, here, Quaternion.Identity).GetComponent<LightningBolt>()?.UpdatePositions(here, o.Transform.Position + ZapHeight);
+                PoolManager.Spawn(m_BallAttackEFX, here, Quaternion.Identity).GetComponent<LightningBolt>()?.UpdatePositions(here, o.Transform.Position + ZapHeight);
             if (mine && LayerMasks.InMask(layers.EnemyShootableBulletLayer, o.Layer)) continue;
             CombatHelpers.DamageCreature(o, m_BallAttackDamage);
             o.GetComponent<IHostile>()?.GetHate();

@@ -89,5 +89,5 @@ public class LightningBolt : Behaviour
 
     public void DisableMe() => GameObject.SetActive(false);
 
-    public void DestroyMe() => Destroy(GameObject);
+    public void DestroyMe() => Core.PoolManager.Release(GameObject);
 }

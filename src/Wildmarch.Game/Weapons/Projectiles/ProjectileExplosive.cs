@@ -15,6 +15,13 @@ public class ProjectileExplosive : TriggerExplosive
 
     private RoutineHandle? _arc;
 
+    /// <summary>The arc stopped with the last flight: its handle goes too.</summary>
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _arc = null;
+    }
+
     /// <summary>
     /// Starts the arc towards a ground point. A new arc replaces the one running (an ejection starts a fresh
     /// arc each time, and two arcs stepping together would double the flight speed).
