@@ -58,12 +58,12 @@ public static class IconArt
     {
         var along = Vector2.Normalize(new Vector2(1, 1));
         var across = new Vector2(-along.Y, along.X);
-        float u = Vector2.Dot(p, along) + 0.1f; // distance towards the tip
+        float u = Vector2.Dot(p, along) + 0.06f; // distance towards the tip
         float v = MathF.Abs(Vector2.Dot(p, across));
-        const float tip = 0.55f, back = -0.5f, notch = -0.2f;
+        const float tip = 0.42f, back = -0.42f, notch = -0.14f, sweep = 0.6f;
         if (u > tip || u < back) return false;
-        float halfWidth = (tip - u) * 0.72f;
-        float notchDepth = notch + (back - notch) * (v / ((tip - back) * 0.72f));
+        float halfWidth = (tip - u) * sweep;
+        float notchDepth = notch + (back - notch) * (v / ((tip - back) * sweep));
         return v < halfWidth && u > notchDepth;
     }
 

@@ -10,13 +10,17 @@ public static class CrashGuard
 {
     public const int ExitCode = 1;
 
+    private static int _watchingOtherThreads;
+
+    /// <summary>Runs <paramref name="program"/>; the report goes into <paramref name="folder"/>, else the player's data folder.</summary>
     public static int Run(Func<int> program, TextWriter stderr, string? folder = null)
     {
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            // another thread's error: the game's own thread has its runtime, this one has none
-            if (e.ExceptionObject is Exception error) Report(error, stderr, folder);
-        };
+        if (Interlocked.Exchange(ref _watchingOtherThreads, 1) == 0)
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                // another thread's error: the game's own thread has its runtime, this one has none
+                if (e.ExceptionObject is Exception error) Report(error, stderr, folder);
+            };
         try
         {
             return program();
