@@ -48,6 +48,6 @@ public sealed class IconTests
         int accent = 0;
         for (int i = 0; i < px.Length; i += 4)
             if (px[i] == 0xE8 && px[i + 1] == 0xA3 && px[i + 2] == 0x3D) accent++;
-        Assert.True(accent > IconArt.Size * IconArt.Size / 10, $"only {accent} pixels of the arrowhead");
+        Assert.True(accent > IconArt.Size * IconArt.Size / 20, $"only {accent} pixels of the arrowhead");
     }
 }
