@@ -3,6 +3,7 @@ using Wildmarch.Desktop.Input;
 using Wildmarch.Engine;
 using Wildmarch.Engine.Audio;
 using Wildmarch.Engine.Rendering;
+using Wildmarch.Game.Hosting;
 
 namespace Wildmarch.Desktop;
 
@@ -46,7 +47,10 @@ public static class DesktopHost
     /// <summary>Asks the running host to close after the current frame.</summary>
     public static void RequestQuit() => _quit = true;
 
-    /// <summary>Runs until the window closes; returns the process exit code (0 fine, 1 failed).</summary>
+    /// <summary>
+    /// Runs until the window closes; returns the process exit code (0 fine, 1 failed). An error from the game
+    /// ends in a crash report in the data folder, a line on stderr and a last frame that says where the report is.
+    /// </summary>
     public static int Run(Runtime runtime, DesktopOptions? options = null)
     {
         options ??= new DesktopOptions();
@@ -67,6 +71,7 @@ public static class DesktopHost
             Console.Error.WriteLine("Wildmarch could not open its window.");
             return 1;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's pause key
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
 
@@ -125,8 +130,10 @@ public static class DesktopHost
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Wildmarch stopped on an error: {e}");
-            return 1;
+            var report = CrashReport.Write(runtime, e, fallback: Console.Error);
+            Console.Error.WriteLine(CrashReport.PointerLine(report));
+            CrashScreen.Show(report, options);
+            return CrashGuard.ExitCode;
         }
         finally
         {

@@ -7,13 +7,16 @@ namespace Wildmarch.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CrashGuard.Run(() => Start(args), Console.Error);
+
+    private static int Start(string[] args)
     {
+        if (HelpText.Answer(args, Console.Out) is { } answered) return answered;
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
             Console.Error.WriteLine($"Wildmarch: {error}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(HelpText.Pointer);
             return 2;
         }
         if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)

@@ -11,6 +11,8 @@ internal sealed class PreferenceData
 {
     public SortedDictionary<string, int> Ints { get; set; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, string> Strings { get; set; } = new(StringComparer.Ordinal);
+    /// <summary>The version of the game that wrote the file (none in files from before it was recorded).</summary>
+    public string? WrittenBy { get; set; }
 }
 
 /// <summary>
@@ -31,7 +33,7 @@ internal static class PreferenceFile
 
     public static byte[] Encode(PreferenceData data)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(new Body { Ints = data.Ints, Strings = new SortedDictionary<string, string?>(data.Strings!, StringComparer.Ordinal) }, Json);
+        var body = JsonSerializer.SerializeToUtf8Bytes(new Body { WrittenBy = data.WrittenBy, Ints = data.Ints, Strings = new SortedDictionary<string, string?>(data.Strings!, StringComparer.Ordinal) }, Json);
         var hash = Convert.ToHexStringLower(SHA256.HashData(body));
         var header = Encoding.ASCII.GetBytes($"{Magic} {Version} {body.Length.ToString(CultureInfo.InvariantCulture)} {hash}\n");
         var all = new byte[header.Length + body.Length];
@@ -68,7 +70,7 @@ internal static class PreferenceFile
         {
             var parsed = JsonSerializer.Deserialize<Body>(body, Json);
             if (parsed == null) { problem = "the body is empty"; return null; }
-            var data = new PreferenceData();
+            var data = new PreferenceData { WrittenBy = parsed.WrittenBy };
             foreach (var (k, v) in parsed.Ints ?? new()) data.Ints[k] = v;
             foreach (var (k, v) in parsed.Strings ?? new())
             {
@@ -87,6 +89,7 @@ internal static class PreferenceFile
 
     private sealed class Body
     {
+        public string? WrittenBy { get; set; }
         public SortedDictionary<string, int>? Ints { get; set; }
         public SortedDictionary<string, string?>? Strings { get; set; }
     }

@@ -8,7 +8,7 @@ public enum SaveStep { WriteTemp, FlushTemp, Backup, Replace }
 /// <para>A save never leaves the store without a readable copy: the new contents go to "prefs.json.tmp" and are
 /// flushed to disk; the last good save is copied to "prefs.json.bak" (through its own temporary file); then the
 /// temporary file is renamed over "prefs.json", which replaces it in one step. Each file carries its body length
-/// and a checksum, so a load recognises a cut-off or damaged file.</para>
+/// and a checksum, so a load recognises a cut-off or damaged file, and names the game version that wrote it.</para>
 /// <para>On opening: a good "prefs.json" is used; otherwise a good backup is used and <see cref="LoadNotice"/>
 /// says so; if neither can be read, both are renamed aside ("prefs.json.corrupt-1" …) — never deleted — and
 /// the store starts empty with a notice. With no files at all it is a quiet fresh start. Only regular files of at
@@ -34,6 +34,9 @@ public sealed class PreferenceStore
     public string FilePath => Path.Combine(Folder, FileName);
     public string BackupPath => FilePath + ".bak";
     internal string TempPath => FilePath + ".tmp";
+
+    /// <summary>The game version that wrote the loaded save (none for a fresh start or a save from before versions were recorded).</summary>
+    public string? LoadedWrittenBy { get; private set; }
 
     /// <summary>What the player should be told about the last load (restored from backup, or started fresh); none when all went well.</summary>
     public string? LoadNotice { get; private set; }
@@ -159,6 +162,7 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Folder);
             MoveStrayEntriesAside();
             if (FileEntry.Kind(FilePath) == EntryKind.Folder) throw new IOException($"{FileName} is a folder, not a file");
+            _data.WrittenBy = GameVersion.Text;
             var bytes = PreferenceFile.Encode(_data);
             WriteDurably(TempPath, bytes, SaveStep.WriteTemp, SaveStep.FlushTemp);
 
@@ -246,6 +250,7 @@ public sealed class PreferenceStore
         if (current != null)
         {
             _data = current;
+            LoadedWrittenBy = current.WrittenBy;
             _currentBytes = currentBytes;
             if (backupProblem != null && Exists(BackupPath))
             {
@@ -259,6 +264,7 @@ public sealed class PreferenceStore
         if (backup != null)
         {
             _data = backup;
+            LoadedWrittenBy = backup.WrittenBy;
             string reason = currentExists ? currentProblem! : "the file is missing";
             string kept = currentExists ? $"; the damaged file was kept as {MoveAside(FilePath)}" : "";
             LoadNotice = "Your progress was restored from the backup save.";

@@ -1,6 +1,9 @@
 namespace Wildmarch.Game.Hosting;
 
-/// <summary>Makes a runtime with every scene, template, sound and icon of the game registered.</summary>
+/// <summary>
+/// Makes a runtime with every scene, template, sound and icon of the game registered, its log opened with the
+/// game's version and the seed, and its recent log lines kept for a crash report.
+/// </summary>
 public static class GameBootstrap
 {
     /// <summary>The first scene of the game: the title screen.</summary>
@@ -9,7 +12,10 @@ public static class GameBootstrap
     public static Runtime CreateRuntime(RuntimeOptions options)
     {
         var runtime = new Runtime(options);
+        CrashReport.Watch(runtime);
+        runtime.Log.Info($"{GameVersion.Line}, seed {options.Seed}");
         GameContent.Register(runtime);
+        CrashTestScene.Register(runtime.Scenes);
         return runtime;
     }
 }

@@ -32,6 +32,8 @@ public static class SplashScene
         UIRect.Of(start.GameObject).Place(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(300, 72));
         var footer = UiBuild.Text(t, "Footer", GUIManager.Localize("UI_Splash_Footer"), 20, UiBuild.InkDim);
         footer.Rect.Place(new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(800, 30));
+        var version = UiBuild.Text(t, "Version", GameVersion.Text, 18, UiBuild.Ink, HorizontalAlign.Right);
+        version.Rect.Place(new Vector2(1f, 0f), new Vector2(-16, 12), new Vector2(320, 24));
 
         // fader 0 uncovers the title at the start; fader 1 covers it before the menu loads
         var fadeIn = UiBuild.Fader(t, "FaderOpen", startCovered: true);

@@ -1,0 +1,62 @@
+namespace Wildmarch.Game.Hosting;
+
+/// <summary>
+/// The answers to --help and --version, and the pointer to --help after a mistake on the command line.
+/// The option lines are the README's table of options, one line each (a test keeps the two the same).
+/// </summary>
+public static class HelpText
+{
+    /// <summary>Every option with what it does, in the README's order.</summary>
+    public static readonly IReadOnlyList<(string Option, string Text)> Options =
+    [
+        ("--seed N", "seed of the game's random source (default 1); the same seed and input replay the same run"),
+        ("--scene NAME", "start in the named scene instead of the title screen (CrashTest stops on purpose, to show the crash report)"),
+        ("--screenshot FILE --frames N", "render N frames, save a PNG to FILE, exit"),
+        ("--headless", "run the same flow without a window (menus are clicked through) and print each scene load"),
+        ("--frames N", "with --headless: stop after N frames"),
+        ("--headless --autoplay", "a bot plays a whole run (from the main menu: the first role, Country, difficulty 0, taking the first offer of every master, back to the menu at the result) and prints one line: seed, result (win, loss, timeout after 20 minutes of game time, failed if the level did not assemble), rooms cleared, run time, \"Parts\" earned; then a summary"),
+        ("--runs K", "with --autoplay: play K runs, run i with seed N + i, each in a fresh game with empty saved progress; the same seed always gives the same line"),
+        ("--size WxH", "open the window at W×H pixels (default 1280x720), e.g. --size 800x600 or --size 600x900 to see the screens at 4:3 or portrait"),
+        ("--debug-view", "start with the debug view on (collider outlines, walkable cells, frame rate), as F3 toggles it"),
+        ("--help", "list these options and exit"),
+        ("--version", "print the game's version (with the commit it was built from) and exit"),
+    ];
+
+    /// <summary>What follows a mistake on the command line.</summary>
+    public const string Pointer = "Run 'Wildmarch --help' to see the options.";
+
+    public static string Full()
+    {
+        int width = Options.Max(o => o.Option.Length) + 2;
+        var lines = new List<string>
+        {
+            $"{GameVersion.Line}: a single-player, top-down 3D action shooter.",
+            "usage: Wildmarch [options]",
+            "",
+            "options:",
+        };
+        lines.AddRange(Options.Select(o => "  " + o.Option.PadRight(width) + o.Text));
+        lines.Add("");
+        lines.Add($"Saved progress, the log and crash reports live in {DataFolders.Default()}.");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>
+    /// Answers --help (or -h) and --version wherever they stand among the arguments: writes the answer and
+    /// returns the exit code 0; none when neither was asked for and the game should start.
+    /// </summary>
+    public static int? Answer(IReadOnlyList<string> args, TextWriter output)
+    {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            output.WriteLine(Full());
+            return 0;
+        }
+        if (args.Contains("--version"))
+        {
+            output.WriteLine(GameVersion.Line);
+            return 0;
+        }
+        return null;
+    }
+}
