@@ -13,7 +13,7 @@ internal sealed unsafe class ContactShadowShader : IDisposable
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 local;
         out float strength;

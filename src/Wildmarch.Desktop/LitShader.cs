@@ -45,11 +45,16 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The instance matrix sits at the same attribute location in every instanced shader (the lit, the depth and
+    /// the contact-shadow one): raylib points a mesh's attributes at the shader's locations and the mesh keeps them,
+    /// so a matrix left on the normal's location by one shader would scramble the next one's normals.
+    /// </summary>
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightVP;
         out vec3 fragNormal;

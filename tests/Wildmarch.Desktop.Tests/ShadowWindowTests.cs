@@ -9,6 +9,8 @@ namespace Wildmarch.Desktop.Tests;
 /// <summary>
 /// A plain floor under a high sun with one tall post and one floating ball: the floor must be darker where the
 /// post stands between it and the sun than in the open, and darker under the ball's contact shadow than beside it.
+/// The picture is the first frame, before the static floor is merged, so the floor is drawn instanced with the
+/// same meshes the shadow map's depth pass has just drawn: the open floor must still be lit.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShadowWindowTests : IDisposable
@@ -47,7 +49,7 @@ public sealed class ShadowWindowTests : IDisposable
         Assert.Equal(0, DesktopHost.Run(runtime, new DesktopOptions
         {
             Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = 1f / 60f,
-            ScreenshotPath = png, ScreenshotAfterFrames = 6,
+            ScreenshotPath = png, ScreenshotAfterFrames = 1,
         }));
         var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "shadows.png");
         Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
@@ -71,6 +73,7 @@ public sealed class ShadowWindowTests : IDisposable
                 return c.R + c.G + c.B;
             }
             float inShadow = Bright(shadowPoint), inSun = Bright(openPoint);
+            Assert.True(inSun > 300f, $"the open floor is dark ({inSun}): the depth pass left the meshes unfit to draw");
             Assert.True(inShadow < inSun * 0.8f, $"the post's shadow ({inShadow}) is not darker than the open floor ({inSun})");
             float under = Bright(underBall), beside = Bright(besideBall);
             Assert.True(under < beside * 0.9f, $"the floor under the ball ({under}) is not darker than beside it ({beside})");
