@@ -45,7 +45,7 @@ internal sealed class ShadowMap : IDisposable
     private readonly Texture2D _depth;
     private readonly Shader _instanced, _merged;
 
-    public ShadowMap(int resolution = 1024)
+    public ShadowMap(int resolution = 768)
     {
         Resolution = resolution;
         _framebuffer = Rlgl.LoadFramebuffer();
