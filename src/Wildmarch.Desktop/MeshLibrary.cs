@@ -49,7 +49,10 @@ internal sealed class MeshLibrary : IDisposable
         {
             var g = Build(s);
             _geometry[(int)s] = g;
-            _meshes[(int)s] = Upload(g.Positions, g.Normals, g.Indices);
+            // a moving box is drawn with rounded edges, which catch the light and give its ink line a clean
+            // outline; the merge keeps the plain box, whose faces it can drop where boxes touch
+            var drawn = s == PrimitiveShape.Box ? BevelledBox(BevelRadius) : g;
+            _meshes[(int)s] = Upload(drawn.Positions, drawn.Normals, drawn.Indices);
         }
     }
 
@@ -82,6 +85,48 @@ internal sealed class MeshLibrary : IDisposable
             int a = g.Vertex(c - u - v, n), b = g.Vertex(c + u - v, n), d = g.Vertex(c + u + v, n), e = g.Vertex(c - u + v, n);
             g.Triangle(a, b, d, n); g.TriangleFace.Add(face);
             g.Triangle(a, d, e, n); g.TriangleFace.Add(face);
+        }
+        return g;
+    }
+
+    /// <summary>How round a moving box's edges are, in its unit size.</summary>
+    public const float BevelRadius = 0.12f;
+
+    /// <summary>
+    /// The unit box with its edges and corners rounded to <paramref name="radius"/>: each face is a 3×3 grid whose
+    /// outer rows are bent round onto the rounding, and every vertex takes the normal of the rounded surface, so
+    /// the light runs smoothly over the edges (96 vertices, 108 triangles).
+    /// </summary>
+    public static Geometry BevelledBox(float radius)
+    {
+        var g = new Geometry();
+        float inner = 0.5f - radius;
+        float[] steps = [-0.5f, -inner, inner, 0.5f];
+        for (int face = 0; face < 6; face++)
+        {
+            int axis = face / 2;
+            float sign = face % 2 == 0 ? -1f : 1f;
+            var n = Vector3.Zero;
+            n[axis] = sign;
+            int ua = (axis + 1) % 3, va = (axis + 2) % 3;
+            var grid = new int[4, 4];
+            for (int i = 0; i < 4; i++)
+                for (int j = 0; j < 4; j++)
+                {
+                    var p = n * 0.5f;
+                    p[ua] = steps[i];
+                    p[va] = steps[j];
+                    var core = Vector3.Clamp(p, new Vector3(-inner), new Vector3(inner));
+                    var normal = Vector3.Normalize(p - core);
+                    grid[i, j] = g.Vertex(core + normal * radius, normal);
+                }
+            for (int i = 0; i < 3; i++)
+                for (int j = 0; j < 3; j++)
+                {
+                    int a = grid[i, j], b = grid[i + 1, j], c = grid[i + 1, j + 1], d = grid[i, j + 1];
+                    g.Triangle(a, b, c, n);
+                    g.Triangle(a, c, d, n);
+                }
         }
         return g;
     }

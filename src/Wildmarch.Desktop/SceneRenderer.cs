@@ -12,6 +12,9 @@ namespace Wildmarch.Desktop;
 /// (<see cref="StaticGeometry"/>), every other lit shape batched by mesh, colour and glow into instanced draws,
 /// then lines, trails and particles. Shapes outside the camera's view are skipped before batching. It only reads
 /// the engine's state, and once the batches have grown it allocates nothing in a frame.
+/// <para>The main view goes in passes: the sun's shadow map (<see cref="ShadowMap"/>) over the room in view, the
+/// moving opaque shapes with their ink lines (<see cref="OutlinePass"/>), the merged scenery, the contact shadows
+/// under characters and props, the see-through shapes, and last the player with its rim and silhouette.</para>
 /// <para>The camera's own view and projection matrices (the ones the engine's picking and visibility use) are
 /// handed to raylib unchanged, so picking and drawing agree exactly. The engine's world is left-handed, so seen
 /// through those matrices every mesh is mirrored relative to what OpenGL expects: its outside faces wind
@@ -23,40 +26,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly LitShader _mergedShader = new(instanced: false);
+    private readonly ContactShadowShader _contactShader = new();
+    private readonly ShadowMap _shadowMap = new();
     private readonly MeshLibrary _meshes = new();
     private readonly StaticGeometry _static = new();
     private readonly EffectsRenderer _effects = new();
-    private readonly Dictionary<BatchKey, Batch> _batches = new();
-    private readonly List<Batch> _used = new();
-    private readonly List<BatchKey> _stale = new();
+    private readonly ShapeBatches _batches = new();
+    private readonly OutlinePass _outlines = new();
     private readonly List<StaticGeometry.Item> _statics = new();
-    private readonly List<Outlined> _outlined = new();
-
-    /// <summary>A shape drawn after the rest so that where the scenery hides it, its silhouette shows.</summary>
-    private readonly record struct Outlined(PrimitiveShape Shape, Matrix4x4 Model, EColor Color, EColor Glow, EColor Silhouette);
-
-    private readonly record struct BatchKey(PrimitiveShape Shape, EColor Color, EColor Emissive);
-
-    /// <summary>The model matrices of one mesh and colour this frame; the array only ever grows.</summary>
-    private sealed class Batch(BatchKey key)
-    {
-        public readonly BatchKey Key = key;
-        public Matrix4x4[] Matrices = new Matrix4x4[16];
-        public int Count;
-        public int IdleFrames;
-
-        public void Add(in Matrix4x4 m)
-        {
-            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
-            Matrices[Count++] = m;
-        }
-    }
+    private Matrix4x4[] _contacts = new Matrix4x4[64];
+    private int _contactCount;
+    private bool _merged;
 
     /// <summary>Shapes drawn at the last frame (merged static ones included), and the draw calls used.</summary>
     public int LastShapeCount { get; private set; }
     public int LastDrawCalls { get; private set; }
     /// <summary>The static merge (diagnostics and tests).</summary>
     public StaticGeometry Static => _static;
+    /// <summary>Whether the main view draws the sun's shadow map (the render bench turns it off to weigh it).</summary>
+    public bool Shadows { get; set; } = Environment.GetEnvironmentVariable("WILDMARCH_SHADOWS") != "0";
 
     public void Draw(Runtime runtime, DebugOverlay? debug)
     {
@@ -73,23 +61,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws what the camera sees, at the aspect ratio given, into the current target (the screen, or a texture for
-    /// a camera view in the interface). The main view also draws the merged static geometry, the effects and the
-    /// debug overlay; another view draws only the shapes of the layers its camera draws.
+    /// a camera view in the interface). The main view also draws the merged static geometry, the shadows, the
+    /// outlines, the effects and the debug overlay; another view draws only the shapes of the layers its camera draws.
     /// </summary>
     public void DrawView(Runtime runtime, ECamera cam, float aspect, bool mainView, DebugOverlay? debug = null)
     {
         var world = RenderWorld.Of(runtime);
         var view = cam.ViewMatrix;
         var proj = cam.Projection(aspect);
+        var frustum = Frustum.FromMatrix(view * proj);
+        int shapes = Collect(world, frustum, cam, mainView);
 
         // BeginMode3D sets up the 3D state; the matrices are then replaced by the camera's own.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
+        var sun = world.SunLight;
+        bool shadows = mainView && Shadows && sun != null;
+        if (shadows) DrawShadowMap(Vector3.Normalize(sun!.Transform.Forward), Focus(cam));
         Rlgl.SetMatrixProjection(proj.ToRaylib());
         Rlgl.SetMatrixModelView(view.ToRaylib());
 
-        SetLighting(world);
+        SetLighting(world, cam, shadows);
         Rlgl.SetCullFace(CullFront);
-        DrawShapes(world, Frustum.FromMatrix(view * proj), cam, mainView);
+        int calls = DrawPasses(frustum, mainView);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.DisableBackfaceCulling();
@@ -102,6 +95,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+        if (!mainView) return;
+        LastShapeCount = shapes;
+        LastDrawCalls = calls;
+        _batches.PruneIdle();
     }
 
     /// <summary>The enabled camera of lowest depth (the first of equals), when no main camera is tagged.</summary>
@@ -114,7 +111,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return best;
     }
 
-    private void SetLighting(RenderWorld world)
+    /// <summary>The ground point the camera looks at: where the room in view is.</summary>
+    private static Vector3 Focus(ECamera cam)
+    {
+        var pos = cam.Transform.Position;
+        var fwd = cam.Transform.Forward;
+        return fwd.Y < -0.1f ? pos + fwd * (-pos.Y / fwd.Y) : pos + fwd * 20f;
+    }
+
+    private void SetLighting(RenderWorld world, ECamera cam, bool shadows)
     {
         var sun = world.SunLight;
         var dir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
@@ -122,22 +127,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var amb = world.Settings.AmbientColor;
         var light = new Vector3(lc.R, lc.G, lc.B);
         var ambient = new Vector3(amb.R, amb.G, amb.B);
-        _shader.SetLight(dir, light, ambient);
-        _mergedShader.SetLight(dir, light, ambient);
+        var eye = cam.Transform.Position;
+        foreach (var s in (ReadOnlySpan<LitShader>)[_shader, _mergedShader])
+        {
+            s.SetLight(dir, light, ambient, eye);
+            s.SetShadow(shadows ? _shadowMap : null);
+        }
+        if (shadows) _shadowMap.Bind();
     }
 
-    private void DrawShapes(RenderWorld world, in Frustum frustum, ECamera cam, bool mainView)
+    /// <summary>
+    /// Sorts this frame's renderers: the player's outlined shapes, the static set (for the merge), contact
+    /// shadows, and the instanced batches with their ink lines. Returns the shapes queued.
+    /// </summary>
+    private int Collect(RenderWorld world, in Frustum frustum, ECamera cam, bool mainView)
     {
-        for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
-        _used.Clear();
+        _batches.Clear();
         _statics.Clear();
-        _outlined.Clear();
+        _outlines.Clear();
+        _contactCount = 0;
         ulong signature = StaticGeometry.Start;
         int shapes = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled || !cam.Draws(mr.GameObject.Layer)) continue;
+            var r = renderers[i];
+            if (r is ContactShadow contact)
+            {
+                if (mainView && contact.IsActiveAndEnabled && cam.Draws(contact.GameObject.Layer)) AddContact(contact, frustum);
+                continue;
+            }
+            if (r is not MeshRenderer mr || !mr.IsActiveAndEnabled || !cam.Draws(mr.GameObject.Layer)) continue;
             var color = mr.Color;
             float dissolve = mr.GetFloat("_Dissoving");
             if (dissolve > 0f) color = color.WithAlpha(color.A * Math.Clamp(1f - dissolve, 0f, 1f));
@@ -145,37 +165,77 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var glow = mr.Emissive;
             float self = mr.GetFloat("_SelfIlluming") + mr.GetFloat("_BuffIlluming");
             if (self > 0f) glow = new EColor(glow.R + color.R * self * 0.6f, glow.G + color.G * self * 0.6f, glow.B + color.B * self * 0.6f);
-            var model = mr.ModelMatrix;
-            if (mainView && mr.SilhouetteColor is { } outline)
-            {
-                if (InView(mr.Shape, model, frustum))
-                    _outlined.Add(new Outlined(mr.Shape, model, color, glow, outline));
-                continue;
-            }
             // only the main view keeps the merge; another view draws its few static shapes one by one
-            if (mainView && mr.Static && color.A >= 0.999f)
+            if (mainView && mr.Static && color.A >= 0.999f && mr.SilhouetteColor == null)
             {
-                var item = new StaticGeometry.Item(mr, model, color, glow);
+                // the merge needs the model matrix only when it rebuilds, so it is not worked out here
+                var item = new StaticGeometry.Item(mr, color, glow);
                 _statics.Add(item);
                 signature = StaticGeometry.Mix(signature, item);
                 continue;
             }
-            if (Queue(mr.Shape, model, color, glow, frustum)) shapes++;
+            var model = mr.ModelMatrix;
+            if (!InView(mr.Shape, model, frustum)) continue;
+            if (mainView && mr.SilhouetteColor is { } outline)
+            {
+                _outlines.AddOutlined(mr.Shape, model, color, glow, outline);
+                continue;
+            }
+            _batches.Add(mr.Shape, color, glow, model.ToRaylib());
+            if (mainView && color.A >= 0.999f && glow == EColor.Black && mr.Shape != PrimitiveShape.Plane) _outlines.AddInk(mr.Shape, model);
+            shapes++;
         }
 
-        bool merged = mainView && _static.Update(_statics, signature, _meshes);
-        if (!merged)
+        _merged = mainView && _static.Update(_statics, signature, _meshes);
+        if (!_merged)
             for (int i = 0; i < _statics.Count; i++)
             {
                 var it = _statics[i];
-                if (Queue(it.Renderer.Shape, it.Model, it.Color, it.Glow, frustum)) shapes++;
+                var model = it.Renderer.ModelMatrix;
+                if (!InView(it.Renderer.Shape, model, frustum)) continue;
+                _batches.Add(it.Renderer.Shape, it.Color, it.Glow, model.ToRaylib());
+                shapes++;
             }
+        else shapes += _static.MergedShapes;
+        return shapes + _outlines.OutlinedCount;
+    }
 
+    private void AddContact(ContactShadow contact, in Frustum frustum)
+    {
+        float strength = contact.CurrentStrength;
+        if (strength <= 0.01f || !frustum.Intersects(contact.Bounds)) return;
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contactCount * 2);
+        _contacts[_contactCount++] = ContactShadowShader.Placement(contact.GroundPoint, contact.Radius, strength);
+    }
+
+    /// <summary>The casters near the room in view, drawn into the sun's depth map; the main view is always the screen.</summary>
+    private void DrawShadowMap(Vector3 sunDirection, Vector3 focus)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _shadowMap.Begin(sunDirection, focus);
+        _batches.DrawOpaque(_shadowMap.InstancedMaterial, _meshes);
+        _outlines.DrawCasters(_shadowMap.MergedMaterial, _meshes);
+        if (_merged)
+        {
+            var area = new RenderBounds(focus, new Vector3(ShadowMap.HalfSize * 1.5f, 50f, ShadowMap.HalfSize * 1.5f));
+            var chunks = _static.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+                // the floor (a chunk lying flat at ground level) only takes shadows
+                if (chunks[i].Bounds.Max.Y > 0.15f && chunks[i].Bounds.Intersects(area)) Raylib.DrawMesh(chunks[i].Mesh, _shadowMap.MergedMaterial, Matrix4x4.Identity);
+        }
+        _shadowMap.End(width, height);
+    }
+
+    private int DrawPasses(in Frustum frustum, bool mainView)
+    {
         int calls = 0;
-        // Moving opaque shapes first (they stand in front of the floor, so less of it gets shaded), then the merged
-        // static geometry, then see-through batches so they blend over what is behind them.
-        calls += DrawBatches(opaque: true);
-        if (merged)
+        // Moving opaque shapes first (they stand in front of the floor, so less of it gets shaded), with their ink
+        // lines, then the merged static geometry, the contact shadows on it, then see-through batches so they
+        // blend over what is behind them.
+        _shader.SetRim(mainView ? 1f : 0f);
+        calls += _batches.Draw(_shader, _meshes, opaque: true);
+        if (mainView) calls += _outlines.DrawInk(_shader, _meshes);
+        if (_merged)
         {
             var chunks = _static.Chunks;
             for (int i = 0; i < chunks.Count; i++)
@@ -186,108 +246,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawMesh(c.Mesh, _mergedShader.Material, Matrix4x4.Identity);
                 calls++;
             }
-            shapes += _static.MergedShapes;
         }
-        calls += DrawBatches(opaque: false);
-        if (!mainView) return;
-        calls += DrawOutlined();
-        shapes += _outlined.Count;
-        LastShapeCount = shapes;
-        LastDrawCalls = calls;
-        PruneIdleBatches();
+        calls += DrawContacts();
+        _shader.SetRim(0f);
+        calls += _batches.Draw(_shader, _meshes, opaque: false);
+        if (mainView) calls += _outlines.DrawPlayer(_mergedShader, _meshes);
+        return calls;
     }
 
-    /// <summary>
-    /// The outlined shapes (the player): first their silhouettes over everything, without touching the depth
-    /// buffer, then the shapes themselves with the depth test, which paints over the silhouette wherever the
-    /// shape is in plain view. What is left of the silhouette is the part the scenery hides. In plain view each
-    /// shape also gets a rim in the silhouette colour: the inside of a slightly larger copy (an inverted hull),
-    /// which shows only round the shape's edge.
-    /// </summary>
-    private int DrawOutlined()
+    private int DrawContacts()
     {
-        if (_outlined.Count == 0) return 0;
+        if (_contactCount == 0) return 0;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        foreach (var o in _outlined)
-        {
-            _mergedShader.SetBatch(o.Silhouette.ToRaylib(), new Vector3(o.Silhouette.R, o.Silhouette.G, o.Silhouette.B) * 0.5f);
-            Raylib.DrawMesh(_meshes[o.Shape], _mergedShader.Material, o.Model.ToRaylib());
-        }
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullBack);
-        foreach (var o in _outlined)
-        {
-            // flat: no lit colour, all glow
-            _mergedShader.SetBatch(new Raylib_cs.Color(0, 0, 0, 255), new Vector3(o.Silhouette.R, o.Silhouette.G, o.Silhouette.B));
-            Raylib.DrawMesh(_meshes[o.Shape], _mergedShader.Material, Hull(o.Model).ToRaylib());
-        }
+        Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = _contacts) Raylib.DrawMeshInstanced(_meshes[PrimitiveShape.Plane], _contactShader.Material, p, _contactCount);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullFront);
-        foreach (var o in _outlined)
-        {
-            _mergedShader.SetBatch(o.Color.ToRaylib(), new Vector3(o.Glow.R, o.Glow.G, o.Glow.B));
-            Raylib.DrawMesh(_meshes[o.Shape], _mergedShader.Material, o.Model.ToRaylib());
-        }
-        return 3 * _outlined.Count;
-    }
-
-    /// <summary>How far the rim stands out from a shape, at most; thin parts get a thinner one.</summary>
-    private const float RimWidth = 0.08f;
-
-    /// <summary>The model matrix of the unit shape grown by the rim's width on every side.</summary>
-    private static Matrix4x4 Hull(in Matrix4x4 model)
-    {
-        float x = new Vector3(model.M11, model.M12, model.M13).Length();
-        float y = new Vector3(model.M21, model.M22, model.M23).Length();
-        float z = new Vector3(model.M31, model.M32, model.M33).Length();
-        float w = MathF.Min(RimWidth, 0.3f * MathF.Min(x, MathF.Min(y, z)));
-        return Matrix4x4.CreateScale(Grow(x, w), Grow(y, w), Grow(z, w)) * model;
-    }
-
-    private static float Grow(float size, float width) => size > 1e-6f ? 1f + 2f * width / size : 1f;
-
-    private bool Queue(PrimitiveShape shape, in Matrix4x4 model, EColor color, EColor glow, in Frustum frustum)
-    {
-        if (!InView(shape, model, frustum)) return false;
-        var key = new BatchKey(shape, color, glow);
-        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch(key);
-        if (batch.Count == 0) _used.Add(batch);
-        batch.Add(model.ToRaylib());
-        return true;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        return 1;
     }
 
     private static bool InView(PrimitiveShape shape, in Matrix4x4 model, in Frustum frustum) =>
         frustum.Intersects(RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(shape), model));
-
-    private int DrawBatches(bool opaque)
-    {
-        int calls = 0;
-        for (int i = 0; i < _used.Count; i++)
-        {
-            var b = _used[i];
-            if (b.Key.Color.A >= 0.999f != opaque) continue;
-            _shader.SetBatch(b.Key.Color.ToRaylib(), new Vector3(b.Key.Emissive.R, b.Key.Emissive.G, b.Key.Emissive.B));
-            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(_meshes[b.Key.Shape], _shader.Material, p, b.Count);
-            calls++;
-        }
-        return calls;
-    }
-
-    /// <summary>Drops batches of colours unused for a while, so a flashing colour does not grow the table for ever.</summary>
-    private void PruneIdleBatches()
-    {
-        if (_batches.Count <= 4 * Math.Max(16, _used.Count)) return;
-        _stale.Clear();
-        foreach (var (key, batch) in _batches)
-        {
-            if (batch.Count > 0) batch.IdleFrames = 0;
-            else if (++batch.IdleFrames > 60) _stale.Add(key);
-        }
-        for (int i = 0; i < _stale.Count; i++) _batches.Remove(_stale[i]);
-    }
 
     public void Dispose()
     {
@@ -295,5 +276,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _mergedShader.Dispose();
         _shader.Dispose();
+        _contactShader.Dispose();
+        _shadowMap.Dispose();
     }
 }

@@ -22,8 +22,11 @@ internal sealed class StaticGeometry : IDisposable
 
     public readonly record struct Chunk(Mesh Mesh, EColor Color, EColor Glow, RenderBounds Bounds);
 
-    /// <summary>A static shape as the scene renderer saw it this frame.</summary>
-    public readonly record struct Item(MeshRenderer Renderer, Matrix4x4 Model, EColor Color, EColor Glow);
+    /// <summary>
+    /// A static shape as the scene renderer saw it this frame. Its model matrix is worked out only when the merge
+    /// is rebuilt: the countryside holds thousands of static shapes, and most frames only check that none changed.
+    /// </summary>
+    public readonly record struct Item(MeshRenderer Renderer, EColor Color, EColor Glow);
 
     private readonly List<Chunk> _chunks = new();
     private ulong _mergedSignature = Start, _lastSignature;
@@ -100,7 +103,8 @@ internal sealed class StaticGeometry : IDisposable
         {
             var it = items[i];
             var geo = meshes.GeometryOf(it.Renderer.Shape);
-            var bounds = RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(it.Renderer.Shape), it.Model);
+            var model = it.Renderer.ModelMatrix;
+            var bounds = RenderBounds.Transform(Vector3.Zero, PrimitiveShapes.Extents(it.Renderer.Shape), model);
             var key = (it.Color, it.Glow, (int)MathF.Floor(bounds.Center.X / ChunkSize), (int)MathF.Floor(bounds.Center.Z / ChunkSize));
             if (!builders.TryGetValue(key, out var b))
                 builders[key] = b = new Builder { Color = it.Color, Glow = it.Glow };
@@ -110,7 +114,7 @@ internal sealed class StaticGeometry : IDisposable
                 b.Positions.Clear(); b.Normals.Clear(); b.Indices.Clear();
                 b.Min = new Vector3(float.MaxValue); b.Max = new Vector3(float.MinValue);
             }
-            Append(b, geo, it.Model, hidden, i);
+            Append(b, geo, model, hidden, i);
         }
         foreach (var b in builders.Values) Flush(b);
     }
@@ -165,7 +169,7 @@ internal sealed class StaticGeometry : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             if (items[i].Renderer.Shape != PrimitiveShape.Box) continue;
-            var m = items[i].Model;
+            var m = items[i].Renderer.ModelMatrix;
             if (!QuarterTurns(m, out var worldAxis, out var flip)) continue;
             var bounds = RenderBounds.Transform(Vector3.Zero, new Vector3(0.5f), m);
             for (int local = 0; local < 6; local++)

@@ -25,6 +25,15 @@ public static class ModelParts
         return renderer;
     }
 
+    /// <summary>A soft shade on the ground under a character or a prop, following it, of the given radius.</summary>
+    public static ContactShadow GroundShadow(GameObject root, float radius, float strength = 0.45f)
+    {
+        var shade = root.AddComponent<ContactShadow>();
+        shade.Radius = radius;
+        shade.Strength = strength;
+        return shade;
+    }
+
     /// <summary>A one-off burst of particles (a muzzle flash, sparks, bits flying off at a hit), played on demand.</summary>
     public static ParticleSystem Burst(GameObject holder, int count, float lifetime, float speed, float size, Color start, Color end,
         float gravity = 0f, float radius = 0f, float duration = 0.05f)

@@ -72,6 +72,7 @@ public static class EncounterTemplates
 
     public static Template Chest(string name, float scale, Template coin, Template heart, bool big) => new(name, root =>
     {
+        ModelParts.GroundShadow(root, 0.75f * scale);
         TriggerVolume(root, 1.4f * scale);
         var chest = root.AddComponent<Chest>();
         chest.m_ChestOpenClip = GameResources.Load<AudioClip>("Audio/Chest_Open");
@@ -189,6 +190,7 @@ public static class EncounterTemplates
 
     public static Template Master() => new("Master", root =>
     {
+        ModelParts.GroundShadow(root, 0.6f);
         root.AddComponent<MasterMarker>();
         Scenery.Shape(root.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 0.9f, 0.8f), Color.FromHex("#7E57C2"), false);
         Scenery.Shape(root.Transform, "Hat", PrimitiveShape.Cone, new Vector3(0f, 2.1f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Color.FromHex("#4527A0"), false);

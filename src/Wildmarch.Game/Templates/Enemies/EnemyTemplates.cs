@@ -150,6 +150,7 @@ public static class EnemyTemplates
     /// <summary>Small, quick and weak: rushes in and pecks.</summary>
     public static Template Chick() => new("Chick", root =>
     {
+        ModelParts.GroundShadow(root, 0.5f);
         var times = new EnemyClipTimes { Idle = 0.8f, Run = 0.3f, Melee = 0.45f, MeleeHitOn = 0.2f, MeleeHitOff = 0.32f, Hurt = 0.2f, Die = 1.0f };
         var ai = Build<EnemyMeleeAI>(root, new Frame("Chick", 30f, 0.4f, 1f, times, Color.FromHex("#B58AE8"))
         {
@@ -193,6 +194,7 @@ public static class EnemyTemplates
     /// <summary>Slow and tough: plods up and gores with its tusks.</summary>
     public static Template Boar() => new("Boar", root =>
     {
+        ModelParts.GroundShadow(root, 0.85f);
         var times = new EnemyClipTimes { Idle = 1.6f, Run = 0.55f, Melee = 1.0f, MeleeHitOn = 0.45f, MeleeHitOff = 0.65f, Hurt = 0.3f, Die = 1.6f };
         var ai = Build<EnemyMeleeAI>(root, new Frame("Boar", 160f, 0.6f, 1.2f, times, Color.FromHex("#6A7096"))
         {
@@ -236,6 +238,7 @@ public static class EnemyTemplates
     /// <summary>Keeps its distance and shoots single glowing shots.</summary>
     public static Template Scarecrow(Template bullet) => new("Scarecrow", root =>
     {
+        ModelParts.GroundShadow(root, 0.6f);
         var times = new EnemyClipTimes { Idle = 2f, Run = 0.7f, Shoot = 0.8f, ShootAt = 0.4f, Hurt = 0.3f, Die = 1.4f };
         var ai = Build<EnemyRangeAI>(root, new Frame("Scarecrow", 60f, 0.45f, 2f, times, Color.FromHex("#B8BA90"))
         {
@@ -282,6 +285,7 @@ public static class EnemyTemplates
     /// <summary>Quick shooter: two fans of three shots each attack.</summary>
     public static Template Crow(Template bullet) => new("Crow", root =>
     {
+        ModelParts.GroundShadow(root, 0.55f);
         var times = new EnemyClipTimes { Idle = 0.6f, Run = 0.35f, Shoot = 0.9f, ShootAt = 0.35f, Hurt = 0.2f, Die = 1.2f };
         var ai = Build<EnemyRangeAI>(root, new Frame("Crow", 40f, 0.4f, 1.3f, times, new Color(0.2f, 0.15f, 0.3f))
         {
@@ -329,6 +333,7 @@ public static class EnemyTemplates
     /// <summary>A stand-in boss: a big farmer with a pitchfork; its hit points drive the boss bar.</summary>
     public static Template FarmerBoss() => new("FarmerBoss", root =>
     {
+        ModelParts.GroundShadow(root, 1.3f);
         var times = new EnemyClipTimes { Idle = 1.8f, Run = 0.7f, Melee = 1.2f, MeleeHitOn = 0.5f, MeleeHitOff = 0.75f, Hurt = 0.3f, Die = 2.2f };
         var ai = Build<EnemyMeleeAI>(root, new Frame("FarmerBoss", 1500f, 0.9f, 3.2f, times, new Color(0.3f, 0.45f, 0.8f))
         {

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildmarch.Engine.Rendering;
+using EColor = Wildmarch.Engine.Color;
+
+namespace Wildmarch.Desktop;
+
+/// <summary>
+/// One frame's instanced shapes, batched by mesh, colour and glow: each batch holds the model matrices (raylib's
+/// layout) of its shapes this frame. The arrays only ever grow, so once warmed up a frame allocates nothing;
+/// batches of colours unused for a while are dropped so a flashing colour does not grow the table for ever.
+/// </summary>
+internal sealed unsafe class ShapeBatches
+{
+    public readonly record struct Key(PrimitiveShape Shape, EColor Color, EColor Emissive);
+
+    public sealed class Batch(Key key)
+    {
+        public readonly Key Key = key;
+        public Matrix4x4[] Matrices = new Matrix4x4[16];
+        public int Count;
+        public int IdleFrames;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            Matrices[Count++] = m;
+        }
+    }
+
+    private readonly Dictionary<Key, Batch> _batches = new();
+    private readonly List<Batch> _used = new();
+    private readonly List<Key> _stale = new();
+
+    public IReadOnlyList<Batch> Used => _used;
+
+    /// <summary>Empties every batch for a new frame.</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
+        _used.Clear();
+    }
+
+    /// <summary>Adds one shape; <paramref name="raylibModel"/> is already transposed for raylib.</summary>
+    public void Add(PrimitiveShape shape, EColor color, EColor glow, in Matrix4x4 raylibModel)
+    {
+        var key = new Key(shape, color, glow);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch(key);
+        if (batch.Count == 0) _used.Add(batch);
+        batch.Add(raylibModel);
+    }
+
+    /// <summary>Draws the opaque or the see-through batches with the lit shader; returns the draw calls made.</summary>
+    public int Draw(LitShader shader, MeshLibrary meshes, bool opaque)
+    {
+        int calls = 0;
+        for (int i = 0; i < _used.Count; i++)
+        {
+            var b = _used[i];
+            if (b.Key.Color.A >= 0.999f != opaque) continue;
+            shader.SetBatch(b.Key.Color.ToRaylib(), new Vector3(b.Key.Emissive.R, b.Key.Emissive.G, b.Key.Emissive.B));
+            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape], shader.Material, p, b.Count);
+            calls++;
+        }
+        return calls;
+    }
+
+    /// <summary>Draws every opaque batch with one material and no colour of its own (the shadow map's depth pass).</summary>
+    public void DrawOpaque(Material material, MeshLibrary meshes)
+    {
+        for (int i = 0; i < _used.Count; i++)
+        {
+            var b = _used[i];
+            if (b.Key.Color.A < 0.999f) continue;
+            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape], material, p, b.Count);
+        }
+    }
+
+    public void PruneIdle()
+    {
+        if (_batches.Count <= 4 * Math.Max(16, _used.Count)) return;
+        _stale.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Count > 0) batch.IdleFrames = 0;
+            else if (++batch.IdleFrames > 60) _stale.Add(key);
+        }
+        for (int i = 0; i < _stale.Count; i++) _batches.Remove(_stale[i]);
+    }
+}
