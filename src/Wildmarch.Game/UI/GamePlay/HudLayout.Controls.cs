@@ -50,6 +50,7 @@ public static partial class HudLayout
         gui.rollIcon = roll.icon;
         gui.rollFillLabel = roll.label;
         gui.rollReadyEfx = roll.efx;
+        RollBadge(roll.rim.Transform.Parent!, touch ? ActionSize : IndicatorSize);
 
         skill.rim.Sprite = GameIcons.Make("GUI/Button_Skill_Egg");
         gui.skillButton = skill.rim;
@@ -58,6 +59,18 @@ public static partial class HudLayout
         gui.skillIcon = skill.icon;
         gui.skillFillLabel = skill.label;
         gui.skillReadyEfx = skill.efx;
+    }
+
+    /// <summary>The double roll's count in the roll button's top-right corner.</summary>
+    private static void RollBadge(Transform button, float size)
+    {
+        var tag = Disc(button, "RollCharges", RollTeal, MathF.Round(size * 0.42f));
+        tag.Rect.Place(TopRight, new Vector2(4f, 4f), new Vector2(MathF.Round(size * 0.42f), MathF.Round(size * 0.42f)));
+        var text = Label(tag.Transform, "Count", "", MathF.Round(size * 0.24f), Color.White, HorizontalAlign.Center, bold: true);
+        text.Rect.Stretch();
+        var badge = button.GameObject.AddComponent<RollChargeBadge>();
+        (badge.label, badge.plate) = (text, tag.GameObject);
+        tag.GameObject.SetActive(false);
     }
 
     private static Sprite GunIcon => GameIcons.Make("Prefabs/Guns/Pistol/Icon");
