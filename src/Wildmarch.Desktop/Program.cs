@@ -39,6 +39,7 @@ public static class Program
             Console.Error.WriteLine($"Wildmarch: there is no scene named '{first}'.");
             return 2;
         }
+        if (options.TouchControls is { } touch) Wildmarch.Game.Player.TouchControls.Choose(touch);
         runtime.Scenes.Load(first);
         DebugDraw.Of(runtime).Enabled = options.DebugView;
         return DesktopHost.Run(runtime, new DesktopOptions

@@ -13,6 +13,7 @@ public static class GameContent
         Templates.Guns.GunTemplates.Register(runtime.Resources);
         Templates.Combat.CombatTemplates.Register(runtime.Resources);
         Templates.Players.PlayerTemplates.Register(runtime.Resources);
+        Templates.Players.RollParts.Register(runtime.Resources);
         // the real enemies first: the encounter templates only fill paths that are still empty
         Templates.Enemies.EnemyTemplates.Register(runtime.Resources);
         Templates.Encounters.EncounterTemplates.Register(runtime.Resources);

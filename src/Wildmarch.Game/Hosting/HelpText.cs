@@ -14,10 +14,11 @@ public static class HelpText
         ("--screenshot FILE --frames N", "render N frames, save a PNG to FILE, exit"),
         ("--headless", "run the same flow without a window (menus are clicked through) and print each scene load"),
         ("--frames N", "with --headless: stop after N frames"),
-        ("--headless --autoplay", "a bot plays a whole run (from the main menu: the first role, Country, difficulty 0, taking the first offer of every master, back to the menu at the result) and prints one line: seed, result (win, loss, timeout after 20 minutes of game time, failed if the level did not assemble), rooms cleared, run time, \"Parts\" earned; then a summary"),
+        ("--headless --autoplay", "a bot plays a whole run (from the main menu: the first role, Country, difficulty 0, taking the first offer of every master, back to the menu at the result) and prints one line: seed, result (win, loss, timeout after 20 minutes of game time, failed if the level did not assemble), rooms cleared, run time, \"Parts\" earned, coins collected; then a summary"),
         ("--runs K", "with --autoplay: play K runs, run i with seed N + i, each in a fresh game with empty saved progress; the same seed always gives the same line"),
         ("--size WxH", "open the window at W×H pixels (default 1280x720), e.g. --size 800x600 or --size 600x900 to see the screens at 4:3 or portrait"),
         ("--debug-view", "start with the debug view on (collider outlines, walkable cells, frame rate), as F3 toggles it"),
+        ("--touch-controls [on/off]", "play with the on-screen stick, fire, roll and skill buttons (mouse or touch screen) as on a phone; the choice is saved until changed"),
         ("--help", "list these options and exit"),
         ("--version", "print the game's version (with the commit it was built from) and exit"),
     ];

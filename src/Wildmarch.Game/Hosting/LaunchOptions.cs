@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public bool Headless { get; private set; }
     /// <summary>Start with the debug view (collider outlines, walkable cells) on, as F3 would turn it on.</summary>
     public bool DebugView { get; private set; }
+    /// <summary>--touch-controls [on|off]: saves the choice of the on-screen stick and buttons on the desktop; none: keep the saved one.</summary>
+    public bool? TouchControls { get; private set; }
     /// <summary>With --headless: play whole runs with the bot instead of clicking through the menus.</summary>
     public bool Autoplay { get; private set; }
     /// <summary>How many runs --autoplay plays (seeds N, N+1, …).</summary>
@@ -21,7 +23,7 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 720;
 
     public const string Usage =
-        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--debug-view] [--size WxH]";
+        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--debug-view] [--touch-controls [on|off]] [--size WxH]";
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which and the result is none.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +42,16 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--debug-view": o.DebugView = true; break;
+                case "--touch-controls":
+                    switch (Value())
+                    {
+                        case null or "on": o.TouchControls = true; break;
+                        case "off": o.TouchControls = false; break;
+                        case var v:
+                            error = $"--touch-controls takes on or off, not '{v}'";
+                            return null;
+                    }
+                    break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--runs":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var runs) || runs < 1) { error = "--runs needs a positive whole number"; return null; }

@@ -72,7 +72,7 @@ public partial class PlayerController : Character, IFireButtonHolder
         m_PlayerRotation = Rotation.LookRotation(new Vector3(0f, 0f, -1f));
         Transform.Rotation = m_PlayerRotation;
         var platform = Runtime.Current.Input.Platform;
-        m_AutoAiming = m_EnableVirtualJoystick = platform is PlatformKind.Android or PlatformKind.IPhone;
+        m_AutoAiming = m_EnableVirtualJoystick = TouchControls.On;
         m_LastFramePosition = Transform.Position;
     }
 
@@ -122,16 +122,7 @@ public partial class PlayerController : Character, IFireButtonHolder
     {
         _rollClick ??= RollAction;
         _skillClick ??= SkillAction;
-        Hook("RollButton", _rollClick);
-        Hook("SkillButton", _skillClick);
-    }
-
-    private static void Hook(string buttonName, Action handler)
-    {
-        var button = GameObject.Find(buttonName)?.GetComponentInChildren<Wildmarch.Engine.UI.UIButton>();
-        if (button == null) return;
-        button.OnClick.Remove(handler);
-        button.OnClick.Add(handler);
+        TouchControls.Bind(this, _rollClick, _skillClick);
     }
 
     // Input ---------------------------------------------------------------------------------------------

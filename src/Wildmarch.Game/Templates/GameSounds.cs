@@ -18,6 +18,10 @@ public static class GameSounds
         ["Hit_Melee"] = () => SoundSynth.Mix("Hit_Melee", SoundSynth.Noise("n", 0.15f, 1200f, 0.5f, 9), SoundSynth.Sweep("s", 160f, 60f, 0.15f, Waveform.Sine, 0.5f)),
         // guns
         ["Shot"] = () => SoundSynth.Mix("Shot", SoundSynth.Noise("n", 0.12f, 4000f, 0.35f, 11), SoundSynth.Sweep("s", 900f, 150f, 0.1f, Waveform.Square, 0.15f)),
+        ["Launch"] = () => SoundSynth.Mix("Launch", SoundSynth.Noise("n", 0.2f, 900f, 0.4f, 17), SoundSynth.Sweep("s", 140f, 60f, 0.2f, Waveform.Sine, 0.45f)),
+        ["Laser"] = () => SoundSynth.Mix("Laser", SoundSynth.Sweep("a", 1800f, 500f, 0.22f, Waveform.Square, 0.16f), SoundSynth.Sweep("b", 2600f, 900f, 0.18f, Waveform.Sine, 0.14f)),
+        ["RayHum"] = () => SoundSynth.Mix("RayHum", SoundSynth.Tone("a", 220f, 0.5f, Waveform.Saw, 0.1f), SoundSynth.Tone("b", 331f, 0.5f, Waveform.Sine, 0.1f)),
+        ["Flame"] = () => SoundSynth.Noise("Flame", 0.5f, 1400f, 0.28f, 19),
         // player and enemies
         ["Hurt"] = () => SoundSynth.Sweep("Hurt", 420f, 180f, 0.22f, Waveform.Saw, 0.35f),
         ["Die"] = () => SoundSynth.Sweep("Die", 300f, 40f, 0.8f, Waveform.Saw, 0.35f),

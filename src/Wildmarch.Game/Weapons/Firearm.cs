@@ -66,7 +66,15 @@ public class Firearm : Behaviour
     /// </summary>
     public ElementalDamage ElementRecord => m_ElementalDamage ??= new ElementalDamage();
 
-    protected override void Awake() { }
+    private float _builtDamage;
+
+    /// <summary>
+    /// How far the holder's multipliers have raised the gun's damage above what it was built with; damage the gun
+    /// keeps in fields of its own (a beam's damage over time, a charged shot) is scaled by it too.
+    /// </summary>
+    public float DamageScale => _builtDamage > 0f ? m_Damage / _builtDamage : 1f;
+
+    protected override void Awake() => _builtDamage = m_Damage;
 
     /// <summary>Binds the gun to its holder; returns the muzzle height the holder keeps.</summary>
     public virtual float SetupGun(Transform player, Character? playerController, Transform bulletSpawnPos)

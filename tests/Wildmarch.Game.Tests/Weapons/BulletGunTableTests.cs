@@ -10,20 +10,7 @@ namespace Wildmarch.Game.Tests.Weapons;
 
 public class BulletGunTableTests : CombatTest
 {
-    /// <summary>The gun of that name held by a stand-in character facing +Z, ready to fire.</summary>
-    private Firearm Hold(string name)
-    {
-        var holder = new GameObject("Holder");
-        var anchor = new GameObject("GunPos");
-        anchor.Transform.SetParent(holder.Transform, false);
-        anchor.Transform.LocalPosition = new Vector3(0f, 1f, 0.3f);
-        var template = GameResources.Load<Template>($"Prefabs/Guns/{name}/{name}");
-        Assert.NotNull(template);
-        var gun = GameObject.Instantiate(template!, anchor.Transform).GetComponentInChildren<Firearm>()!;
-        gun.SetupGun(holder.Transform, null, anchor.Transform);
-        gun.m_IsReadyToFire = true;
-        return gun;
-    }
+    private static Firearm Hold(string name) => GunRig.Hold(name);
 
     [Theory]
     [InlineData("Pistol", typeof(Pistol), 1, typeof(Bullet))]

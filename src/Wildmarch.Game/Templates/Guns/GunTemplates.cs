@@ -27,6 +27,7 @@ public static class GunTemplates
         resources.Register(PistolPath, Pistol(plain, fire, ice, shock));
         Projectiles.PlayerShotTemplates.Register(resources);
         BulletGunTemplates.Register(resources);
+        LauncherGunTemplates.Register(resources);
     }
 
     /// <summary>The starting gun: the standard single shot with aim assist, sized for a room.</summary>

@@ -42,7 +42,7 @@ public static class PlayerTemplates
         controller.m_SkillCooldown = role.SkillCooldown;
         controller.getHitClip = GameSounds.Load("Hurt");
         controller.dieClip = GameSounds.Load("Die");
-        controller.m_RollAudio = GameSounds.Load("Roll");
+        RollParts.Add(root);
         root.AddComponent<PlayerHealth>().m_MaxHealth = role.MaxHealth;
         ModelParts.GroundShadow(root, 0.6f);
 

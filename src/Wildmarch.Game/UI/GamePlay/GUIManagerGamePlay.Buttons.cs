@@ -28,8 +28,7 @@ public partial class GUIManagerGamePlay
     /// <summary>The on-screen stick and buttons show on phones and hide everywhere else.</summary>
     public void InitOperationInterface()
     {
-        var platform = GameInput.Platform;
-        bool touch = platform is PlatformKind.Android or PlatformKind.IPhone;
+        bool touch = Player.TouchControls.On;
         Joystick?.SetActive(touch);
         Buttons?.SetActive(touch);
         if (!touch) return;

@@ -24,8 +24,7 @@ public static partial class HudLayout
     /// </summary>
     private static void ActionButtons(Transform root, GUIManagerGamePlay gui)
     {
-        var platform = GameInput.Platform;
-        bool touch = platform is PlatformKind.Android or PlatformKind.IPhone;
+        bool touch = Player.TouchControls.On;
         Round gun, roll, skill;
         if (touch)
         {
@@ -51,6 +50,8 @@ public static partial class HudLayout
         gui.rollIcon = roll.icon;
         gui.rollFillLabel = roll.label;
         gui.rollReadyEfx = roll.efx;
+        roll.rim.Transform.Parent!.GameObject.AddComponent<Player.RollButtonControl>();
+        RollBadge(roll.rim.Transform.Parent!, touch ? ActionSize : IndicatorSize);
 
         skill.rim.Sprite = GameIcons.Make("GUI/Button_Skill_Egg");
         gui.skillButton = skill.rim;
@@ -59,6 +60,19 @@ public static partial class HudLayout
         gui.skillIcon = skill.icon;
         gui.skillFillLabel = skill.label;
         gui.skillReadyEfx = skill.efx;
+        skill.rim.Transform.Parent!.GameObject.AddComponent<Player.SkillButtonControl>();
+    }
+
+    /// <summary>The double roll's count in the roll button's top-right corner.</summary>
+    private static void RollBadge(Transform button, float size)
+    {
+        var tag = Disc(button, "RollCharges", RollTeal, MathF.Round(size * 0.42f));
+        tag.Rect.Place(TopRight, new Vector2(4f, 4f), new Vector2(MathF.Round(size * 0.42f), MathF.Round(size * 0.42f)));
+        var text = Label(tag.Transform, "Count", "", MathF.Round(size * 0.24f), Color.White, HorizontalAlign.Center, bold: true);
+        text.Rect.Stretch();
+        var badge = button.GameObject.AddComponent<RollChargeBadge>();
+        (badge.label, badge.plate) = (text, tag.GameObject);
+        tag.GameObject.SetActive(false);
     }
 
     private static Sprite GunIcon => GameIcons.Make("Prefabs/Guns/Pistol/Icon");
@@ -141,7 +155,9 @@ public static partial class HudLayout
         UIRect.Of(stick).Place(BottomLeft, new Vector2(60f, 50f), new Vector2(220f, 220f));
         Disc(stick.Transform, "Base", Color.White.WithAlpha(0.1f), 220f);
         Disc(stick.Transform, "Edge", Color.White.WithAlpha(0.35f), 220f, HudEffects.ThinRing);
-        Disc(stick.Transform, "Knob", Color.White.WithAlpha(0.45f), 90f);
+        var knob = Disc(stick.Transform, "Knob", Color.White.WithAlpha(0.45f), 90f);
+        stick.AddComponent<UIDragArea>();
+        stick.AddComponent<Player.Joystick>().knob = knob.Rect;
         gui.Joystick = stick;
 
         var buttons = UiBuild.Node(root, "Buttons");
@@ -152,6 +168,8 @@ public static partial class HudLayout
         Disc(fire.Transform, "Base", Color.White.WithAlpha(0.14f), 128f);
         Disc(fire.Transform, "Edge", HPRed.WithAlpha(0.7f), 128f, HudEffects.Ring);
         Label(fire.Transform, "Text", GUIManager.Localize("UI_HUD_Fire"), 24f, UiBuild.Ink, HorizontalAlign.Center, bold: true).Rect.Stretch();
+        fire.AddComponent<UIDragArea>();
+        fire.AddComponent<Player.FireButtonControl>();
         gui.Buttons = buttons;
         // shown on phones only, by InitOperationInterface
         stick.SetActive(false);

@@ -320,19 +320,7 @@ public partial class GUIManagerGamePlay
     }
 
     /// <summary>Adds the roll variant of that class name to the player; an unknown class is logged and changes nothing.</summary>
-    public static void AddRollVariant(PlayerController pc, string className)
-    {
-        if (pc.GameObject.GetComponents<IRollVariant>().Any(v => v.GetType().Name == className)) return;
-        var type = typeof(PlayerController).Assembly.GetTypes()
-            .FirstOrDefault(t => t.Name == className && typeof(IRollVariant).IsAssignableFrom(t) && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract);
-        if (type == null)
-        {
-            Log.Warn($"No roll variant \"{className}\" is built; the player keeps its roll.");
-            return;
-        }
-        pc.GameObject.AddComponent(type);
-        pc.CollectRollVariants();
-    }
+    public static void AddRollVariant(PlayerController pc, string className) => pc.AddRollVariant(className);
 
     /// <summary>The held gun gets a fresh element of the offer's class, with the element masteries, and new shots.</summary>
     public static void ApplyElement(PlayerController pc, ElementItem e)

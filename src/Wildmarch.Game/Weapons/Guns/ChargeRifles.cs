@@ -115,7 +115,7 @@ public class ChargeRifle : ChargingRifle
     public override void ShootBullet()
     {
         bool charged = m_IsCharged;
-        StartRoutine(ChargedBurst(charged ? m_LaserDamage : m_Damage, () => m_IsCharged ? m_LaserBullet : m_BulletTemplate));
+        StartRoutine(ChargedBurst(charged ? m_LaserDamage * DamageScale : m_Damage, () => m_IsCharged ? m_LaserBullet : m_BulletTemplate));
         if (charged && !m_IsDuration)
         {
             m_IsCharged = false;
@@ -185,7 +185,7 @@ public class ChargeTwiceRifle : ChargingRifle
     public override void ShootBullet()
     {
         int level = m_ChargeLevel;
-        float damage = level switch { 1 => m_LaserOneDamage, 2 => m_LaserTwoDamage, _ => m_Damage };
+        float damage = level switch { 1 => m_LaserOneDamage * DamageScale, 2 => m_LaserTwoDamage * DamageScale, _ => m_Damage };
         StartRoutine(ChargedBurst(damage, () => m_ChargeLevel == 0 ? m_BulletTemplate : m_LaserBullet, Enlarge));
         if (level is 1 or 2)
         {

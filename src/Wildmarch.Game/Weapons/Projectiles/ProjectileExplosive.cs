@@ -64,5 +64,10 @@ public class ProjectileExplosive : TriggerExplosive
             m_IsMove = false;
         }
         Transform.Position += Transform.Forward * MathF.Min(m_Speed * Time.DeltaTime, d);
+        // come down on open ground: it goes off where it lands, as on anything it meets on the way
+        if (!m_IsMove && m_IsAlive && m_ExplodeOnLanding) Detonate(Transform.Position);
     }
+
+    /// <summary>Whether the grenade goes off where it lands when it meets nothing on the way.</summary>
+    public bool m_ExplodeOnLanding;
 }

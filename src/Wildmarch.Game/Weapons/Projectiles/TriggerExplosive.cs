@@ -17,7 +17,13 @@ public class TriggerExplosive : Explosive
             Impact(true);
             return;
         }
-        Boom(hit.Point);
+        Detonate(hit.Point);
+    }
+
+    /// <summary>The blast, then the through-rate draw: end here, or go on (<see cref="Other"/>).</summary>
+    protected void Detonate(Vector3 at)
+    {
+        Boom(at);
         if (GameRandom.Value > m_ThroughRate) Impact(true);
         else Other();
     }

@@ -373,11 +373,10 @@ public class MasterDialogTests : HudTest
     public void TrainingOffersNotBuiltYetAreLoggedAndTheLoadoutIsKept()
     {
         var skill = Player.m_Skill?.GetName();
-        int props = Player.m_PropsList.Count, rolls = Player.m_RollVariants.Count;
-        var roll = Tables.TrainingOf(TrainingItem.RollFlag).First();
+        int props = Player.m_PropsList.Count;
         var variant = Tables.TrainingOf(TrainingItem.SkillFlag).First();
         var prop = Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.level == 1);
-        foreach (var offer in new[] { roll, variant, prop })
+        foreach (var offer in new[] { variant, prop })
         {
             Gui.ApplyMasterOffer(offer);
             Assert.True(Host.Log.Contains(offer.flag == TrainingItem.PropFlag ? PlayerController.PropPathPrefix + offer.id : offer.flag + offer.id),
@@ -385,7 +384,19 @@ public class MasterDialogTests : HudTest
         }
         Assert.Equal(skill, Player.m_Skill?.GetName());
         Assert.Equal(props, Player.m_PropsList.Count);
-        Assert.Equal(rolls, Player.m_RollVariants.Count);
+    }
+
+    [Fact]
+    public void EveryRollMastersCardGivesItsVariantOnceAndSortsThem()
+    {
+        foreach (var card in Tables.TrainingOf(TrainingItem.RollFlag))
+        {
+            Gui.ApplyMasterOffer(card);
+            Gui.ApplyMasterOffer(card);
+        }
+        Assert.Equal(["RollMine", "RollElectricRing", "RollFireRing", "RollIceRing", "RollTwice"], Player.m_RollVariants.Select(v => v.GetType().Name));
+        Assert.True(Player.HasTwiceRoll());
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Message.Contains("No roll variant", StringComparison.Ordinal));
     }
 
     [Fact]
