@@ -35,7 +35,14 @@ public static class EnemyAnimations
 
     private static readonly ConcurrentDictionary<string, AnimatorController> Cache = new();
 
-    public static AnimatorController For(string kind, EnemyClipTimes times) => Cache.GetOrAdd(kind, k => Build(k, times));
+    /// <summary>The kind's controller, made once: the shared states, then the kind's own added by <paramref name="extend"/>.</summary>
+    public static AnimatorController For(string kind, EnemyClipTimes times, Action<AnimatorController, EnemyClipTimes>? extend = null) =>
+        Cache.GetOrAdd(kind, k =>
+        {
+            var c = Build(k, times);
+            extend?.Invoke(c, times);
+            return c;
+        });
 
     public static AnimatorController Build(string kind, EnemyClipTimes t)
     {
@@ -45,6 +52,8 @@ public static class EnemyAnimations
             .AddTrigger("Melee")
             .AddTrigger("Shoot")
             .AddTrigger("Hurt")
+            .AddTrigger("Jump")
+            .AddTrigger("Teleport")
             .AddBool("Faint");
         c.AddState(IdleState, t.Idle, loop: true);
         c.AddState(RunState, t.Run, loop: true).SpeedParameter = "MoveSpeedMultiplier";
