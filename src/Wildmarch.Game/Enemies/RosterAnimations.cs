@@ -58,7 +58,13 @@ public static class RosterAnimations
         c.AddState(path, seconds)
             .AddEvent(on * seconds, "EnableAnimDrivenObject", driven)
             .AddEvent(off * seconds, "DisableAnimDrivenObject", driven);
-        foreach (var from in Standing) c.AddTransition(from, path, [AnimatorCondition.Equal("State", (int)State.Action)]);
+        foreach (var from in Standing)
+        {
+            // ahead of idle and run's own transitions: an own-timer attacker shows the attack state for a frame only
+            var t = c.AddTransition(from, path, [AnimatorCondition.Equal("State", (int)State.Action)]);
+            t.From!.Transitions.Remove(t);
+            t.From.Transitions.Insert(0, t);
+        }
         c.AddTransition(path, EnemyAnimations.IdleState, hasExitTime: true, exitTime: 1f);
     };
 
