@@ -44,7 +44,7 @@ public static class RosterShots
         resources.Register(BellyBallPath, Ball("BellyBall", 0.9f, 18f));
         resources.Register(DartPath, Dart());
         resources.Register(MissilePath, MissileShot());
-        resources.Register(PumpkinBlastPath, Blast("PumpkinBlast", 2.5f, 25f, 0.6f));
+        resources.Register(PumpkinBlastPath, Blast("PumpkinBlast", 2.5f, 30f, 0.6f));
         resources.Register(SupermanBlastPath, Blast("SupermanBlast", 3f, 30f, 0.5f));
         resources.Register(KingBlastPath, Blast("KingBlast", 4f, 40f, 0.8f));
         resources.Register(GoldenBurstPath, Blast("GoldenBurst", 1.8f, 10f, 0.3f));
