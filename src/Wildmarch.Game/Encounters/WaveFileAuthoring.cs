@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Wildmarch.Game.Encounters;
 
 /// <summary>
-/// Writes the Country wave files: for each difficulty 0–9, twelve numbered waves and a boss wave. Harder difficulties
-/// bring more enemies, more of them at once and the tougher kinds (the boar from difficulty 2, the crow from 4).
+/// Writes the Country wave files: for each difficulty 0–9, twelve numbered waves and a boss wave. The enemies come in
+/// five bands of two difficulties each, easy kinds first and the elite and spawning kinds at the top; harder
+/// difficulties bring more enemies, more of them at once and the kinds of their band beside those of the bands below.
 /// The output depends on nothing but its arguments, so rewriting the files gives the same text.
 /// After changing the rules here, rewrite the files with `dotnet run --project tools/Wildmarch.ContentTool -- waves`.
 /// </summary>
@@ -14,30 +15,54 @@ public static class WaveFileAuthoring
     public const int Difficulties = 10;
     public const int FilesPerDifficulty = 12;
 
-    public const string Chick = "Prefabs/Enemies/Chick";
-    public const string Boar = "Prefabs/Enemies/Boar";
-    public const string Scarecrow = "Prefabs/Enemies/Scarecrow";
-    public const string Crow = "Prefabs/Enemies/Crow";
-    public const string FarmerBoss = "Prefabs/Enemies/FarmerBoss";
+    private const string Folder = "Prefabs/Enemies/";
+    public const string Chick = Folder + "Chick";
+    public const string Boar = Folder + "Boar";
+    public const string Scarecrow = Folder + "Scarecrow";
+    public const string Crow = Folder + "Crow";
+    public const string FarmerBoss = Folder + "FarmerBoss";
 
     /// <summary>
-    /// Numbered wave <paramref name="file"/> of a difficulty: a weak kind always, the other weak kind in two files of
-    /// three, and from difficulty 2 a tough kind (the boar, or from difficulty 4 the crow in every other such file) in
-    /// half the files. Every total and cap grows with the difficulty.
+    /// The bands, weakest first (band b holds difficulties 2b and 2b + 1): slow, weak or rooted kinds; then leapers,
+    /// swordsmen and volley shooters; then shields, snipers, ninjas and beams; then missiles, stone, blasts; then the
+    /// elites and the slime that splits.
+    /// </summary>
+    public static readonly string[][] Bands =
+    [
+        [Chick, Scarecrow, Folder + "Slime", Folder + "PumpkinHead", Folder + "ScaredyShroom", Folder + "SkeletonAmerindian"],
+        [Boar, Crow, Folder + "SlimeShooter", Folder + "SkeletonAthlete", Folder + "Chomper", Folder + "SkeletonSamurai"],
+        [Folder + "SkeletonShieldSoldier", Folder + "SkeletonSniper", Folder + "ZombieMartialArtist", Folder + "ZombieFatty", Folder + "SkeletonNinja", Folder + "MummyMarksman"],
+        [Folder + "ZombieSpecops", Folder + "Gargoyle", Folder + "PumpkinMan", Folder + "ZombieSuperman"],
+        [Folder + "NecroSamurai", Folder + "Pharaoh", Folder + "GoldenSlime", Folder + "HalloweenKing"],
+    ];
+
+    /// <summary>Every enemy a numbered wave file may name.</summary>
+    public static IEnumerable<string> AllKinds => Bands.SelectMany(b => b);
+
+    /// <summary>
+    /// Numbered wave <paramref name="file"/> of a difficulty: a kind of the lowest band always (each of them in turn
+    /// over the files), another of a band below this one in two files of three, and from difficulty 2 a kind of the
+    /// difficulty's own band in half the files (each in turn). Every total and cap grows with the difficulty.
     /// </summary>
     public static WaveConfig Wave(int difficulty, int file)
     {
-        string[] weak = [Chick, Scarecrow];
+        int band = Math.Min(difficulty / 2, Bands.Length - 1);
+        var easy = Bands[0];
         var entries = new List<EnemyConfig>
         {
-            new() { enemy = weak[file % 2], total = 4 + difficulty + file % 3, coexist = 2 + difficulty / 3 },
+            new() { enemy = easy[file % easy.Length], total = 4 + difficulty + file % 3, coexist = 2 + difficulty / 3 },
         };
         if (file % 3 != 0)
-            entries.Add(new EnemyConfig { enemy = weak[(file + 1) % 2], total = 3 + difficulty / 2, coexist = 1 + difficulty / 4 });
-        if (difficulty >= 2 && file % 2 == 0)
         {
-            var tough = difficulty >= 4 && file % 4 == 0 ? Crow : Boar;
-            entries.Add(new EnemyConfig { enemy = tough, total = 2 + difficulty / 3, coexist = 1 + difficulty / 5 });
+            var below = Bands[Math.Max(0, band - 1)];
+            var second = below[(file + 1) % below.Length];
+            if (second == entries[0].enemy) second = below[(file + 2) % below.Length];
+            entries.Add(new EnemyConfig { enemy = second, total = 3 + difficulty / 2, coexist = 1 + difficulty / 4 });
+        }
+        if (band >= 1 && file % 2 == 0)
+        {
+            var own = Bands[band];
+            entries.Add(new EnemyConfig { enemy = own[file / 2 % own.Length], total = 2 + difficulty / 3, coexist = 1 + difficulty / 5 });
         }
         return new WaveConfig { m_EnemyConfigs = entries.ToArray() };
     }

@@ -388,11 +388,29 @@ public class EnemyAI : Character, IHostile
             return;
         }
         FaceTo(m_AttackTarget);
-        if (!isStun && IsFaceTo(m_AttackTarget) && m_NextAttackTime >= m_TimeBetweenAttacks && Time.TimeScale != 0f)
+        if (isStun || !IsFaceTo(m_AttackTarget) || Time.TimeScale == 0f) return;
+        // an enemy that keeps its own timers decides every frame it faces the player; the others wait for this gate
+        if (DecidesOwnAttacks) AttackState();
+        else if (m_NextAttackTime >= m_TimeBetweenAttacks)
         {
             m_NextAttackTime = 0f;
             AttackState();
         }
+    }
+
+    /// <summary>
+    /// Whether <see cref="AttackState"/> keeps its own timers (aim locks, blocks, jumps) and is asked every frame the
+    /// enemy stands facing the player. Were it asked only once the attack timer had passed, right after that timer was
+    /// set back to 0, its own timer test would fail on every call and the enemy would never attack.
+    /// </summary>
+    protected virtual bool DecidesOwnAttacks => false;
+
+    /// <summary>For own-timer attackers: true once the attack timer (counted every frame by the engagement check) is due, and restarts it.</summary>
+    protected bool TakeAttackTimer()
+    {
+        if (m_NextAttackTime < m_TimeBetweenAttacks) return false;
+        m_NextAttackTime = 0f;
+        return true;
     }
 
     protected virtual void Chase() => m_EnemyAnimControl?.SetState(State.Chase);
@@ -449,15 +467,24 @@ public class EnemyAI : Character, IHostile
 
     public void AttackByDistance()
     {
+        if (ChooseAttack() is int b and >= 0) m_AttackTypes[b].attackFunction?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes the attack the distance picks the current one (the first that reaches the player, else the last; with
+    /// <see cref="AttackTypeOption.Random"/> any from there on) and returns its index, or -1 without attacks.
+    /// </summary>
+    public int ChooseAttack()
+    {
         int count = m_AttackTypes.Count;
-        if (count == 0) return;
+        if (count == 0) return -1;
         float d = m_Player == null ? 0f : Vector3.Distance(Transform.Position, m_Player.Position);
         int b = count - 1;
         for (int i = 0; i < count; i++)
             if (m_AttackTypes[i].attackDistance >= d) { b = i; break; }
         if (m_AttackTypeOption == AttackTypeOption.Random) b = GameRandom.Range(b, count);
         m_CurAtkIndex = b;
-        m_AttackTypes[b].attackFunction?.Invoke();
+        return b;
     }
 
     /// <summary>The current attack, or none when the enemy has no attacks.</summary>

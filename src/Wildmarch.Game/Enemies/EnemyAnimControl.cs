@@ -16,6 +16,9 @@ public class EnemyAnimControl : Behaviour
     public static readonly int ID_Shoot = Animator.StringToHash("Shoot");
     public static readonly int ID_Hurt = Animator.StringToHash("Hurt");
     public static readonly int ID_Faint = Animator.StringToHash("Faint");
+    /// <summary>Triggers of the roster's own moves (their controllers carry them).</summary>
+    public static readonly int ID_Jump = Animator.StringToHash("Jump");
+    public static readonly int ID_Teleport = Animator.StringToHash("Teleport");
 
     /// <summary>The name prefix of the attack states; leaving them ends the action.</summary>
     public const string ActionsPath = "Base Layer.Actions";
@@ -101,6 +104,15 @@ public class EnemyAnimControl : Behaviour
     // Animation events --------------------------------------------------------------------------
 
     public void ShootBullet(int index) => m_EnemyAI?.ShootBullet(index);
+
+    /// <summary>An event for an enemy whose one shooting animation serves several attacks: the shot of the current attack.</summary>
+    public void ShootCurrentAttack() => m_EnemyAI?.ShootBullet(m_EnemyAI.m_CurAtkIndex);
+
+    /// <summary>A shot the template's animation makes itself (the behaviour of some enemies fires nothing): one round of projectile <paramref name="index"/>.</summary>
+    public void TemplateShot(int index)
+    {
+        if (m_EnemyAI is EnemyRangeAI { IsDead: false } range) range.FireRound(index);
+    }
 
     public void EnableAnimDrivenObject(int i)
     {

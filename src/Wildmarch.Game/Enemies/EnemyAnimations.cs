@@ -33,8 +33,17 @@ public static class EnemyAnimations
     public const string StunState = "Base Layer.Stun";
     public const string DieState = "Base Layer.Die";
 
-    /// <summary>The kind's controller, built once per game (the first timing given for a kind holds).</summary>
-    public static AnimatorController For(string kind, EnemyClipTimes times) => BuiltAssets.Get("Enemies/" + kind, () => Build(kind, times));
+    /// <summary>
+    /// The kind's controller, built once per game: the shared states, then the kind's own added by
+    /// <paramref name="extend"/> (the first timing given for a kind holds).
+    /// </summary>
+    public static AnimatorController For(string kind, EnemyClipTimes times, Action<AnimatorController, EnemyClipTimes>? extend = null) =>
+        BuiltAssets.Get("Enemies/" + kind, () =>
+        {
+            var c = Build(kind, times);
+            extend?.Invoke(c, times);
+            return c;
+        });
 
     public static AnimatorController Build(string kind, EnemyClipTimes t)
     {
@@ -44,6 +53,8 @@ public static class EnemyAnimations
             .AddTrigger("Melee")
             .AddTrigger("Shoot")
             .AddTrigger("Hurt")
+            .AddTrigger("Jump")
+            .AddTrigger("Teleport")
             .AddBool("Faint");
         c.AddState(IdleState, t.Idle, loop: true);
         c.AddState(RunState, t.Run, loop: true).SpeedParameter = "MoveSpeedMultiplier";

@@ -4,7 +4,8 @@ namespace Wildmarch.Game.Enemies;
 
 /// <summary>
 /// Moves an enemy's body by its animation state, since its model is built from shapes: a bob while idle, a
-/// bounce and lean while running, a wind-up and strike for a melee, a recoil for a shot, a squash when hurt,
+/// bounce and lean while running, a wind-up and strike for a melee or swing, a recoil for a shot, a brace for a
+/// beam, a stretch for a leap, a shrinking vanish and a growing return, a squash when hurt,
 /// a wobble while stunned, and at death a topple, a sink into the ground and a fade. Hits flash the body white.
 /// </summary>
 public class EnemyPoser : Behaviour
@@ -61,6 +62,7 @@ public class EnemyPoser : Behaviour
                 pitch = m_RunLean;
                 break;
             case "Melee":
+            case "Swing":
                 {
                     // wind up (lean back), strike (forward and lunge), recover
                     float k = f < 0.4f ? -0.4f * Smooth(f / 0.4f) : f < 0.6f ? Mathx.Lerp(-0.4f, 1f, Smooth((f - 0.4f) / 0.2f)) : 1f - Smooth((f - 0.6f) / 0.4f);
@@ -73,6 +75,34 @@ public class EnemyPoser : Behaviour
                     float k = f < 0.5f ? Smooth(f / 0.5f) : 1f - Smooth((f - 0.5f) / 0.5f);
                     scale = new Vector3(1f + 0.12f * k, 1f - 0.1f * k, 1f + 0.12f * k);
                     pitch = -12f * k;
+                    break;
+                }
+            case "Laser":
+                {
+                    // braced, leaning back into the beam; a shiver while it burns
+                    float k = Smooth(Mathx.Clamp01(f / 0.3f)) * (1f - Smooth(Mathx.Clamp01((f - 0.85f) / 0.15f)));
+                    pitch = -10f * k;
+                    roll = 2f * k * MathF.Sin(_time * 40f);
+                    break;
+                }
+            case "Jump":
+                {
+                    // a crouch, the stretch of the leap, a squash on landing
+                    float k = MathF.Sin(Mathx.Clamp01(f) * MathF.PI);
+                    scale = new Vector3(1f - 0.1f * k, 1f + 0.2f * k, 1f - 0.1f * k);
+                    pitch = 20f * k;
+                    break;
+                }
+            case "Teleport":
+                {
+                    float k = Smooth(Mathx.Clamp01(f * 4f));
+                    scale = new Vector3(1f - 0.8f * k, 1f + 0.3f * k, 1f - 0.8f * k);
+                    break;
+                }
+            case "TeleportShow":
+                {
+                    float k = 1f - Smooth(Mathx.Clamp01(f * 2f));
+                    scale = new Vector3(1f - 0.8f * k, 1f + 0.3f * k, 1f - 0.8f * k);
                     break;
                 }
             case "Hurt":

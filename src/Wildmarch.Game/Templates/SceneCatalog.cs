@@ -12,6 +12,7 @@ public static class SceneCatalog
         scenes.Register(GamePlayBaseScene.Name, GamePlayBaseScene.Build);
         scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
         scenes.Register("Sandbox", SandboxScene.Build);
+        scenes.Register(EnemyLineupScene.Name, EnemyLineupScene.Build);
         Rooms.RoomScenes.Register(scenes, resources);
     }
 }

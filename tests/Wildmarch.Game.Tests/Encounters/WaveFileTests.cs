@@ -29,7 +29,7 @@ public class WaveFileTests
         Assert.NotEmpty(wave!.m_EnemyConfigs);
         Assert.All(wave.m_EnemyConfigs, e =>
         {
-            Assert.Contains(e.enemy, StandInEnemies.KnownEnemyPaths);
+            Assert.Contains(e.enemy, WaveFileAuthoring.AllKinds.Append(WaveFileAuthoring.FarmerBoss));
             Assert.True(e.total > 0 && e.coexist > 0 && e.coexist <= e.total, e.ToString());
         });
         bool hasBoss = wave.m_EnemyConfigs.Any(e => e.enemy == StandInEnemies.FarmerBossPath);
@@ -63,7 +63,7 @@ public class WaveFileTests
                 {
                     total += e.total;
                     cap += e.coexist;
-                    if (e.enemy is StandInEnemies.BoarPath or StandInEnemies.CrowPath) tough += e.total;
+                    if (!WaveFileAuthoring.Bands[0].Contains(e.enemy)) tough += e.total;
                 }
             return (total, tough, cap);
         }

@@ -25,7 +25,7 @@ public sealed class ArtDirectionTests : IDisposable
     private static readonly string[] PlayerShotPaths =
         [GunTemplates.PistolBulletPath, GunTemplates.PistolFireBulletPath, GunTemplates.PistolIceBulletPath, GunTemplates.PistolShockBulletPath, CombatTemplates.LightningBallPath,
             .. Templates.Projectiles.LauncherShotTemplates.AllPaths, BeamParts.GroundFirePath];
-    private static readonly string[] EnemyShotPaths = [EnemyTemplates.EnemyBulletPath];
+    private static readonly string[] EnemyShotPaths = EnemyTemplates.EnemyShotPaths;
     private static readonly string[] PickupPaths = [EncounterTemplates.CoinPath, EncounterTemplates.HeartPath];
     private static readonly string[] OtherNonPlayerPaths = [EncounterTemplates.SmallChestPath, EncounterTemplates.BigChestPath];
 

@@ -34,6 +34,9 @@ public class MasterGunShotsTests : HudTest
 
     private static bool Built(WeaponItem w) => GameResources.Load<Template>($"Prefabs/Guns/{w.prefab}/{w.prefab}") != null;
 
+    /// <summary>A gun that fires rounds the test can follow (beams and flames make no projectile).</summary>
+    private static bool FiresRounds(WeaponItem w) => w.series < 50 && !w.prefab.Contains("Laser", StringComparison.Ordinal);
+
     /// <summary>Holds fire for a while and returns the player's shots that were made meanwhile.</summary>
     private Firepower[] Shoot(int frames = 40)
     {
@@ -59,7 +62,7 @@ public class MasterGunShotsTests : HudTest
         Assert.NotEmpty(pistolShots);
         var pistolShot = pistolShots[0].GameObject.Name;
 
-        var offer = OpenUntil(w => w.IsWeapon && w.prefab != "Pistol" && Built(w));
+        var offer = OpenUntil(w => w.IsWeapon && w.prefab != "Pistol" && Built(w) && FiresRounds(w));
         Click(Gui.masterConfirm!.GameObject);
         Assert.Equal(offer.prefab, Player.CurrentGunName);
         var gun = Assert.IsAssignableFrom<Launcher>(Player.m_Gun);

@@ -2,7 +2,6 @@ using System.Collections;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 using Wildmarch.Game.Weapons.Projectiles;
 
 namespace Wildmarch.Game.Player;
@@ -54,9 +53,9 @@ public class Mine : Behaviour
                 continue;
             }
             o.GetComponent<EnemyHealth>()?.TakeDamage(m_ExplosionDamage);
-            if (o.GetComponent<EnemyAI>() is { } enemy)
+            if (o.GetComponent<IHostile>() is { } enemy)
             {
-                if (m_ExplosionElementalDamage != null) enemy.TakeElementalDamage(m_ExplosionElementalDamage);
+                if (m_ExplosionElementalDamage != null && enemy is Character character) character.TakeElementalDamage(m_ExplosionElementalDamage);
                 enemy.GetHate();
             }
         }

@@ -25,7 +25,10 @@ public static class EnemyTemplates
     public const string FarmerBossPath = Folder + "FarmerBoss";
     public const string EnemyBulletPath = Folder + "EnemyBullet";
 
-    public static readonly string[] EnemyPaths = [ChickPath, BoarPath, ScarecrowPath, CrowPath, FarmerBossPath];
+    /// <summary>Every shipped enemy: the country animals, the farmer and the regular roster.</summary>
+    public static readonly string[] EnemyPaths = [ChickPath, BoarPath, ScarecrowPath, CrowPath, FarmerBossPath, .. Roster.RosterTemplates.Paths];
+    /// <summary>Every shot enemies fire.</summary>
+    public static readonly string[] EnemyShotPaths = [EnemyBulletPath, .. Roster.RosterShots.ShotPaths];
 
     public static void Register(ResourceRegistry resources)
     {
@@ -36,6 +39,7 @@ public static class EnemyTemplates
         resources.Register(ScarecrowPath, Scarecrow(bullet));
         resources.Register(CrowPath, Crow(bullet));
         resources.Register(FarmerBossPath, FarmerBoss());
+        Roster.RosterTemplates.Register(resources);
     }
 
     // The enemy shot ----------------------------------------------------------------------------
@@ -58,7 +62,7 @@ public static class EnemyTemplates
     // Shared frame ------------------------------------------------------------------------------
 
     /// <summary>What every enemy template sets besides its behaviour's values and its shapes.</summary>
-    private sealed record Frame(string Kind, float HitPoints, float Radius, float Height, EnemyClipTimes Times, Color HurtColor)
+    internal sealed record Frame(string Kind, float HitPoints, float Radius, float Height, EnemyClipTimes Times, Color HurtColor)
     {
         public float Size { get; init; } = 1f;
         /// <summary>Scale of the whole model (the body's shapes are drawn at scale 1).</summary>
@@ -67,9 +71,13 @@ public static class EnemyTemplates
         /// <summary>Melee hit box: centre and size in the enemy's frame; none for shooters.</summary>
         public (Vector3 center, Vector3 size)? HitBox { get; init; }
         public Vector3 BulletSpawn { get; init; } = new(0f, 1f, 0.6f);
+        /// <summary>The animation control put on the model (a kind with its own animation events has its own).</summary>
+        public Func<GameObject, EnemyAnimControl>? Control { get; init; }
+        /// <summary>The kind's own states added to the shared animation (built once per kind).</summary>
+        public Action<AnimatorController, EnemyClipTimes>? Animations { get; init; }
     }
 
-    private static T Build<T>(GameObject root, Frame f, Action<GameObject> buildBody, Action<EnemyPoser>? pose = null) where T : EnemyAI, new()
+    internal static T Build<T>(GameObject root, Frame f, Action<GameObject> buildBody, Action<EnemyPoser>? pose = null) where T : EnemyAI, new()
     {
         root.Layer = Physics.NameToLayer("Enemy");
         var collider = root.AddComponent<CapsuleCollider>();
@@ -102,8 +110,8 @@ public static class EnemyTemplates
         var body = EnemyLook.Child(model, "Body", Vector3.Zero);
         buildBody(body);
         var animator = model.AddComponent<Animator>();
-        animator.Controller = EnemyAnimations.For(f.Kind, f.Times);
-        var control = model.AddComponent<EnemyAnimControl>();
+        animator.Controller = EnemyAnimations.For(f.Kind, f.Times, f.Animations);
+        var control = f.Control?.Invoke(model) ?? model.AddComponent<EnemyAnimControl>();
         control.m_Animator = animator;
         control.m_EnemyAI = ai;
         control.m_Collider = collider;
@@ -142,7 +150,7 @@ public static class EnemyTemplates
         return ai;
     }
 
-    private static AttackTypes Attack(string name, float distance, float damage, Action call) =>
+    internal static AttackTypes Attack(string name, float distance, float damage, Action call) =>
         new() { attackName = name, attackDistance = distance, damage = damage, attackFunction = call };
 
     // Chick -------------------------------------------------------------------------------------

@@ -1,7 +1,6 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 using Wildmarch.Game.Weapons.Projectiles;
 
 namespace Wildmarch.Game.Weapons.Guns;
@@ -58,7 +57,7 @@ public static class BeamRay
         if (damage > 0f) CombatHelpers.DamageCreature(o, damage);
         if (o.GetComponent<Character>() is not { } character) return;
         if (ed != null) character.TakeElementalDamage(ed);
-        if (character is EnemyAI enemy) enemy.GetHate();
+        if (character is IHostile enemy) enemy.GetHate();
     }
 
     /// <summary>Sets the far end of a line drawn in its own frame along +Z (and of its glow, if it has one).</summary>

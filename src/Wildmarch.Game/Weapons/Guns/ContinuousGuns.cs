@@ -1,7 +1,6 @@
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Enemies;
 
 namespace Wildmarch.Game.Weapons.Guns;
 
@@ -143,9 +142,9 @@ public class FlamethrowerTrigger : Behaviour
         nextDamageTime = 0f;
         var o = other.GameObject;
         CombatHelpers.DamageCreature(o, m_Flamethrower.m_Damage);
-        if (o.GetComponent<EnemyAI>() is { } enemy)
+        if (o.GetComponent<IHostile>() is { } enemy)
         {
-            enemy.TakeElementalDamage(m_Flamethrower.ElementRecord);
+            (enemy as Character)?.TakeElementalDamage(m_Flamethrower.ElementRecord);
             enemy.GetHate();
         }
     }

@@ -17,6 +17,8 @@ public class Explosive : Firepower
     public float m_ExplosionRadius = 5f;
     public int m_SpawnNum;
     public float m_SpawnRadius = 3f;
+    /// <summary>What the spawned objects are put under (the wave node of the enemy that set the explosion off); none: the scene.</summary>
+    public Transform? m_SpawnParent;
     public bool m_IsShakeCamera = true;
 
     [ThreadStatic] private static Collider[]? _blastBuffer;
@@ -81,7 +83,7 @@ public class Explosive : Firepower
         if (m_SpawnTemplate == null) return;
         for (int i = 0; i < m_SpawnNum; i++)
             if (CombatNavigation.Current.SamplePosition(center, m_SpawnRadius, out var at))
-                Instantiate(m_SpawnTemplate, at, Rotation.Euler(0f, GameRandom.Range(0f, 360f), 0f));
+                Instantiate(m_SpawnTemplate, at, Rotation.Euler(0f, GameRandom.Range(0f, 360f), 0f), m_SpawnParent != null && Alive.Is(m_SpawnParent.GameObject) ? m_SpawnParent : null);
     }
 
     /// <summary>Shakes the main camera, if it carries a shake.</summary>
