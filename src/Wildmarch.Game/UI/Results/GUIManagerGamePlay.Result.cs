@@ -50,8 +50,7 @@ public partial class GUIManagerGamePlay
 
         // nothing left open behind the window may give the time back
         pause?.Show(false);
-        statusWindow?.SetActive(false);
-        _statusPaused = false;
+        status?.Dismiss();
         PauseGame();
         SetPlayerControllerEnabled(false);
         resultWindow?.SetActive(true);

@@ -12,20 +12,18 @@ namespace Wildmarch.Game.UI;
 public static class ResultsLayout
 {
     public const string CanvasName = "ResultCanvas";
-    /// <summary>Enough for every row a run can gather: gun, three upgrades, element, skill, rolls and props.</summary>
-    public const int StatusSlotCount = 24;
-    public const int StatusColumns = 8;
+    public const int StatusSlotCount = StatusWindow.SlotCount;
+    public const int StatusColumns = StatusWindow.Columns;
 
-    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.04f, 0.74f);
-    private static readonly Color Window = new(0.07f, 0.08f, 0.1f, 0.97f);
-    private static readonly Color SlotColor = new(0.14f, 0.15f, 0.19f, 1f);
-    private static readonly Color Quiet = new(0.2f, 0.22f, 0.26f, 0.96f);
-    private static readonly Color ButtonInk = Color.FromHex("#2B1A06");
-    private static readonly Color Gold = Color.FromHex("#F5C542");
-    private static readonly Color LoseRed = Color.FromHex("#E5484D");
+    internal static readonly Color Backdrop = new(0.02f, 0.03f, 0.04f, 0.74f);
+    internal static readonly Color Window = new(0.07f, 0.08f, 0.1f, 0.97f);
+    internal static readonly Color Quiet = new(0.2f, 0.22f, 0.26f, 0.96f);
+    internal static readonly Color ButtonInk = Color.FromHex("#2B1A06");
+    internal static readonly Color Gold = Color.FromHex("#F5C542");
+    internal static readonly Color LoseRed = Color.FromHex("#E5484D");
 
-    private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+    internal static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
 
     private static Sprite Rounded => BuiltAssets.Get("ResultPlate", () => HudEffects.Plate("ResultPlate"));
     private static Sprite Star => BuiltAssets.Get("ResultStar", () => new Sprite("ResultStar") { Background = Color.White, Foreground = Color.White, Glyph = "", Shape = BadgeShape.Diamond });
@@ -34,8 +32,7 @@ public static class ResultsLayout
     {
         var canvas = UiBuild.Canvas(CanvasName, sortOrder: 7);
         var root = canvas.Transform;
-        StatusButton(root, gui);
-        StatusWindow(root, gui);
+        gui.status = StatusWindow.AddTo(root, gui);
         ResultWindow(root, gui);
         gui.masteryPage = MasteryPageLayout.Build(root, gui);
         canvas.GameObject.AddComponent<LevelFinishedListener>().gui = gui;
@@ -43,87 +40,21 @@ public static class ResultsLayout
         return canvas;
     }
 
-    private static UIImage Plate(Transform parent, string name, Color color)
+    internal static UIImage Plate(Transform parent, string name, Color color)
     {
         var image = UiBuild.Image(parent, name, color, Rounded);
         image.RaycastTarget = false;
         return image;
     }
 
-    private static UIText Label(Transform parent, string name, string text, float size, Color color,
+    internal static UIText Label(Transform parent, string name, string text, float size, Color color,
         HorizontalAlign align = HorizontalAlign.Center, bool bold = false) => UiBuild.Text(parent, name, text, size, color, align, bold);
 
-    private static UIButton Button(Transform parent, string name, string labelKey, Action onClick, Color plate, Color ink, float size)
+    internal static UIButton Button(Transform parent, string name, string labelKey, Action onClick, Color plate, Color ink, float size)
     {
         var b = UiBuild.Button(parent, name, GUIManager.Localize(labelKey), onClick, plate, ink, size);
         b.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
         return b;
-    }
-
-    // Status ------------------------------------------------------------------------------------------------
-
-    private static void StatusButton(Transform root, GUIManagerGamePlay gui)
-    {
-        var b = Button(root, "StatusButton", "UI_HUD_Status", () => { gui.PlayButtonAudio(); gui.OpenStatusWindow(); },
-            new Color(0.07f, 0.08f, 0.1f, 0.85f), UiBuild.Ink, 18);
-        // left of the pause button at the top right
-        UIRect.Of(b.GameObject).Place(TopRight, new Vector2(-(HudLayout.Margin + HudLayout.CountersWidth + 12 + 44 + 10), -20), new Vector2(104, 44));
-    }
-
-    private static void StatusWindow(Transform root, GUIManagerGamePlay gui)
-    {
-        var cover = UiBuild.Image(root, "StatusWindow", Backdrop);
-        cover.Rect.Stretch();
-        var panel = Plate(cover.Transform, "Panel", Window);
-        panel.RaycastTarget = true;
-        panel.Rect.CentreToFit(new Vector2(760, 470));
-        var p = panel.Transform;
-        Label(p, "Title", GUIManager.Localize("UI_Result_StatusTitle").ToUpperInvariant(), 34, UiBuild.Accent, bold: true)
-            .Rect.Place(Top, new Vector2(0, -20), new Vector2(700, 44));
-        gui.statusHint = Label(p, "Hint", GUIManager.LocalizeForDevice("UI_Result_StatusHint"), 18, UiBuild.InkDim);
-        gui.statusHint
-            .Rect.Place(Top, new Vector2(0, -66), new Vector2(700, 26));
-
-        gui.statusCoins = Label(p, "StatusCoins", "", 20, Gold, HorizontalAlign.Left, bold: true);
-        gui.statusCoins.Rect.Place(TopLeft, new Vector2(28, -28), new Vector2(160, 30));
-
-        const float cell = 72f, step = 84f;
-        var grid = UiBuild.Node(p, "Slots");
-        UIRect.Of(grid).Place(Top, new Vector2(0, -104), new Vector2(step * StatusColumns - (step - cell), step * 3 - (step - cell)));
-        var slots = new UIImage[StatusSlotCount];
-        var backs = new UIImage[StatusSlotCount];
-        for (int i = 0; i < StatusSlotCount; i++)
-        {
-            int index = i;
-            int col = i % StatusColumns, row = i / StatusColumns;
-            var back = backs[i] = Plate(grid.Transform, "SlotBack" + i, SlotColor);
-            back.Rect.Place(TopLeft, new Vector2(col * step, -row * step), new Vector2(cell, cell));
-            var slot = UiBuild.Image(back.Transform, "Slot" + i, Color.White);
-            slot.PreserveAspect = true;
-            slot.Rect.Stretch(6);
-            var button = slot.GameObject.AddComponent<UIButton>();
-            button.TargetGraphic = slot;
-            button.AddListener(() => { gui.PlaySelectAudio(); gui.ShowStatusDetail(index); });
-            slot.GameObject.SetActive(false);
-            slots[i] = slot;
-        }
-        gui.statusSlots = slots;
-        var empty = Label(grid.Transform, "Empty", GUIManager.Localize("UI_Result_StatusEmpty"), 22, UiBuild.InkDim);
-        empty.Rect.Stretch();
-        gui.statusEmpty = empty.GameObject;
-        var view = grid.AddComponent<StatusGridView>();
-        (view.empty, view.backs) = (empty.GameObject, backs);
-
-        var detailPlate = Plate(p, "DetailPlate", new Color(1f, 1f, 1f, 0.05f));
-        detailPlate.Rect.Place(Bottom, new Vector2(-70, 24), new Vector2(540, 76));
-        gui.statusDetail = Label(detailPlate.Transform, "StatusDetail", "", 18, UiBuild.Ink, HorizontalAlign.Left);
-        gui.statusDetail.Rect.Stretch(12);
-        var close = Button(p, "StatusCloseButton", "UI_Result_Close", () => { gui.PlayButtonAudio(); gui.CloseStatusWindow(); }, UiBuild.Accent, ButtonInk, 22);
-        UIRect.Of(close.GameObject).Place(BottomRight, new Vector2(-24, 32), new Vector2(140, 60));
-
-        cover.GameObject.AddComponent<StatusNavigationListener>().gui = gui;
-        cover.GameObject.SetActive(false);
-        gui.statusWindow = cover.GameObject;
     }
 
     // Result ------------------------------------------------------------------------------------------------
@@ -206,20 +137,6 @@ public static class ResultsLayout
         }
         return (Row(0, "UI_Result_Time", UiBuild.Ink), Row(1, "UI_Result_Coins", UiBuild.Ink), Row(2, "UI_Result_PartsEarned", Gold),
             Row(3, "UI_Result_PartsTotal", UiBuild.Ink));
-    }
-}
-
-/// <summary>The status window shows either its slot grid or the "nothing collected" line, never one over the other.</summary>
-public class StatusGridView : Behaviour
-{
-    public GameObject? empty;
-    public UIImage[] backs = [];
-
-    protected override void LateUpdate()
-    {
-        bool showGrid = empty == null || !empty.ActiveSelf;
-        for (int i = 0; i < backs.Length; i++)
-            if (backs[i] != null) backs[i].Enabled = showGrid;
     }
 }
 
