@@ -28,11 +28,12 @@ public class BossBar : Behaviour
         UIRect.Of(node).Place(Top, new Vector2(0f, -(Margin + PlayerPanelHeight + 12f)), new Vector2(400f, 58f));
         var bar = node.AddComponent<BossBar>();
         bar.gui = gui;
+        bar.Build();
         node.SetActive(false);
         return bar;
     }
 
-    protected override void Awake()
+    private void Build()
     {
         var b = Transform;
         var plate = Plate(b, "Plate");

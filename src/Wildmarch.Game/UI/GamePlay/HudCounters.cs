@@ -15,10 +15,12 @@ public class HudCounters : Behaviour
     {
         var row = UiBuild.Node(root, ObjectName);
         UIRect.Of(row).Place(TopRight, new Vector2(-Margin, -Margin), new Vector2(CountersWidth, PillHeight));
-        return row.AddComponent<HudCounters>();
+        var counters = row.AddComponent<HudCounters>();
+        counters.Build();
+        return counters;
     }
 
-    protected override void Awake()
+    private void Build()
     {
         var coin = new Sprite("HudCoin") { Background = Color.FromHex("#F5C542"), Foreground = Color.FromHex("#6B4A00"), Glyph = "$", Shape = BadgeShape.Circle };
         var part = new Sprite("HudParts") { Background = Color.FromHex("#5DADE2"), Foreground = Color.White, Glyph = "", Shape = BadgeShape.Diamond };

@@ -38,6 +38,7 @@ public class PlayerPanel : Behaviour
         plate.Rect.Place(TopLeft, new Vector2(Margin, -Margin), new Vector2(392f, PlayerPanelHeight));
         var panel = plate.GameObject.AddComponent<PlayerPanel>();
         panel.screenMask = mask;
+        panel.Build();
         return panel;
     }
 
@@ -52,7 +53,7 @@ public class PlayerPanel : Behaviour
         return animator;
     }
 
-    protected override void Awake()
+    private void Build()
     {
         var p = Transform;
         var frame = UiBuild.Node(p, "Portrait");

@@ -7,7 +7,7 @@ namespace Wildmarch.Game.UI;
 // one toggle group (icon, title, effect and a flavour line) and the confirm button.
 public partial class MasterDialog
 {
-    protected override void Awake()
+    private void Build()
     {
         var panel = UiBuild.Image(Transform, "Panel", Window, Rounded);
         panel.Rect.CentreToFit(WindowSize);

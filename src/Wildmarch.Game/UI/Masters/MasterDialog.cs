@@ -44,6 +44,7 @@ public partial class MasterDialog : Behaviour
         window.Rect.Stretch();
         var dialog = window.GameObject.AddComponent<MasterDialog>();
         dialog.gui = gui;
+        dialog.Build();
         window.GameObject.SetActive(false);
         return dialog;
     }

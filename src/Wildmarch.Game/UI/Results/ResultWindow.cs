@@ -42,11 +42,12 @@ public class ResultWindow : Behaviour
         cover.Rect.Stretch();
         var window = cover.GameObject.AddComponent<ResultWindow>();
         window.gui = gui;
+        window.Build();
         cover.GameObject.SetActive(false);
         return window;
     }
 
-    protected override void Awake()
+    private void Build()
     {
         var panel = Plate(Transform, "Panel", Window);
         panel.RaycastTarget = true;

@@ -47,12 +47,13 @@ public class StatusWindow : Behaviour
         cover.Rect.Stretch();
         var window = cover.GameObject.AddComponent<StatusWindow>();
         window.gui = gui;
+        window.Build();
         cover.GameObject.AddComponent<StatusNavigationListener>().window = window;
         cover.GameObject.SetActive(false);
         return window;
     }
 
-    protected override void Awake()
+    private void Build()
     {
         var panel = Plate(Transform, "Panel", Window);
         panel.RaycastTarget = true;
