@@ -1,37 +1,48 @@
-using System.Collections;
 using Wildmarch.Engine.Animation;
 using Wildmarch.Engine.Storage;
-using Wildmarch.Engine.UI;
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Data;
 
 namespace Wildmarch.Game.UI;
 
 /// <summary>
-/// The heads-up display of a run: the role's portrait and name, the hit points with their lagging shadow and
-/// the low-health overlay, and the counters. The widgets are made by <see cref="HudLayout"/>; every operation
-/// skips a widget the layout does not have.
+/// The in-run screen's face of the heads-up display: the role's portrait and name, the hit points with their
+/// lagging shadow and the low-health overlay (kept by the <see cref="PlayerPanel"/>), the counters
+/// (<see cref="HudCounters"/>) and the boss bar with its music (<see cref="BossBar"/>); and the hand-over that
+/// fills them all in as a run starts.
 /// </summary>
 public partial class GUIManagerGamePlay
 {
     public const string PartsKey = "Parts";
-    public const string SafetyParameter = "Safety";
+    public const string SafetyParameter = PlayerPanel.SafetyParameter;
     /// <summary>How long the shadow bar holds after a hit, in game seconds.</summary>
-    public const float HPDelayHold = 0.2f;
+    public const float HPDelayHold = PlayerPanel.HPDelayHold;
     /// <summary>How fast the shadow bar catches up once it moves: the whole way in a quarter second.</summary>
-    public const float HPDelayCatchUpRate = 4f;
+    public const float HPDelayCatchUpRate = PlayerPanel.HPDelayCatchUpRate;
 
-    public UIImage? playerIcon;
-    public UIText? playerName;
-    public UIImage? playerHPFill, playerHPFillDelay;
-    public UIText? playerHPCurAmountLabel, playerHPFullAmountLabel;
-    public Animator? playerHPScreenMask;
-    public readonly int ID_PlayerHPScreenMask = Animator.StringToHash(SafetyParameter);
+    public PlayerPanel? playerPanel;
+    public HudCounters? counters;
+    public BossBar? bossBar;
 
-    public UIText? coinLabel, partsLabel;
-    public UIText? difficultyLevel;
+    public UIImage? playerIcon => playerPanel?.icon;
+    public UIText? playerName => playerPanel?.roleName;
+    public UIImage? playerHPFill => playerPanel?.hpFill;
+    public UIImage? playerHPFillDelay => playerPanel?.hpFillDelay;
+    public UIText? playerHPCurAmountLabel => playerPanel?.hpCurrent;
+    public UIText? playerHPFullAmountLabel => playerPanel?.hpFull;
+    public Animator? playerHPScreenMask => playerPanel?.screenMask;
+    public int ID_PlayerHPScreenMask => playerPanel?.ID_Safety ?? Animator.StringToHash(SafetyParameter);
+    /// <summary>The shadow bar while it follows a hit.</summary>
+    public RoutineHandle? co_UpdatePlayerHPDelayed => playerPanel?.delayed;
 
-    public RoutineHandle? co_UpdatePlayerHPDelayed;
+    public UIText? coinLabel => counters?.coins;
+    public UIText? partsLabel => counters?.parts;
+    public UIText? difficultyLevel => counters?.difficulty;
+
+    public GameObject? bossHPBar => bossBar?.GameObject;
+    public UIImage? bossHPFill => bossBar?.fill;
+    public UIText? bossHPLabel => bossBar?.label;
+    public AudioClip? bossClip => bossBar?.clip;
 
     // Start-up ----------------------------------------------------------------------------------------
 
@@ -80,15 +91,7 @@ public partial class GUIManagerGamePlay
     /// <summary>The gun every run starts with.</summary>
     public const string StartingGun = "Pistol";
 
-    private void ShowRole(GameManager? gm, int index)
-    {
-        if (playerIcon != null) playerIcon.Sprite = GameResources.Load<Sprite>($"Prefabs/Players/PlayerIcons/Player{index}");
-        if (playerName == null) return;
-        var name = gm?.SelectedCharName ?? "";
-        // a run started straight into play has no name chosen: the role table knows it
-        if (name.Length == 0 && JsonDataManager.SharedTables?.RoleAt(index - 1) is { } role) name = GetLocalizedString(role.name);
-        playerName.Text = name;
-    }
+    private void ShowRole(GameManager? gm, int index) => playerPanel?.ShowRole(gm, index);
 
     /// <summary>The role's own skill from its skill picture ("Skill_Egg" → "SkillEgg" of the "Egg" family).</summary>
     private static (string name, string series)? RoleStartingSkill(int index)
@@ -100,64 +103,34 @@ public partial class GUIManagerGamePlay
         return ("Skill" + series, series);
     }
 
-    // Hit points --------------------------------------------------------------------------------------
+    // Hit points ----------------------------------------------------------------------------------------
 
     /// <summary>Shows the hit points at once: numbers, both bars and the overlay. Used on heals and on a new maximum.</summary>
-    public void InstantUpdatePlayerHP(float currentHP, float maxHP, bool isUpdateMax)
-    {
-        if (playerHPCurAmountLabel != null) playerHPCurAmountLabel.Text = HudFormat.WholeHP(currentHP);
-        if (isUpdateMax && playerHPFullAmountLabel != null) playerHPFullAmountLabel.Text = HudFormat.Shortest(maxHP);
-        float fraction = HudFormat.Fraction(currentHP, maxHP);
-        if (playerHPFill != null) playerHPFill.FillAmount = fraction;
-        if (playerHPFillDelay != null) playerHPFillDelay.FillAmount = fraction;
-        UpdatePlayerHPScreenMask(fraction);
-    }
+    public void InstantUpdatePlayerHP(float currentHP, float maxHP, bool isUpdateMax) => playerPanel?.ShowHP(currentHP, maxHP, isUpdateMax);
 
     /// <summary>After a hit: the bar drops at once and its shadow follows a moment later; a new hit restarts the shadow from where it stands.</summary>
-    public void DelayedUpdatePlayerHP(float currentHP, float maxHP)
-    {
-        if (co_UpdatePlayerHPDelayed != null) StopRoutine(co_UpdatePlayerHPDelayed);
-        co_UpdatePlayerHPDelayed = null;
-        var handle = StartRoutine(UpdatePlayerHPDelayed(currentHP, maxHP));
-        if (handle.IsRunning) co_UpdatePlayerHPDelayed = handle;
-    }
-
-    private IEnumerator UpdatePlayerHPDelayed(float currentHP, float maxHP)
-    {
-        float target = HudFormat.Fraction(currentHP, maxHP);
-        float old = playerHPFillDelay?.FillAmount ?? target;
-        float t = 0f;
-        if (playerHPFill != null) playerHPFill.FillAmount = target;
-        if (playerHPCurAmountLabel != null) playerHPCurAmountLabel.Text = HudFormat.WholeHP(currentHP);
-        UpdatePlayerHPScreenMask(target);
-        yield return new WaitSeconds(HPDelayHold);
-        while (t < 1f)
-        {
-            t += Time.DeltaTime * HPDelayCatchUpRate;
-            if (playerHPFillDelay != null) playerHPFillDelay.FillAmount = old + Mathx.Clamp01(t) * (target - old);
-            yield return null;
-        }
-        if (playerHPFillDelay != null) playerHPFillDelay.FillAmount = target;
-        co_UpdatePlayerHPDelayed = null;
-    }
+    public void DelayedUpdatePlayerHP(float currentHP, float maxHP) => playerPanel?.ShowHit(currentHP, maxHP);
 
     /// <summary>The low-health overlay follows the hit-point fraction.</summary>
-    public void UpdatePlayerHPScreenMask(float safety) => playerHPScreenMask?.SetFloat(ID_PlayerHPScreenMask, safety);
+    public void UpdatePlayerHPScreenMask(float safety) => playerPanel?.ShowSafety(safety);
 
     // Counters ----------------------------------------------------------------------------------------
 
-    public void UpdateCoin(int coins)
-    {
-        if (coinLabel != null) coinLabel.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public void UpdateCoin(int coins) => counters?.ShowCoins(coins);
 
-    public void UpdateParts(int parts)
-    {
-        if (partsLabel != null) partsLabel.Text = parts.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public void UpdateParts(int parts) => counters?.ShowParts(parts);
 
-    public void UpdateDifficulty(int difficulty)
-    {
-        if (difficultyLevel != null) difficultyLevel.Text = HudFormat.Difficulty(difficulty);
-    }
+    public void UpdateDifficulty(int difficulty) => counters?.ShowDifficulty(difficulty);
+
+    // Boss --------------------------------------------------------------------------------------------
+
+    /// <summary>Shows or hides the boss bar; hiding it after the boss music started puts the level's music back.</summary>
+    public void SetActiveBossHPBar(bool b) => bossBar?.Show(b);
+
+    public void UpdateBossHP(float currentHP, float maxHP) => bossBar?.ShowHP(currentHP, maxHP);
+
+    public void PlayBossBGM() => bossBar?.PlayMusic();
+
+    /// <summary>The player is carried to the boss: its music, and its bar full until the boss reports its own.</summary>
+    internal void OnBossDoorEntered() => bossBar?.OnDoorEntered();
 }

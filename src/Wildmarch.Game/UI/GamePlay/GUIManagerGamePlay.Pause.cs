@@ -4,7 +4,7 @@ using Wildmarch.Game.Core;
 namespace Wildmarch.Game.UI;
 
 /// <summary>
-/// Pausing around the <see cref="PauseWindow"/>, and the boss's hit-point bar and music. Pausing stops the game
+/// Pausing around the <see cref="PauseWindow"/>. Pausing stops the game
 /// clock (time scale 0); every way out of a pause, the quit included, puts it back to 1 so the next scene does
 /// not start frozen.
 /// </summary>
@@ -14,10 +14,6 @@ public partial class GUIManagerGamePlay
 
     public PauseWindow? pause;
     public GameObject? pauseWindow => pause?.GameObject;
-    public GameObject? bossHPBar;
-    public UIImage? bossHPFill;
-    public UIText? bossHPLabel;
-    public AudioClip? bossClip;
 
     public bool IsPauseWindowOpen => pause is { IsOpen: true };
 
@@ -70,45 +66,6 @@ public partial class GUIManagerGamePlay
         var gm = GameManager.Instance;
         if (gm != null && Alive.Is(gm.CurrentPlayer)) gm.CurrentPlayer!.SetActive(false);
         Runtime.Current.Scenes.Load(MainSceneName);
-    }
-
-    // Boss ------------------------------------------------------------------------------------------------
-
-    /// <summary>The music that played before the boss's, put back when the boss falls.</summary>
-    private AudioClip? _musicBeforeBoss;
-    private bool _bossMusicOn;
-
-    /// <summary>Shows or hides the boss bar; hiding it after the boss music started puts the level's music back.</summary>
-    public void SetActiveBossHPBar(bool b)
-    {
-        bossHPBar?.SetActive(b);
-        if (b || !_bossMusicOn) return;
-        _bossMusicOn = false;
-        if (_musicBeforeBoss != null && !IsResultShown) AudioManager.instance?.ChangeBGM(_musicBeforeBoss);
-    }
-
-    public void UpdateBossHP(float currentHP, float maxHP)
-    {
-        if (bossHPFill != null) bossHPFill.FillAmount = HudFormat.Fraction(currentHP, maxHP);
-        if (bossHPLabel != null) bossHPLabel.Text = HudFormat.WholeHP(currentHP);
-    }
-
-    public void PlayBossBGM()
-    {
-        bossClip ??= Sounds.Load("Music_Boss");
-        var music = AudioManager.instance?.audioSource?.Clip;
-        if (!_bossMusicOn && music != bossClip) _musicBeforeBoss = music;
-        _bossMusicOn = true;
-        AudioManager.instance?.ChangeBGM(bossClip);
-    }
-
-    /// <summary>The player is carried to the boss: its music, and its bar full until the boss reports its own.</summary>
-    internal void OnBossDoorEntered()
-    {
-        PlayBossBGM();
-        if (bossHPFill != null) bossHPFill.FillAmount = 1f;
-        if (bossHPLabel != null) bossHPLabel.Text = "";
-        SetActiveBossHPBar(true);
     }
 }
 

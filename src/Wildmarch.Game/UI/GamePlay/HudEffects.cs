@@ -110,13 +110,13 @@ public static class HudEffects
     private static AnimatorController BuildMask()
     {
         var c = new AnimatorController("HPScreenMask")
-            .AddFloat(GUIManagerGamePlay.SafetyParameter, 1f)
+            .AddFloat(PlayerPanel.SafetyParameter, 1f)
             .AddFloat(PulseParameter, 0f);
         var calm = c.AddState("Calm", 1f, loop: true).AddCurve(PulseParameter, _ => 0f);
         var danger = c.AddState("Danger", 0.9f, loop: true).AddCurve(PulseParameter, t => 0.5f - 0.5f * MathF.Cos(t * MathF.Tau));
         c.DefaultState = calm;
-        c.AddTransition(calm, danger, [AnimatorCondition.Less(GUIManagerGamePlay.SafetyParameter, DangerSafety)]);
-        c.AddTransition(danger, calm, [AnimatorCondition.Greater(GUIManagerGamePlay.SafetyParameter, DangerSafety)]);
+        c.AddTransition(calm, danger, [AnimatorCondition.Less(PlayerPanel.SafetyParameter, DangerSafety)]);
+        c.AddTransition(danger, calm, [AnimatorCondition.Greater(PlayerPanel.SafetyParameter, DangerSafety)]);
         return c;
     }
 
@@ -125,29 +125,5 @@ public static class HudEffects
     {
         float k = Mathx.Clamp01((ShowSafety - safety) / ShowSafety);
         return k * (0.5f + 0.5f * k);
-    }
-}
-
-/// <summary>Shows the low-health vignette as its animator says: strength from "Safety", beating with "Pulse".</summary>
-public class HPScreenMaskView : Behaviour
-{
-    public Animator? animator;
-    public UIImage? image;
-    public Color color = Color.FromHex("#C0141E");
-
-    protected override void Awake()
-    {
-        animator ??= GetComponent<Animator>();
-        image ??= GetComponent<UIImage>();
-    }
-
-    protected override void LateUpdate() => Apply();
-
-    private void Apply()
-    {
-        if (animator == null || image == null) return;
-        float safety = animator.GetFloat(GUIManagerGamePlay.SafetyParameter);
-        float pulse = animator.GetFloat(HudEffects.PulseParameter);
-        image.Color = color.WithAlpha(HudEffects.MaskStrength(safety) * (0.6f + 0.4f * pulse));
     }
 }

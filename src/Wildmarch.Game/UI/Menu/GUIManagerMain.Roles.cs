@@ -1,93 +1,68 @@
-using System.Globalization;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.Data;
+using Wildmarch.Game.UI.Menu;
 
 namespace Wildmarch.Game.UI;
 
-// The main menu's role list, role details, control hints and difficulty chooser.
+/// <summary>
+/// The main menu's face of its pages: the role list and details (kept by the <see cref="RolePage"/>), the
+/// control hints and the buttons (<see cref="MenuButtons"/>) and the difficulty chooser
+/// (<see cref="DifficultyChooser"/>).
+/// </summary>
 public partial class GUIManagerMain
 {
+    public RolePage? rolePage;
+    public MenuButtons? menuButtons;
+    public DifficultyChooser? difficultyChooser;
+
     /// <summary>One toggle per role, in Role-table order, in one toggle group.</summary>
-    public UIToggle[] charToggles = [];
+    public UIToggle[] charToggles => rolePage?.charToggles ?? [];
     /// <summary>The role pictures, one per toggle.</summary>
-    public UIImage[] roleSlots = [];
-    public UIText? charName, charDetail;
-    public UIImage? skillIcon, talentIcon;
-    public UIText? skillDetail, talentDetail;
+    public UIImage[] roleSlots => rolePage?.roleSlots ?? [];
+    public UIText? charName => rolePage?.charName;
+    public UIText? charDetail => rolePage?.charDetail;
+    public UIImage? skillIcon => rolePage?.skillIcon;
+    public UIImage? talentIcon => rolePage?.talentIcon;
+    public UIText? skillDetail => rolePage?.skillDetail;
+    public UIText? talentDetail => rolePage?.talentDetail;
     /// <summary>The large picture of the shown role and its "locked" tag (layout only).</summary>
-    public UIImage? rolePortrait;
-    public GameObject? lockedTag;
+    public UIImage? rolePortrait => rolePage?.rolePortrait;
+    public GameObject? lockedTag => rolePage?.lockedTag;
     /// <summary>The start button's plate and label, dimmed while a locked role is shown.</summary>
-    public UIImage? startPlate;
-    public UIText? startLabel;
+    public UIImage? startPlate => menuButtons?.startPlate;
+    public UIText? startLabel => menuButtons?.startLabel;
 
     /// <summary>The control hints, shown on every platform without a touch screen until the player dismisses them once.</summary>
-    public GameObject? hintsWindow;
+    public GameObject? hintsWindow => menuButtons?.hintsWindow;
 
-    public GameObject? chooseDifficultyWindow;
+    public GameObject? chooseDifficultyWindow => difficultyChooser?.GameObject;
     /// <summary>One toggle per difficulty, difficulty i at index i, in one toggle group.</summary>
-    public UIToggle[] difficultyToggles = [];
-    public UIScrollView? difficultyScrollRect;
+    public UIToggle[] difficultyToggles => difficultyChooser?.difficultyToggles ?? [];
+    public UIScrollView? difficultyScrollRect => difficultyChooser?.scrollView;
     /// <summary>The chooser's scroll bar: the scroll view draws it, so this is the same view.</summary>
-    public UIScrollView? difficultyScrollbar;
+    public UIScrollView? difficultyScrollbar => difficultyChooser?.scrollView;
     /// <summary>The difficulty button's value label.</summary>
-    public UIText? difficultyValue;
+    public UIText? difficultyValue => menuButtons?.difficultyValue;
 
-    public static readonly Color StartReady = UiBuild.Accent;
-    public static readonly Color StartLocked = new(0.3f, 0.31f, 0.34f, 0.95f);
+    public static readonly Color StartReady = MenuButtons.StartReady;
+    public static readonly Color StartLocked = MenuButtons.StartLocked;
 
     /// <summary>Sets every role slot to its role's picture ("GUI/" + icon).</summary>
-    public void FillRoles()
-    {
-        var tables = JsonDataManager.SharedTables;
-        if (tables == null) return;
-        for (int i = 0; i < charToggles.Length && i < roleSlots.Length; i++)
-        {
-            var role = tables.RoleAt(i);
-            if (role == null || roleSlots[i] == null) continue;
-            roleSlots[i].Sprite = GuiSprite(role.icon);
-        }
-    }
+    public void FillRoles() => rolePage?.FillRoles();
 
-    /// <summary>Shows the name, introduction, skill and talent of the role at a 0-based position.</summary>
+    /// <summary>Shows the name, introduction, skill and talent of the role at a 0-based position, and whether it can be started.</summary>
     public void ShowRoleDetail(int index)
     {
-        var tables = JsonDataManager.SharedTables;
-        if (index < 0 || index >= roleSlots.Length || tables == null || tables.roleList.Count == 0) return;
-        var role = tables.RoleAt(index);
-        if (role == null) return;
-        if (charName != null) charName.Text = GetLocalizedString(role.name);
-        if (charDetail != null) charDetail.Text = GetLocalizedString(role.introduce);
-        if (skillIcon != null) skillIcon.Sprite = GuiSprite(role.skillIcon);
-        if (skillDetail != null) skillDetail.Text = GetLocalizedString(role.skillText);
-        if (talentIcon != null) talentIcon.Sprite = GuiSprite(role.talentIcon);
-        if (talentDetail != null) talentDetail.Text = GetLocalizedString(role.talentText);
-
-        bool locked = index > LastPlayableRole;
-        if (rolePortrait != null) rolePortrait.Sprite = GuiSprite(role.icon);
-        lockedTag?.SetActive(locked);
-        if (startPlate != null) startPlate.Color = locked ? StartLocked : StartReady;
-        if (startLabel != null)
-        {
-            startLabel.Text = GetLocalizedString(locked ? "UI_Menu_Locked" : "UI_Menu_StartRun");
-            startLabel.Color = locked ? UiBuild.InkDim : Color.FromHex("#2B1A06");
-        }
+        if (rolePage == null || !rolePage.ShowRole(index)) return;
+        menuButtons?.ShowStart(locked: index > LastPlayableRole);
     }
 
     /// <summary>Opens the difficulty chooser scrolled to the selected difficulty.</summary>
-    public void SelectDifficultyWnd()
-    {
-        int selected = GameManager.Instance?.SelectedDifficulty ?? 0;
-        float position = selected / -10f + 1f;
-        if (difficultyScrollRect != null) difficultyScrollRect.VerticalNormalizedPosition = position;
-        if (difficultyScrollbar != null) difficultyScrollbar.ScrollbarValue = position;
-        chooseDifficultyWindow?.SetActive(true);
-    }
+    public void SelectDifficultyWnd() => difficultyChooser?.Open(GameManager.Instance?.SelectedDifficulty ?? 0);
 
     /// <summary>Takes the first difficulty toggle that is on as the selected difficulty; none on leaves it.</summary>
     public void CloseDifficulty()
     {
-        int index = FirstOnIndex(difficultyToggles);
+        int index = difficultyChooser?.Chosen ?? -1;
         var gm = GameManager.Instance;
         if (index >= 0 && gm != null) gm.SelectedDifficulty = index;
         ShowSelectedDifficulty();
@@ -98,7 +73,7 @@ public partial class GUIManagerMain
     {
         PlayButtonAudio();
         CloseDifficulty();
-        chooseDifficultyWindow?.SetActive(false);
+        difficultyChooser?.Close();
     }
 
     public void CloseHints()
@@ -109,13 +84,5 @@ public partial class GUIManagerMain
     }
 
     /// <summary>Writes the selected difficulty on the difficulty button, counted from 1 in two digits ("01").</summary>
-    public void ShowSelectedDifficulty()
-    {
-        if (difficultyValue == null) return;
-        int d = GameManager.Instance?.SelectedDifficulty ?? 0;
-        difficultyValue.Text = HudFormat.Difficulty(d); // written as the run's display writes it
-    }
-
-    private static Sprite? GuiSprite(string name) =>
-        string.IsNullOrEmpty(name) ? null : GameResources.Load<Sprite>(GameIcons.GuiFolder + name);
+    public void ShowSelectedDifficulty() => menuButtons?.ShowDifficulty(GameManager.Instance?.SelectedDifficulty ?? 0);
 }

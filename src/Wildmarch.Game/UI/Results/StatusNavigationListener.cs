@@ -6,16 +6,15 @@ namespace Wildmarch.Game.UI;
 /// </summary>
 public class StatusNavigationListener : Behaviour
 {
-    public GUIManagerGamePlay? gui;
+    public StatusWindow? window;
     private (int x, int y) _held;
 
     protected override void Update()
     {
-        var g = gui ?? GUIManagerGamePlay.Instance;
-        if (g == null || !g.IsStatusWindowOpen) { _held = (0, 0); return; }
+        if (window == null || !window.IsOpen) { _held = (0, 0); return; }
         float h = GameInput.GetAxis("Horizontal"), v = GameInput.GetAxis("Vertical");
         var step = (h > 0.5f ? 1 : h < -0.5f ? -1 : 0, v > 0.5f ? -1 : v < -0.5f ? 1 : 0); // screen up is a row back
-        if (step != (0, 0) && step != _held) g.MoveStatusSelection(step.Item1, step.Item2, ResultsLayout.StatusColumns);
+        if (step != (0, 0) && step != _held) window.MoveSelection(step.Item1, step.Item2, StatusWindow.Columns);
         _held = step;
     }
 }
