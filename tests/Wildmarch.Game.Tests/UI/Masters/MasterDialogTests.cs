@@ -372,20 +372,29 @@ public class MasterDialogTests : HudTest
     [Fact]
     public void TrainingOffersNotBuiltYetAreLoggedAndTheLoadoutIsKept()
     {
-        var skill = Player.m_Skill?.GetName();
-        int props = Player.m_PropsList.Count, rolls = Player.m_RollVariants.Count;
+        int rolls = Player.m_RollVariants.Count;
         var roll = Tables.TrainingOf(TrainingItem.RollFlag).First();
-        var variant = Tables.TrainingOf(TrainingItem.SkillFlag).First();
-        var prop = Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.level == 1);
-        foreach (var offer in new[] { roll, variant, prop })
-        {
-            Gui.ApplyMasterOffer(offer);
-            Assert.True(Host.Log.Contains(offer.flag == TrainingItem.PropFlag ? PlayerController.PropPathPrefix + offer.id : offer.flag + offer.id),
-                offer.flag + " was not reported");
-        }
-        Assert.Equal(skill, Player.m_Skill?.GetName());
-        Assert.Equal(props, Player.m_PropsList.Count);
+        Gui.ApplyMasterOffer(roll);
+        Assert.True(Host.Log.Contains(roll.flag + roll.id), "the roll was not reported");
         Assert.Equal(rolls, Player.m_RollVariants.Count);
+    }
+
+    [Fact]
+    public void ATrainingMastersSkillAndPropCardsGoIntoTheLoadout()
+    {
+        var variant = Tables.TrainingOf(TrainingItem.SkillFlag).First(t => t.series == Player.m_Skill!.GetSeries());
+        var prop = Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.id == "Skates" && t.level == 1);
+        float speed = Player.m_MoveSpeedMultipler;
+        Gui.ApplyMasterOffer(variant);
+        Gui.ApplyMasterOffer(prop);
+        Host.RunFrames(2);
+        Assert.Equal(ContentIds.SkillCard(variant.id), Player.m_Skill!.GetName());
+        Assert.Equal(variant.level, Player.m_Skill.GetNumber());
+        Assert.Single(Player.m_PropsList);
+        Assert.Equal(speed + 0.1f, Player.m_MoveSpeedMultipler, 4);
+        Gui.ApplyMasterOffer(Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.id == "Skates" && t.level == 2));
+        Assert.Equal(speed + 0.15f, Player.m_MoveSpeedMultipler, 4);
+        Assert.Equal(2, Player.m_PropsList[0].propLevel);
     }
 
     [Fact]
