@@ -17,6 +17,7 @@ public static class GamePlayBaseScene
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
         HudLayout.Build(gui);
         new GameObject("RoomClearBanner").AddComponent<RoomClearBanner>();
+        new GameObject("PropShelf").AddComponent<PropShelf>();
         ResultsLayout.Build(gui);
         MasterDialogLayout.Build(gui);
         gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];
