@@ -57,7 +57,7 @@ public static class Palette
     public static readonly Color Thunder = new(0.55f, 0.55f, 1f);
     public static readonly Color ThunderZone = new(0.45f, 0.45f, 0.95f, 0.18f);
     public static readonly Color ThunderBolt = new(0.85f, 0.85f, 1f);
-    public static readonly Color TurretBody = Color.FromHex("#B49A78");
+    public static readonly Color TurretBody = Color.FromHex("#C8692E");
     public static readonly Color TurretTrim = Color.FromHex("#EDE3CC");
     public static readonly Color TurretBarrel = Color.FromHex("#4A423A");
     public static readonly Color TurretLight = new(1f, 0.55f, 0.15f);

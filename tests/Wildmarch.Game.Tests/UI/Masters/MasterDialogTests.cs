@@ -395,6 +395,12 @@ public class MasterDialogTests : HudTest
         Gui.ApplyMasterOffer(Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.id == "Skates" && t.level == 2));
         Assert.Equal(speed + 0.15f, Player.m_MoveSpeedMultipler, 4);
         Assert.Equal(2, Player.m_PropsList[0].propLevel);
+        // and the new skill works from the skill button
+        CombatNavigation.Of(Host.Runtime).Sampler = (Vector3 p, float d, out Vector3 found) => { found = p; return true; };
+        Player.SkillAction();
+        Host.RunFrames(90);
+        var laid = GameObject.FindObjectsOfType<Wildmarch.Game.Abilities.Skills.HippieBirdEgg>().Length;
+        Assert.Equal(((Wildmarch.Game.Abilities.Skills.SkillEgg)Player.m_Skill).m_LayEggsNum, laid);
     }
 
     [Fact]
