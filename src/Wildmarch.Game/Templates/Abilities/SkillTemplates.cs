@@ -77,7 +77,7 @@ public static class SkillTemplates
                 break;
             case SkillTurret turret:
                 turret.m_Turret = drop;
-                turret.m_DropTurretDistance = 1.5f;
+                turret.m_DropTurretDistance = 2.5f;
                 break;
         }
     }
