@@ -112,7 +112,7 @@ public sealed class Runtime : IDisposable
         {
             World.RunPendingStarts();
             World.RunFixedUpdate();
-            foreach (var s in PhysicsSystems) s();
+            RunSystems(PhysicsSystems);
             Scheduler.Resume(WaitKind.PhysicsStep);
             Clock.EndFixedStep();
         }
@@ -120,12 +120,21 @@ public sealed class Runtime : IDisposable
         World.RunUpdate();
         Scheduler.RunDueCalls();
         Scheduler.Resume(WaitKind.Frame);
-        foreach (var s in AfterUpdateSystems) s();
+        RunSystems(AfterUpdateSystems);
         World.RunLateUpdate();
-        foreach (var s in FrameEndSystems) s();
+        RunSystems(FrameEndSystems);
         Scheduler.Resume(WaitKind.EndOfFrame);
         World.ProcessDestroys();
         Clock.EndFrame();
+    }
+
+    /// <summary>
+    /// Runs a list of systems by index: a system that first comes to life during the step (a pool made by the
+    /// first shot of a level, say) joins the list at its end and runs from this step on, without breaking the walk.
+    /// </summary>
+    private static void RunSystems(List<Action> systems)
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i]();
     }
 
     public void Dispose()

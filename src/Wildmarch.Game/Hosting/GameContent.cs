@@ -12,6 +12,8 @@ public static class GameContent
         Data.GameIcons.Register(runtime.Resources, Data.JsonDataManager.LoadShared(runtime).Tables);
         Templates.Guns.GunTemplates.Register(runtime.Resources);
         Templates.Combat.CombatTemplates.Register(runtime.Resources);
+        Templates.Abilities.SkillTemplates.Register(runtime.Resources);
+        Templates.Abilities.PropTemplates.Register(runtime.Resources);
         Templates.Players.PlayerTemplates.Register(runtime.Resources);
         Templates.Players.RollParts.Register(runtime.Resources);
         // the real enemies first: the encounter templates only fill paths that are still empty

@@ -18,7 +18,7 @@ public partial class PlayerController : IStatusLoadout
     IEnumerable<string> IStatusLoadout.RollVariantNames => m_RollVariants.Select(v => v.GetType().Name);
 
     IEnumerable<(string name, int level)> IStatusLoadout.HeldProps =>
-        m_PropsList.Where(p => Alive.Is(p)).Select(p => (PropName(p), p.m_Level));
+        m_PropsList.Where(p => Alive.Is(p)).Select(p => (PropName(p), p.propLevel));
 
     /// <summary>A prop's name as the cards know it: its object's name without the copy mark or a "Prop" prefix.</summary>
     private static string PropName(Prop prop)

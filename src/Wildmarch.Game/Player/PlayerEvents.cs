@@ -20,6 +20,7 @@ public static class PlayerEvents
     private sealed class CoolingTag;
     private sealed class ReadyTag;
     private sealed class ControlsTag;
+    private sealed class PropsTag;
 
     /// <summary>The player's coins changed; the new count.</summary>
     public static event Action<int>? CoinsChanged
@@ -98,6 +99,13 @@ public static class PlayerEvents
         remove => RuntimeEvent<ControlsTag, Action>.Remove(value);
     }
 
+    /// <summary>The player's props changed: one was taken, levelled up or expired.</summary>
+    public static event Action? PropsChanged
+    {
+        add => RuntimeEvent<PropsTag, Action>.Add(value);
+        remove => RuntimeEvent<PropsTag, Action>.Remove(value);
+    }
+
     internal static void RaiseCoinsChanged(int coins) => RuntimeEvent<CoinsTag, Action<int>>.Current?.Invoke(coins);
     internal static void RaiseHurt(float current, float max) => RuntimeEvent<HurtTag, Action<float, float>>.Current?.Invoke(current, max);
     internal static void RaiseHealthSet(float current, float max, bool withMax) =>
@@ -120,4 +128,5 @@ public static class PlayerEvents
         RuntimeEvent<CoolingTag, Action<CoolingAction, float, float>>.Current?.Invoke(action, cooled, full);
     internal static void RaiseReady(CoolingAction action, bool flash) => RuntimeEvent<ReadyTag, Action<CoolingAction, bool>>.Current?.Invoke(action, flash);
     internal static void RaiseControlsShown() => RuntimeEvent<ControlsTag, Action>.Current?.Invoke();
+    internal static void RaisePropsChanged() => RuntimeEvent<PropsTag, Action>.Current?.Invoke();
 }

@@ -39,6 +39,7 @@ public static class PlayerSpawner
         }
         GameObject.DontDestroyOnLoad(player);
         if (gm != null) gm.CurrentPlayer = player;
+        RegisterListeners(player);
 
         var controller = player.GetComponent<PlayerController>();
         if (controller != null)
@@ -60,6 +61,18 @@ public static class PlayerSpawner
         // the display's roll and skill buttons work on every platform (on the desktop as a convenience beside the keys)
         controller?.RegisterEvents();
         return player;
+    }
+
+    /// <summary>
+    /// Each level has its own listener registry, so the talents and props the player carries over from the last
+    /// level sign up with the new one here (a new player's sign up themselves before their first frame).
+    /// </summary>
+    public static void RegisterListeners(GameObject player)
+    {
+        var registry = EventSystemListeners.Instance;
+        if (registry == null) return;
+        foreach (var c in player.GetComponentsInChildren<Component>(true))
+            if (c is IPlayerEvents or IGameEvents) registry.AddListener(c.GameObject);
     }
 
     /// <summary>The main camera and the target it follows (found among the camera's parents), placed on the player.</summary>

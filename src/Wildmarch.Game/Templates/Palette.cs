@@ -47,6 +47,32 @@ public static class Palette
     public static readonly Color CoinGlint = new(1f, 1f, 0.92f);
     public static readonly Color Heart = Color.FromHex("#E8323A");
 
+    // The player's skills (the player's side: the roles' warm hues and the shock shot's blue-violet) -------------
+
+    public static readonly Color EggShell = Color.FromHex("#F7EEDB");
+    public static readonly Color EggSpeckle = Color.FromHex("#C9A77A");
+    public static readonly Color EggFireSpeckle = new(1f, 0.46f, 0.08f);
+    public static readonly Color EggNuclearBand = Color.FromHex("#F2D04B");
+    public static readonly Color EggBlast = new(1f, 0.85f, 0.45f);
+    public static readonly Color Thunder = new(0.55f, 0.55f, 1f);
+    public static readonly Color ThunderZone = new(0.45f, 0.45f, 0.95f, 0.18f);
+    public static readonly Color ThunderBolt = new(0.85f, 0.85f, 1f);
+    public static readonly Color TurretBody = Color.FromHex("#C8692E");
+    public static readonly Color TurretTrim = Color.FromHex("#EDE3CC");
+    public static readonly Color TurretBarrel = Color.FromHex("#4A423A");
+    public static readonly Color TurretLight = new(1f, 0.55f, 0.15f);
+    public static readonly Color TurretRocket = new(1f, 0.5f, 0.1f);
+    public static readonly Color TurretLaser = new(1f, 0.35f, 0.2f);
+
+    // Props: a fourth pickup family, lime green, standing on a glowing lime pedestal ---------------------------
+
+    public static readonly Color PropPedestal = Color.FromHex("#9BE236");
+    public static readonly Color PropPedestalGlow = Color.FromHex("#3F6A0E");
+    /// <summary>The item on the pedestal: white, lime-dark and a few warm accents, never cyan or magenta.</summary>
+    public static readonly Color PropItem = Color.FromHex("#F4F6EE");
+    public static readonly Color PropItemDark = Color.FromHex("#2E4A12");
+    public static readonly Color PropItemWarm = Color.FromHex("#E88A2E");
+
     // Floor decals ---------------------------------------------------------------------------------------------------
 
     /// <summary>Petals of the flower beds: never yellow or gold, which is the coins' colour.</summary>

@@ -13,6 +13,7 @@ public static class SceneCatalog
         scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
         scenes.Register("Sandbox", SandboxScene.Build);
         scenes.Register(EnemyLineupScene.Name, EnemyLineupScene.Build);
+        Abilities.SkillShowcase.Register(scenes);
         Rooms.RoomScenes.Register(scenes, resources);
     }
 }

@@ -167,7 +167,7 @@ public class RewardTests
 
         h.RunFrames(32); // the drops come half a second later, behind the chest
         Assert.NotEmpty(chest.Dropped);
-        Assert.All(chest.Dropped, d => Assert.NotNull(d.GetComponent<Pickup>()));
+        Assert.All(chest.Dropped, d => Assert.True(d.GetComponent<Pickup>() != null || d.GetComponent<Wildmarch.Game.Player.Prop>() != null, $"{d.Name} is no pickup"));
         int dropped = chest.Dropped.Count;
         h.RunFrames(180);
         Assert.Equal(dropped, chest.Dropped.Count);

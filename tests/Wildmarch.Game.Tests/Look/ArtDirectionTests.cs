@@ -91,6 +91,42 @@ public sealed class ArtDirectionTests : IDisposable
         Assert.True(clashes.Count == 0, "shots and pickups mixed up:\n" + string.Join("\n", clashes));
     }
 
+    private static IEnumerable<string> PropPaths => Templates.Abilities.PropTemplates.Props.Select(p => Templates.Abilities.PropTemplates.PathOf(p.Name));
+    private static IEnumerable<string> SkillObjectPaths => Templates.Abilities.SkillTemplates.Skills.Select(s => Templates.Abilities.SkillTemplates.DropPathOf(s.Name));
+
+    [Fact]
+    public void PropsAreAPickupFamilyOfTheirOwn()
+    {
+        var props = Survey(PropPaths);
+        var shots = Survey(PlayerShotPaths.Concat(EnemyShotPaths));
+        var others = Survey(PickupPaths);
+        var clashes = new List<string>();
+        foreach (var p in props)
+        {
+            Assert.NotEmpty(p.Body);
+            foreach (var s in shots) clashes.AddRange(TooClose(p, p.Body, s, s.All));
+            foreach (var o in others) clashes.AddRange(TooClose(p, p.Body, o, o.Body));
+            clashes.AddRange(TooClose(p.Name, p.All, "the player's marks", PlayerMarks));
+        }
+        Assert.True(clashes.Count == 0, "props mixed up with shots, coins, hearts or the player:\n" + string.Join("\n", clashes));
+    }
+
+    [Fact]
+    public void WhatTheSkillsDropWearsNoneOfTheEnemiesColours()
+    {
+        var dropped = Survey(SkillObjectPaths);
+        var enemyShots = Survey(EnemyShotPaths);
+        var enemies = Survey(EnemyTemplates.EnemyPaths);
+        var clashes = new List<string>();
+        foreach (var d in dropped)
+        {
+            foreach (var s in enemyShots) clashes.AddRange(TooClose(d, d.All, s, s.All));
+            foreach (var e in enemies) clashes.AddRange(TooClose(d, d.Body, e, e.Body));
+            clashes.AddRange(TooClose(d.Name, d.All, "the player's marks", PlayerMarks));
+        }
+        Assert.True(clashes.Count == 0, "skill objects dressed like the other side:\n" + string.Join("\n", clashes));
+    }
+
     [Fact]
     public void CoinsDoNotLookLikeAnythingOnTheFloor()
     {

@@ -24,8 +24,9 @@ public class PlayerLoadoutTests : PlayerTest
         Assert.Equal("Player", player.Tag);
         Assert.Equal("Player", Wildmarch.Engine.Physics.Physics.LayerToName(player.Layer));
         Assert.NotNull(player.GetComponent<Wildmarch.Engine.Physics.CharacterController>());
-        Assert.Equal(role.MaxHealth, player.GetComponent<PlayerHealth>()!.m_MaxHealth);
-        Assert.Equal(role.MaxHealth, player.GetComponent<PlayerHealth>()!.m_CurrentHealth);
+        // the hit points the role starts with before its talent (the caribou's raises them)
+        Assert.Equal(role.MaxHealth, player.GetComponent<PlayerHealth>()!.m_OriginalMaxHealth);
+        Assert.Equal(player.GetComponent<PlayerHealth>()!.m_MaxHealth, player.GetComponent<PlayerHealth>()!.m_CurrentHealth);
         Assert.Equal(role.MoveSpeed, controller.m_MoveSpeed);
         Assert.Equal(role.RollCooldown, controller.m_RollCooldown);
         Assert.Equal(role.SkillCooldown, controller.m_SkillCooldown);
@@ -90,11 +91,13 @@ public class PlayerLoadoutTests : PlayerTest
     public void A_skill_or_prop_without_a_template_changes_nothing_and_names_the_path()
     {
         Controller.ChangeSkill("SkillNothing");
-        Controller.AddProp("BandAid", 1);
-        Controller.AddProp("BandAid", 2);
+        var skill = Controller.m_Skill;
+        Controller.AddProp("NoSuchProp", 1);
+        Controller.AddProp("NoSuchProp", 2);
         Assert.Empty(Controller.m_PropsList);
+        Assert.Same(skill, Controller.m_Skill);
         Assert.Contains(Host.Log.Entries, e => e.Message.Contains("Prefabs/Players/Skills/SkillNothing"));
-        Assert.Contains(Host.Log.Entries, e => e.Message.Contains("Prefabs/Props/BandAid"));
+        Assert.Contains(Host.Log.Entries, e => e.Message.Contains("Prefabs/Props/NoSuchProp"));
     }
 
     [Fact]

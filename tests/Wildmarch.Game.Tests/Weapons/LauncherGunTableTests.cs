@@ -1,3 +1,4 @@
+using Wildmarch.Engine.Physics;
 using Wildmarch.Engine.Rendering;
 using Wildmarch.Engine.Resources;
 using Wildmarch.Game.Core;
@@ -226,6 +227,22 @@ public class LauncherGunTableTests : CombatTest
         for (int i = 0; i < 60; i++) { gun.Fire(); RunFrames(1); }
         Assert.InRange(line.GetPosition(1).Z, 4.5f - gun.rayHitFix - 0.01f, 4.5f - gun.rayHitFix + 0.01f);
         Assert.InRange((1000f - Hp(enemy)) / gun.m_Damage, 9f, 11f);
+    }
+
+    [Theory]
+    [InlineData("RayGun")]
+    [InlineData("ShutLaser")]
+    public void Beams_hurt_an_enemy_shorter_than_the_muzzle_is_high(string name)
+    {
+        var gun = Hold(name);
+        var chick = Enemy(new Vector3(0f, 0f, 4f), maxHealth: 1000f);
+        var body = chick.GetComponent<CapsuleCollider>()!;
+        body.Center = new Vector3(0f, 0.4f, 0f); // a chick stands well under the muzzle
+        body.Height = 0.8f;
+        Assert.True(gun.m_BulletSpawn!.Position.Y > 0.8f);
+        if (gun is RayGun ray) ray.SetActive(true);
+        for (int i = 0; i < 30; i++) { gun.Fire(); RunFrames(1); }
+        Assert.True(Hp(chick) < 1000f, "the beam passed over the short enemy");
     }
 
     [Theory]

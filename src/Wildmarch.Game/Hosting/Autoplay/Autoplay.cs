@@ -95,7 +95,7 @@ public static class Autoplay
             bot.Think(HeadlessHost.FrameTime);
             if (trace != null && frame % 300 == 0)
                 trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  t {frame / 60,5}s {bot.Activity,-10} at {gen.Player?.Position.X:0.0},{gen.Player?.Position.Z:0.0} cleared {gen.ClearedRooms} hp {gen.Player?.GetComponent<Combat.Health>()?.m_CurrentHealth:0.0}"));
+                    $"  t {frame / 60,5}s {bot.Activity,-10} at {gen.Player?.Position.X:0.0},{gen.Player?.Position.Z:0.0} cleared {gen.ClearedRooms} hp {gen.Player?.GetComponent<Combat.Health>()?.m_CurrentHealth:0.0} gun {gen.Player?.GetComponent<Player.PlayerController>()?.CurrentGunName} target {bot.TargetDescription}"));
             runtime.Step(HeadlessHost.FrameTime);
             observe?.Invoke();
             frame++;

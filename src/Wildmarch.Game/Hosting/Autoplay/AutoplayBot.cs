@@ -44,6 +44,8 @@ public sealed class AutoplayBot
     private float _unstickTime;
 
     public BotActivity Activity { get; private set; } = BotActivity.Waiting;
+    /// <summary>The enemy the bot fights this frame, for the trace: its name, hit points and place.</summary>
+    public string TargetDescription { get; private set; } = "";
     /// <summary>How many times the bot has picked a dialog's first offer.</summary>
     public int DialogPicks { get; private set; }
 
@@ -86,6 +88,7 @@ public sealed class AutoplayBot
         Vector3 move;
         var shutRoom = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared);
         _home = shutRoom?.Center ?? pos;
+        TargetDescription = enemy == null ? "" : $"{enemy.Name} hp {enemy.GetComponent<Health>()?.m_CurrentHealth:0} at {enemy.Transform.Position.X:0.0},{enemy.Transform.Position.Z:0.0}";
         if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
         else move = Explore(gen, spawner, pos);
 

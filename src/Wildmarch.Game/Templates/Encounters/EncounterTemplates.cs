@@ -86,11 +86,11 @@ public static class EncounterTemplates
         opened.SetActive(false);
         var drops = root.AddComponent<DropProbability>();
         drops.items = big
-            ? [Coins(coin, 1f), Coins(coin, 1f), Coins(coin, 0.7f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.6f] }, LyingGuns(0.3f)]
-            : [Coins(coin, 1f), Coins(coin, 0.6f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.3f] }];
+            ? [Coins(coin, 1f), Coins(coin, 1f), Coins(coin, 0.7f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.6f] }, LyingGuns(0.3f), Abilities.PropTemplates.ChestDrop(big: true)]
+            : [Coins(coin, 1f), Coins(coin, 0.6f), new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [0.3f] }, Abilities.PropTemplates.ChestDrop(big: false)];
     });
 
-    /// <summary>What a dying enemy throws: a coin by chance and now and then a heart; a boss always both.</summary>
+    /// <summary>What a dying enemy throws: a coin by chance, now and then a heart, rarely a prop; a boss always a coin and a heart.</summary>
     public static DropProbability AddEnemyDrops(GameObject enemy, bool boss)
     {
         var drops = enemy.AddComponent<DropProbability>();
@@ -99,6 +99,7 @@ public static class EncounterTemplates
         var items = new List<DropItem>();
         if (coin != null) items.Add(Coins(coin, boss ? 1f : 0.5f));
         if (heart != null) items.Add(new DropItem { type = DropType.HealPotion, gos = [heart], probabilities = [boss ? 1f : 0.08f] });
+        if (!boss) items.Add(Abilities.PropTemplates.EnemyDrop());
         drops.items = items.ToArray();
         return drops;
     }

@@ -1,12 +1,15 @@
 using Wildmarch.Engine.Animation;
 using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Abilities.Talents;
 using Wildmarch.Game.Player;
+using Wildmarch.Game.Templates.Abilities;
 
 namespace Wildmarch.Game.Templates.Players;
 
 /// <summary>What sets one role apart: its class, its row in the role table, its numbers and its look.</summary>
 public sealed record RoleValues(
-    int Index, string TableId, Type ControllerType, float MaxHealth, float MoveSpeed, float RollCooldown, float SkillCooldown)
+    int Index, string TableId, Type ControllerType, float MaxHealth, float MoveSpeed, float RollCooldown, float SkillCooldown,
+    string SkillName, Type TalentType)
 {
     public string Path => string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayerSpawner.PlayerPathFormat, Index);
 }
@@ -16,9 +19,9 @@ public static class PlayerTemplates
 {
     public static readonly IReadOnlyList<RoleValues> Roles =
     [
-        new(1, "HippieChicken", typeof(HippieBird), MaxHealth: 100f, MoveSpeed: 10f, RollCooldown: 1f, SkillCooldown: 10f),
-        new(2, "MongooseNinja", typeof(MongooseNinja), MaxHealth: 80f, MoveSpeed: 11f, RollCooldown: 0.8f, SkillCooldown: 8f),
-        new(3, "CaribouArtillery", typeof(CaribouArtillery), MaxHealth: 130f, MoveSpeed: 9f, RollCooldown: 1.2f, SkillCooldown: 12f),
+        new(1, "HippieChicken", typeof(HippieBird), MaxHealth: 100f, MoveSpeed: 10f, RollCooldown: 1f, SkillCooldown: 10f, "SkillEgg", typeof(TalentCoin)),
+        new(2, "MongooseNinja", typeof(MongooseNinja), MaxHealth: 80f, MoveSpeed: 11f, RollCooldown: 0.8f, SkillCooldown: 8f, "SkillThunder", typeof(TalentLastStand)),
+        new(3, "CaribouArtillery", typeof(CaribouArtillery), MaxHealth: 130f, MoveSpeed: 9f, RollCooldown: 1.2f, SkillCooldown: 12f, "SkillTurret", typeof(TalentInitialHealth)),
     ];
 
     private static readonly Lazy<AnimatorController> SharedController = new(PlayerAnimControl.BuildController);
@@ -45,6 +48,7 @@ public static class PlayerTemplates
         RollParts.Add(root);
         root.AddComponent<PlayerHealth>().m_MaxHealth = role.MaxHealth;
         ModelParts.GroundShadow(root, 0.6f);
+        root.AddComponent(role.TalentType);
 
         var model = Child(root, "Model", Vector3.Zero);
         model.AddComponent<Animator>().Controller = SharedController.Value;
@@ -64,6 +68,7 @@ public static class PlayerTemplates
         var gunPos = Child(root, "GunPos", new Vector3(0.38f, 1.0f, 0.42f));
         controller.m_GunPos = gunPos.Transform;
         controller.m_BulletSpawnPos = Child(gunPos, "BulletSpawnPos", Vector3.Zero).Transform;
+        SkillTemplates.AddTo(root, role.SkillName);
     });
 
     /// <summary>A round yellow bird with an orange beak, a red crest and little wings.</summary>

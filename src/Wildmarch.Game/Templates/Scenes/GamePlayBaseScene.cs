@@ -18,6 +18,7 @@ public static class GamePlayBaseScene
         HudLayout.Build(gui);
         new GameObject("RoomClearBanner").AddComponent<RoomClearBanner>();
         new GameObject("WeaponPickupPrompt").AddComponent<WeaponPickupPrompt>();
+        new GameObject("PropShelf").AddComponent<PropShelf>();
         ResultsLayout.Build(gui);
         MasterDialogLayout.Build(gui);
         gui.screenFaders = [UiBuild.Fader(canvas.Transform, "Fader", startCovered: true)];

@@ -56,7 +56,7 @@ public sealed class MasterLoadout
             loadout.SkillNumber = row?.level ?? 0;
         }
         foreach (var prop in pc.m_PropsList)
-            if (Alive.Is(prop)) loadout.Props.Add((prop.GameObject.Name.Split('(')[0], prop.m_Level));
+            if (Alive.Is(prop)) loadout.Props.Add((prop.GameObject.Name.Split('(')[0], prop.propLevel));
         return loadout;
     }
 }

@@ -13,8 +13,11 @@ public static class BeamRay
 {
     [ThreadStatic] private static RaycastHit[]? _hits;
 
-    /// <summary>The ray's start: the holder's x and z at the muzzle's height.</summary>
-    public static Vector3 Origin(Transform holder, Transform muzzle) => new(holder.Position.X, muzzle.Position.Y, holder.Position.Z);
+    /// <summary>
+    /// The ray's start: the holder's x and z at the height every shot's hit sweep aims at. At the muzzle's height a
+    /// beam passed over the short enemies (a chick stands under a metre) that bullets hit.
+    /// </summary>
+    public static Vector3 Origin(Transform holder, Transform muzzle) => new(holder.Position.X, Firepower.CastHeight, holder.Position.Z);
 
     /// <summary>The horizontal distance from the holder to the muzzle: a beam's drawn line is its ray less this.</summary>
     public static float MuzzleOffset(Transform holder, Transform? muzzle)
@@ -28,7 +31,8 @@ public static class BeamRay
     public static ReadOnlySpan<RaycastHit> CastAll(Vector3 origin, Vector3 direction, float length, int mask)
     {
         var buffer = _hits ??= new RaycastHit[64];
-        int n = Physics.RaycastAll(origin, direction, buffer, length, mask);
+        // trigger volumes (door triggers, the level's base volume, pick-ups) neither stop nor take a beam
+        int n = Physics.RaycastAll(origin, direction, buffer, length, mask, QueryTriggerInteraction.Ignore);
         return buffer.AsSpan(0, n);
     }
 

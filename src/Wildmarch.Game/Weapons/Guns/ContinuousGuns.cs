@@ -46,7 +46,7 @@ public class RayGun : Emitter
         if (m_BulletSpawn == null) return;
         var origin = BeamRay.Origin(Holder, m_BulletSpawn);
         var direction = Mathx.Normalized(m_BulletSpawn.Forward);
-        if (!Physics.Raycast(origin, direction, out var hit, m_FireRange, BeamRay.MaskOr(m_ShootableLayer)))
+        if (!Physics.Raycast(origin, direction, out var hit, m_FireRange, BeamRay.MaskOr(m_ShootableLayer), QueryTriggerInteraction.Ignore))
         {
             BeamRay.SetLength(m_ActiveObject, m_FireRange - rayHitFix);
             if (m_RayImpactEFX != null) m_RayImpactEFX.Transform.Position = origin + direction * m_FireRange;
@@ -98,7 +98,8 @@ public class Flamethrower : Emitter
     public override void Fire()
     {
         if (m_BulletSpawn == null) return;
-        var origin = BeamRay.Origin(Holder, m_BulletSpawn);
+        // the flame is a volume at the muzzle's height: it stops at the first wall at that height
+        var origin = new Vector3(Holder.Position.X, m_BulletSpawn.Position.Y, Holder.Position.Z);
         var direction = Mathx.Normalized(m_BulletSpawn.Forward);
         m_CurrentFlameLength = m_FireRange;
         if (Physics.Raycast(origin, direction, out var hit, m_FireRange, LayerMasks.Current.LevelLayer) && hit.Collider.GetComponent<Health>() == null)

@@ -370,23 +370,6 @@ public class MasterDialogTests : HudTest
     public void EachCardIsTaggedWithItsCategory(string id, string key) => Assert.Equal(key, GUIManagerGamePlay.KindKeyOf(id));
 
     [Fact]
-    public void TrainingOffersNotBuiltYetAreLoggedAndTheLoadoutIsKept()
-    {
-        var skill = Player.m_Skill?.GetName();
-        int props = Player.m_PropsList.Count;
-        var variant = Tables.TrainingOf(TrainingItem.SkillFlag).First();
-        var prop = Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.level == 1);
-        foreach (var offer in new[] { variant, prop })
-        {
-            Gui.ApplyMasterOffer(offer);
-            Assert.True(Host.Log.Contains(offer.flag == TrainingItem.PropFlag ? PlayerController.PropPathPrefix + offer.id : offer.flag + offer.id),
-                offer.flag + " was not reported");
-        }
-        Assert.Equal(skill, Player.m_Skill?.GetName());
-        Assert.Equal(props, Player.m_PropsList.Count);
-    }
-
-    [Fact]
     public void EveryRollMastersCardGivesItsVariantOnceAndSortsThem()
     {
         foreach (var card in Tables.TrainingOf(TrainingItem.RollFlag))
@@ -397,6 +380,30 @@ public class MasterDialogTests : HudTest
         Assert.Equal(["RollMine", "RollElectricRing", "RollFireRing", "RollIceRing", "RollTwice"], Player.m_RollVariants.Select(v => v.GetType().Name));
         Assert.True(Player.HasTwiceRoll());
         Assert.DoesNotContain(Host.Log.Entries, e => e.Message.Contains("No roll variant", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ATrainingMastersSkillAndPropCardsGoIntoTheLoadout()
+    {
+        var variant = Tables.TrainingOf(TrainingItem.SkillFlag).First(t => t.series == Player.m_Skill!.GetSeries());
+        var prop = Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.id == "Skates" && t.level == 1);
+        float speed = Player.m_MoveSpeedMultipler;
+        Gui.ApplyMasterOffer(variant);
+        Gui.ApplyMasterOffer(prop);
+        Host.RunFrames(2);
+        Assert.Equal(ContentIds.SkillCard(variant.id), Player.m_Skill!.GetName());
+        Assert.Equal(variant.level, Player.m_Skill.GetNumber());
+        Assert.Single(Player.m_PropsList);
+        Assert.Equal(speed + 0.1f, Player.m_MoveSpeedMultipler, 4);
+        Gui.ApplyMasterOffer(Tables.TrainingOf(TrainingItem.PropFlag).First(t => t.id == "Skates" && t.level == 2));
+        Assert.Equal(speed + 0.15f, Player.m_MoveSpeedMultipler, 4);
+        Assert.Equal(2, Player.m_PropsList[0].propLevel);
+        // and the new skill works from the skill button
+        CombatNavigation.Of(Host.Runtime).Sampler = (Vector3 p, float d, out Vector3 found) => { found = p; return true; };
+        Player.SkillAction();
+        Host.RunFrames(90);
+        var laid = GameObject.FindObjectsOfType<Wildmarch.Game.Abilities.Skills.HippieBirdEgg>().Length;
+        Assert.Equal(((Wildmarch.Game.Abilities.Skills.SkillEgg)Player.m_Skill).m_LayEggsNum, laid);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class RosterMelee
         resources.Register(ZombieMartialArtistPath, Leaper<ZombieMartialArtistAI>("ZombieMartialArtist", 110f));
         resources.Register(ZombieSupermanPath, Leaper<ZombieSupermanAI>("ZombieSuperman", 150f));
         resources.Register(SlimeMeleePath, Slime<SlimeMeleeAI>("Slime", 45f, 0.8f, Color.FromHex("#4FA36A")));
-        resources.Register(GoldenSlimePath, Slime<GoldenSlimeAI>("GoldenSlime", 160f, 1.3f, Color.FromHex("#D46A8C")));
+        resources.Register(GoldenSlimePath, Slime<GoldenSlimeAI>("GoldenSlime", 160f, 1.3f, Color.FromHex("#C8508F")));
         resources.Register(PumpkinHeadPath, PumpkinHead());
         resources.Register(PumpkinManPath, PumpkinMan<PumpkinManAI>("PumpkinMan", 120f, 1f));
         resources.Register(HalloweenKingPath, PumpkinMan<HalloweenKingAI>("HalloweenKing", 420f, 1.45f));

@@ -113,7 +113,8 @@ public static class RosterShots
         missile.m_IsShakeCamera = true;
         var body = EnemyLook.BuildEnemyShotBody(root);
         body.GetComponent<MeshRenderer>()!.LocalSize = new Vector3(0.22f, 0.22f, 0.7f);
-        EnemyLook.Shape(body, PrimitiveShape.Box, new Vector3(0f, 0f, -0.3f), new Vector3(0.42f, 0.06f, 0.16f), Palette.EnemyFelt);
+        // the fins in the enemy wine: an enemy shot never wears the dark tones of the player's skill objects
+        EnemyLook.Shape(body, PrimitiveShape.Box, new Vector3(0f, 0f, -0.3f), new Vector3(0.42f, 0.06f, 0.16f), Palette.EnemyWine);
         missile.m_ProjectileBody = body;
         BlastLook(missile.m_Impact!, 2.5f);
     });
