@@ -44,6 +44,7 @@ public static class PlayerTemplates
         controller.dieClip = GameSounds.Load("Die");
         controller.m_RollAudio = GameSounds.Load("Roll");
         root.AddComponent<PlayerHealth>().m_MaxHealth = role.MaxHealth;
+        Game.Hazards.AreaDetectors.AddTo(root);
 
         var model = Child(root, "Model", Vector3.Zero);
         model.AddComponent<Animator>().Controller = SharedController.Value;
