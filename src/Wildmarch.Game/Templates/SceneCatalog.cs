@@ -12,6 +12,7 @@ public static class SceneCatalog
         scenes.Register(GamePlayBaseScene.Name, GamePlayBaseScene.Build);
         scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
         scenes.Register("Sandbox", SandboxScene.Build);
+        WeatherPreviewScene.Register(scenes);
         Rooms.RoomScenes.Register(scenes, resources);
     }
 }
