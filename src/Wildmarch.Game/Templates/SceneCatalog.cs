@@ -13,6 +13,7 @@ public static class SceneCatalog
         scenes.Register(CountryBaseScene.Name, CountryBaseScene.Build);
         scenes.Register("Sandbox", SandboxScene.Build);
         WeatherPreviewScene.Register(scenes);
+        MiniMapGrowerScene.Register(scenes);
         Rooms.RoomScenes.Register(scenes, resources);
     }
 }

@@ -78,7 +78,7 @@ public static class TrapTemplates
         cactus.anim = root.GetComponent<Engine.Animation.SimpleAnimation>();
         cactus.firePos = fire.ToArray();
         cactus.projectile = GameResources.Load<Template>(Enemies.EnemyTemplates.EnemyBulletPath);
-        cactus.direction = GameRandom.Range(0, 2) == 1 ? RotateTrapDirection.CCW : RotateTrapDirection.CW;
+        cactus.direction = RotateTrapDirection.CW; // the room turns every other cactus the other way
         cactus.bulletSpeed = 8f;
         cactus.bulletRange = 14f;
         cactus.bulletDamage = 1f;

@@ -257,6 +257,9 @@ public static partial class RoomSceneBuilder
         int layer = Core.MinimapCameraFollow.PieceLayer;
         foreach (var p in pieces)
         {
+            // lit from within, not by the level's light: the map reads the same by day, by night and in the rain
+            p.Emissive = p.Color;
+            p.Color = Color.Black.WithAlpha(p.Color.A);
             p.Enabled = false; // a room shows its pieces once revealed
             p.GameObject.Layer = layer;
         }

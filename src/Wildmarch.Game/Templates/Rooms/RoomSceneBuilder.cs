@@ -159,6 +159,9 @@ public static partial class RoomSceneBuilder
         {
             var o = GameObject.Instantiate(Hazards.TrapTemplates.For(trap.Kind, room.CellSize), group.Transform);
             o.Transform.LocalPosition = trap.Position;
+            // every other cactus (by its cell) turns the other way
+            if (o.GetComponent<Game.Hazards.DesertCactusProjectile>() is { } cactus && (trap.Column + trap.Row) % 2 == 1)
+                cactus.direction = Game.Hazards.RotateTrapDirection.CCW;
         }
     }
 

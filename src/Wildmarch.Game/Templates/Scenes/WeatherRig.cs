@@ -33,7 +33,9 @@ public static class WeatherRig
         Clouds(center.m_RainyDay, center, darkness: 0.3f, patches: 12);
         Rain(center.m_RainyDay);
         center.m_Thunder = Thunder(center.m_RainyDay, center);
-        // until the level starts: the day, so nothing is drawn without a light
+        // all off until the level starts (behind the fader): nothing of the weather draws from the shared random
+        // source while the level is being joined, so a seed joins the same level whatever the weather holds
+        center.m_DayTime.SetActive(false);
         center.m_NightTime.SetActive(false);
         center.m_RainyDay.SetActive(false);
 
