@@ -107,6 +107,26 @@ public sealed partial class NavGrid
     }
 
     /// <summary>
+    /// A complete path from start to target over the cells of the mask only; false (and the path left invalid)
+    /// when the mask leaves no way from one to the other, without exploring for a partial one.
+    /// </summary>
+    public bool FindCompletePath(Vector3 start, Vector3 target, int areaMask, float snap, NavMeshPath path)
+    {
+        path.CornerList.Clear();
+        path.Status = NavMeshPathStatus.PathInvalid;
+        if (!Sample(start, snap, areaMask, out var s) || !Sample(target, snap, areaMask, out var t)) return false;
+        int sx = Math.Clamp(CellX(s.Position.X), 0, Width - 1), sz = Math.Clamp(CellZ(s.Position.Z), 0, Depth - 1);
+        int gx = Math.Clamp(CellX(t.Position.X), 0, Width - 1), gz = Math.Clamp(CellZ(t.Position.Z), 0, Depth - 1);
+        int startI = NearestAllowed(sx, sz, s.Position, areaMask), goalI = NearestAllowed(gx, gz, t.Position, areaMask);
+        PrepareMask(areaMask);
+        if (!Connected(startI, goalI)) return false;
+        JumpSearch(startI, goalI);
+        Smooth(s.Position, t.Position, _jumpPath, areaMask, path.CornerList);
+        path.Status = NavMeshPathStatus.PathComplete;
+        return true;
+    }
+
+    /// <summary>
     /// Corners of a path through the cells: from the start, each cell whose successor the straight line from
     /// the last corner cannot reach becomes a corner; the end closes the path.
     /// </summary>

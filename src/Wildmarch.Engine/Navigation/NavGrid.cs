@@ -61,7 +61,7 @@ public sealed partial class NavGrid
         public float Radius;
     }
 
-    [ThreadStatic] private static List<Footprint>? _floors, _blocks;
+    [ThreadStatic] private static List<Footprint>? _floors, _blocks, _modifiers;
 
     /// <summary>Builds the grid from the sources inside the box.</summary>
     public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize) =>
@@ -81,13 +81,20 @@ public sealed partial class NavGrid
         // the footprint lists are kept from build to build (one pair per thread)
         var floors = _floors ??= new List<Footprint>();
         var blocks = _blocks ??= new List<Footprint>();
+        var modifiers = _modifiers ??= new List<Footprint>();
         floors.Clear();
         blocks.Clear();
+        modifiers.Clear();
         float fx0 = float.MaxValue, fz0 = float.MaxValue, fx1 = float.MinValue, fz1 = float.MinValue;
         foreach (var s in sources)
         {
             if (!TryFootprint(s, out var f)) continue;
             if (f.MaxX < bmin.X || f.MinX > bmax.X || f.MaxZ < bmin.Z || f.MinZ > bmax.Z || f.Top < bmin.Y || f.Bottom > bmax.Y) continue;
+            if (s.Shape == NavMeshBuildSourceShape.ModifierBox)
+            {
+                modifiers.Add(f);
+                continue;
+            }
             bool notWalkable = s.Area == 1;
             if (f.Top <= walkTop && !notWalkable)
             {
@@ -108,6 +115,7 @@ public sealed partial class NavGrid
 
         foreach (var f in floors) g.Raster(f, walk: true, squareBoxes);
         foreach (var f in blocks) g.Raster(f, walk: false, squareBoxes);
+        foreach (var f in modifiers) g.RasterArea(f);
         if (erode) g.WalkableCount = g.Erode(settings.AgentRadius);
         return g;
     }
@@ -239,6 +247,25 @@ public sealed partial class NavGrid
             }
         }
         return true;
+    }
+
+    /// <summary>A modifier box: the cells whose centre it holds and that stand on walkable ground take its area;
+    /// walkability is left as it is.</summary>
+    private void RasterArea(in Footprint f)
+    {
+        int x0 = Math.Max(0, CellX(f.MinX)), x1 = Math.Min(Width - 1, CellX(f.MaxX));
+        int z0 = Math.Max(0, CellZ(f.MinZ)), z1 = Math.Min(Depth - 1, CellZ(f.MaxZ));
+        var h = Vector3.Abs(f.Size) * 0.5f;
+        float midY = (f.Bottom + f.Top) * 0.5f;
+        byte area = (byte)Math.Clamp(f.SourceArea, 0, 31);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int i = z * Width + x;
+                if (Walk[i] != 1) continue;
+                var l = Vector3.Transform(new Vector3(MinX + (x + 0.5f) * CellSize, midY, MinZ + (z + 0.5f) * CellSize), f.Inverse);
+                if (MathF.Abs(l.X) <= h.X && MathF.Abs(l.Z) <= h.Z) Area[i] = area;
+            }
     }
 
     private static bool Within(float local, float half, bool walk) =>

@@ -109,11 +109,33 @@ public static class NavMesh
     /// <summary>The build settings of an agent type (there is one, type 0).</summary>
     public static NavMeshBuildSettings GetSettingsByID(int agentTypeId) => World.Settings;
 
+    /// <summary>
+    /// Areas that paths keep out of when there is a way round (ground a trap hurts on): a path is first looked for
+    /// without them, and only when that finds no complete path is it looked for over every area of the mask. One
+    /// value per runtime; 0 (none) until the game sets it.
+    /// </summary>
+    public static int AvoidAreaMask
+    {
+        get => World.AvoidAreaMask;
+        set => World.AvoidAreaMask = value;
+    }
+
     public static bool CalculatePath(Vector3 source, Vector3 target, int areaMask, NavMeshPath path)
     {
         var grid = World.GridAt(source);
         if (grid == null) { path.ClearCorners(); return false; }
+        int avoid = World.AvoidAreaMask & areaMask;
+        if (avoid != 0 && grid.FindCompletePath(source, target, areaMask & ~avoid, StartSnap, path)) return true;
         return grid.FindPath(source, target, areaMask, StartSnap, path);
+    }
+
+    /// <summary>Whether the walkable cell under the point belongs to one of the areas of the mask.</summary>
+    public static bool IsInAreas(Vector3 point, int areaMask)
+    {
+        var grid = World.GridAt(point);
+        if (grid == null) return false;
+        int a = grid.AreaOf(grid.CellX(point.X), grid.CellZ(point.Z));
+        return a >= 0 && grid.IsWalkable(grid.CellX(point.X), grid.CellZ(point.Z)) && (areaMask & (1 << a)) != 0;
     }
 
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)

@@ -15,6 +15,8 @@ public sealed partial class NavigationWorld
     private readonly List<NavMeshAgent> _agents = new();
 
     public NavMeshBuildSettings Settings { get; } = new();
+    /// <summary>Areas paths keep out of when there is a way round (see <see cref="NavMesh.AvoidAreaMask"/>).</summary>
+    public int AvoidAreaMask { get; set; }
 
     private NavigationWorld(Runtime runtime)
     {

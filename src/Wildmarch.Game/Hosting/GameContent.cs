@@ -19,6 +19,7 @@ public static class GameContent
         // the real enemies first: the encounter templates only fill paths that are still empty
         Templates.Enemies.EnemyTemplates.Register(runtime.Resources);
         Templates.Encounters.EncounterTemplates.Register(runtime.Resources);
+        Templates.Hazards.TrapTemplates.Register(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes, runtime.Resources);
     }

@@ -75,6 +75,8 @@ public class LocalNavMeshBuilder : Behaviour
     {
         m_NavMesh = new NavMeshData();
         m_Instance = NavMesh.AddNavMeshData(m_NavMesh);
+        // walkers keep off ground a trap hurts on whenever there is a way round it
+        NavMesh.AvoidAreaMask = NavAreas.HazardMask;
         if (m_Tracked == null) m_Tracked = Transform;
         UpdateNavMesh(false);
     }

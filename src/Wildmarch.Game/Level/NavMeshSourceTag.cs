@@ -61,7 +61,7 @@ public class NavMeshSourceTag : Behaviour
     }
 
     /// <summary>Gathers the contributing components of each kind whose flag is set; true when anything was found.</summary>
-    public bool GetSources()
+    public virtual bool GetSources()
     {
         bool found = false;
         if (IsSourceFlagSet(NavMeshSources.SphereCollider) && UsableOf<SphereCollider>() is { } spheres)
@@ -132,7 +132,7 @@ public class NavMeshSourceTag : Behaviour
     }
 
     /// <summary>Adds this tag's build sources to a list (the builder gathers every tag's into one list, each update).</summary>
-    public void AddNavMeshBuildSources(List<NavMeshBuildSource> sources)
+    public virtual void AddNavMeshBuildSources(List<NavMeshBuildSource> sources)
     {
         var s = Transform.LossyScale;
         var rot = Transform.Rotation;

@@ -217,6 +217,7 @@ public partial class RandomSceneGenerator
         // one frame so that every room has woken and the layouts are gone
         yield return null;
         _navBuilder?.UpdateNavMesh(false);
+        GetComponent<Weather.WeatherManager>()?.UpdateWeather();
         if (m_HomeModule != null)
         {
             m_HomeModule.DisableAllDoorTriggers();

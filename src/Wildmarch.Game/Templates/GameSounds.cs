@@ -16,6 +16,15 @@ public static class GameSounds
         // hits
         ["Hit_Shot"] = () => SoundSynth.Mix("Hit_Shot", SoundSynth.Noise("n", 0.08f, 5000f, 0.4f, 7), SoundSynth.Sweep("s", 600f, 200f, 0.08f, Waveform.Square, 0.15f)),
         ["Hit_Melee"] = () => SoundSynth.Mix("Hit_Melee", SoundSynth.Noise("n", 0.15f, 1200f, 0.5f, 9), SoundSynth.Sweep("s", 160f, 60f, 0.15f, Waveform.Sine, 0.5f)),
+        // traps and weather
+        ["Trap_Spike"] = () => SoundSynth.Mix("Trap_Spike", SoundSynth.Noise("n", 0.12f, 7000f, 0.35f, 17), SoundSynth.Sweep("s", 1400f, 500f, 0.12f, Waveform.Square, 0.15f)),
+        ["Trap_Blade"] = () => SoundSynth.Sweep("Trap_Blade", 300f, 900f, 0.3f, Waveform.Saw, 0.12f),
+        ["Trap_Snap"] = () => SoundSynth.Mix("Trap_Snap", SoundSynth.Noise("n", 0.06f, 3000f, 0.5f, 19), SoundSynth.Tone("t", 220f, 0.08f, Waveform.Square, 0.2f)),
+        ["Trap_Spark"] = () => SoundSynth.Mix("Trap_Spark", SoundSynth.Noise("n", 0.2f, 9000f, 0.3f, 23), SoundSynth.Sweep("s", 2000f, 700f, 0.2f, Waveform.Square, 0.12f)),
+        ["Trap_Arm"] = () => SoundSynth.Tone("Trap_Arm", 1760f, 0.07f, Waveform.Square, 0.2f),
+        ["Trap_Boom"] = () => SoundSynth.Mix("Trap_Boom", SoundSynth.Noise("n", 0.7f, 900f, 0.6f, 29), SoundSynth.Sweep("s", 140f, 35f, 0.7f, Waveform.Sine, 0.6f)),
+        ["Trap_Needle"] = () => SoundSynth.Sweep("Trap_Needle", 1800f, 900f, 0.06f, Waveform.Triangle, 0.18f),
+        ["Thunder"] = () => SoundSynth.Mix("Thunder", SoundSynth.Noise("n", 1.6f, 500f, 0.6f, 31), SoundSynth.Noise("c", 0.25f, 4000f, 0.35f, 37), SoundSynth.Sweep("s", 80f, 30f, 1.6f, Waveform.Sine, 0.4f)),
         // guns
         ["Shot"] = () => SoundSynth.Mix("Shot", SoundSynth.Noise("n", 0.12f, 4000f, 0.35f, 11), SoundSynth.Sweep("s", 900f, 150f, 0.1f, Waveform.Square, 0.15f)),
         ["Launch"] = () => SoundSynth.Mix("Launch", SoundSynth.Noise("n", 0.2f, 900f, 0.4f, 17), SoundSynth.Sweep("s", 140f, 60f, 0.2f, Waveform.Sine, 0.45f)),

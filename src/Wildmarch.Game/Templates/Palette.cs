@@ -73,6 +73,21 @@ public static class Palette
     public static readonly Color PropItemDark = Color.FromHex("#2E4A12");
     public static readonly Color PropItemWarm = Color.FromHex("#E88A2E");
 
+    // Traps ----------------------------------------------------------------------------------------------------------
+
+    /// <summary>Trap iron: dark blued steel on a dark slate base, neither a role's warm hues, an enemy's violet nor a shot's glow.</summary>
+    public static readonly Color TrapIron = Color.FromHex("#3E4650");
+    public static readonly Color TrapIronLight = Color.FromHex("#7C8792");
+    public static readonly Color TrapRust = Color.FromHex("#2F3B3A");
+    /// <summary>The warning every trap shows before it strikes, and what glows while it is harmful: acid lime.</summary>
+    public static readonly Color TrapWarn = Color.FromHex("#B4F02A");
+    public static readonly Color TrapWarnGlow = Color.FromHex("#5E8A00");
+    /// <summary>The cactus shooter's body (its needles are enemy shots, hot magenta).</summary>
+    public static readonly Color TrapCactus = Color.FromHex("#2E7F5C");
+    /// <summary>The slowing mud: dark, wet brown with lighter puddles.</summary>
+    public static readonly Color TrapMud = Color.FromHex("#4A3626");
+    public static readonly Color TrapMudWet = Color.FromHex("#4E5046");
+
     // Floor decals ---------------------------------------------------------------------------------------------------
 
     /// <summary>Petals of the flower beds: never yellow or gold, which is the coins' colour.</summary>

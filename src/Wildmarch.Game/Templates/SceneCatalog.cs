@@ -14,6 +14,8 @@ public static class SceneCatalog
         scenes.Register("Sandbox", SandboxScene.Build);
         scenes.Register(EnemyLineupScene.Name, EnemyLineupScene.Build);
         Abilities.SkillShowcase.Register(scenes);
+        WeatherPreviewScene.Register(scenes);
+        MiniMapGrowerScene.Register(scenes);
         Rooms.RoomScenes.Register(scenes, resources);
     }
 }

@@ -29,12 +29,16 @@ public class PhysicsSettingsFallbackTests
     }
 
     [Fact]
-    public void A_run_on_a_damaged_settings_file_is_still_won()
+    public void A_run_on_a_damaged_settings_file_plays_as_the_shipped_one_does()
     {
         using var content = new ContentCopy();
         content.Write(PhysicsSettings.ResourcePath, "{ \"layers\": 3 }");
-        using var host = new HeadlessHost(seed: 1, contentRoot: content.Root);
-        var record = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(host, 1, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
-        Assert.Equal(Wildmarch.Game.Hosting.Autoplay.RunResult.Win, record.Result);
+        using var damaged = new HeadlessHost(seed: 2, contentRoot: content.Root);
+        var fallback = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(damaged, 2, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
+        using var intact = new HeadlessHost(seed: 2);
+        var shipped = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(intact, 2, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
+        // the built-in table is the shipped one, so the run is the very same run, and it is won
+        Assert.Equal(shipped.Line, fallback.Line);
+        Assert.Equal(Wildmarch.Game.Hosting.Autoplay.RunResult.Win, fallback.Result);
     }
 }

@@ -128,6 +128,24 @@ public sealed class ArtDirectionTests : IDisposable
     }
 
     [Fact]
+    public void TrapsAreTheirOwnFamily()
+    {
+        var traps = Survey(Templates.Hazards.TrapTemplates.Paths);
+        var shots = Survey(PlayerShotPaths.Concat(EnemyShotPaths));
+        var pickups = Survey(PickupPaths);
+        var clashes = new List<string>();
+        foreach (var t in traps)
+        {
+            Assert.All(t.Shapes, s => Assert.True(s.SilhouetteColor == null, $"{t.Name}: {s.GameObject.Name} has the player's rim"));
+            clashes.AddRange(TooClose(t.Name, t.All, "the player's marks", PlayerMarks));
+            foreach (var o in shots) clashes.AddRange(TooClose(t, t.All, o, o.All));
+            foreach (var o in pickups) clashes.AddRange(TooClose(t, t.All, o, o.Body));
+        }
+        Assert.True(clashes.Count == 0, "a trap looks like a shot, a pickup or the player:\n" + string.Join("\n", clashes));
+        Assert.All(traps, t => Assert.NotEmpty(t.All));
+    }
+
+    [Fact]
     public void CoinsDoNotLookLikeAnythingOnTheFloor()
     {
         var coin = Survey([EncounterTemplates.CoinPath])[0];

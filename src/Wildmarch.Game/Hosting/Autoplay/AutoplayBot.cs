@@ -94,6 +94,7 @@ public sealed class AutoplayBot
 
         move = AvoidStuck(pos, move, dt);
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
+        move = SteerOffHazards(pos, move);
         s.SetAxis("Horizontal", move.X);
         s.SetAxis("Vertical", move.Z);
     }
@@ -278,6 +279,39 @@ public sealed class AutoplayBot
         var direct = target - pos;
         direct.Y = 0f;
         return direct.LengthSquared() > 0.01f ? Vector3.Normalize(direct) : Vector3.Zero;
+    }
+
+    /// <summary>How far ahead the bot looks for ground a trap hurts on.</summary>
+    public const float HazardLookAhead = 1.2f;
+
+    private static readonly float[] SteerAngles = [35f, -35f, 70f, -70f, 110f, -110f];
+
+    /// <summary>
+    /// The move turned off ground a trap hurts on: when the way ahead is such ground, the nearest turn (up to
+    /// 110°) that leads onto safe walkable ground instead; the move itself when it is clear or nothing is.
+    /// </summary>
+    public static Vector3 SteerOffHazards(Vector3 pos, Vector3 move)
+    {
+        float len = move.Length();
+        if (len < 1e-3f || !HazardAhead(pos, move / len, out _)) return move;
+        foreach (float a in SteerAngles)
+        {
+            var turned = Vector3.Transform(move, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a * MathF.PI / 180f));
+            if (!HazardAhead(pos, turned / len, out bool walkable) && walkable) return turned;
+        }
+        return move;
+    }
+
+    private static bool HazardAhead(Vector3 pos, Vector3 dir, out bool walkable)
+    {
+        walkable = false;
+        for (float d = 0.5f; d <= HazardLookAhead + 1e-3f; d += 0.35f)
+        {
+            var p = pos + dir * d;
+            if (NavMesh.IsInAreas(p, NavAreas.HazardMask)) return true;
+            if (NavMesh.IsInAreas(p, NavMesh.AllAreas)) walkable = true;
+        }
+        return false;
     }
 
     /// <summary>When the player has not moved for a second while it wanted to, it walks sideways for a moment.</summary>

@@ -20,7 +20,8 @@ public sealed class RoomBlueprint
 
     internal RoomBlueprint(string fileName, string theme, string name, RoomKind kind, string title, float cellSize, float wallHeight,
         RoomCell[,] cells, IReadOnlyList<RoomExit> exits, IReadOnlyList<RoomPoint> bornPoints, IReadOnlyList<RoomPoint> chestPoints,
-        IReadOnlyList<RoomPoint> playerStarts, RoomPoint? bossStart, IReadOnlyList<RoomDecoration> decorations, IReadOnlyList<RoomPitfall> pitfalls)
+        IReadOnlyList<RoomPoint> playerStarts, RoomPoint? bossStart, IReadOnlyList<RoomDecoration> decorations, IReadOnlyList<RoomPitfall> pitfalls,
+        IReadOnlyList<RoomTrap> traps)
     {
         FileName = fileName;
         Theme = theme;
@@ -37,6 +38,7 @@ public sealed class RoomBlueprint
         BossStart = bossStart;
         Decorations = decorations;
         Pitfalls = pitfalls;
+        Traps = traps;
     }
 
     public string FileName { get; }
@@ -82,6 +84,8 @@ public sealed class RoomBlueprint
     public IReadOnlyList<RoomDecoration> Decorations { get; }
     /// <summary>Pitfalls in reading order of their first cell (top row first, then west to east).</summary>
     public IReadOnlyList<RoomPitfall> Pitfalls { get; }
+    /// <summary>Traps in reading order (top row first, then west to east).</summary>
+    public IReadOnlyList<RoomTrap> Traps { get; }
 
     /// <summary>Room-local position of a cell's centre on the floor.</summary>
     public Vector3 CellCenter(int column, int row) =>

@@ -3,7 +3,7 @@ namespace Wildmarch.Game.Level.Rooms;
 public static partial class RoomFileParser
 {
     private sealed record Points(List<RoomPoint> Born, List<RoomPoint> Chests, List<RoomPoint> Players, RoomPoint? Boss,
-        List<RoomDecoration> Decorations);
+        List<RoomDecoration> Decorations, List<RoomTrap> Traps);
 
     private static readonly (int Dc, int Dr, ExitDirection Dir)[] Neighbours =
         [(0, -1, ExitDirection.North), (1, 0, ExitDirection.East), (0, 1, ExitDirection.South), (-1, 0, ExitDirection.West)];
@@ -29,6 +29,7 @@ public static partial class RoomFileParser
             RoomCellKind.PlayerStart => "the player start",
             RoomCellKind.BossStart => "the boss start",
             RoomCellKind.Decoration => $"decoration '{cell.Symbol}' ({cell.Art})",
+            RoomCellKind.Trap => $"trap '{cell.Symbol}' ({cell.Trap})",
             _ => "void",
         };
 
@@ -145,7 +146,7 @@ public static partial class RoomFileParser
 
         private Points ReadPoints()
         {
-            var points = new Points([], [], [], null, []);
+            var points = new Points([], [], [], null, [], []);
             RoomPoint? boss = null;
             for (var r = 0; r < _rowCount; r++)
             {
@@ -158,6 +159,7 @@ public static partial class RoomFileParser
                         case RoomCellKind.BornPoint: points.Born.Add(p); break;
                         case RoomCellKind.ChestPoint: points.Chests.Add(p); break;
                         case RoomCellKind.Decoration: points.Decorations.Add(new RoomDecoration(cell.Art!, cell.Blocking, c, r, p.Position)); break;
+                        case RoomCellKind.Trap: points.Traps.Add(new RoomTrap(cell.Trap, c, r, p.Position)); break;
                         case RoomCellKind.PlayerStart:
                             if (_kind == RoomKind.Numbered)
                                 Error(LineOf(r), c + 1, "a player start ('P') belongs in the home or the boss room only");
@@ -270,6 +272,6 @@ public static partial class RoomFileParser
 
         private RoomBlueprint Build(List<RoomExit> exits, Points points) =>
             new(file, _theme, _name, _kind, _title, _cell, _wallHeight, _cells, exits, points.Born, points.Chests, points.Players,
-                points.Boss, points.Decorations, ReadPitfalls());
+                points.Boss, points.Decorations, ReadPitfalls(), points.Traps);
     }
 }

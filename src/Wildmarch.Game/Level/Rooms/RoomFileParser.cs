@@ -66,6 +66,8 @@ public static partial class RoomFileParser
             if (_errors.Count > 0) return Fail();
             CheckEnclosed(exits);
             if (_errors.Count > 0) return Fail();
+            CheckTrapsClear(exits, points);
+            if (_errors.Count > 0) return Fail();
             CheckReachable(exits);
             if (_errors.Count > 0) return Fail();
             return RoomParseResult.Success(Build(exits, points));

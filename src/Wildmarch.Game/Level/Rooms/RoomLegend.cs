@@ -34,7 +34,18 @@ public static class RoomLegend
         ['R'] = new(RoomCellKind.Decoration, 'R', Art: "Rock", Blocking: true),
         ['b'] = new(RoomCellKind.Decoration, 'b', Art: "Bush", Blocking: false),
         ['f'] = new(RoomCellKind.Decoration, 'f', Art: "Flowers", Blocking: false),
+        ['^'] = Trap('^', RoomTrapKind.Spike),
+        ['!'] = Trap('!', RoomTrapKind.RepeatingSpike),
+        ['%'] = Trap('%', RoomTrapKind.RotateBlade, blocking: true),
+        ['&'] = Trap('&', RoomTrapKind.AnimalTrap),
+        ['*'] = Trap('*', RoomTrapKind.ElectricSpark),
+        ['c'] = Trap('c', RoomTrapKind.Cactus, blocking: true),
+        ['m'] = Trap('m', RoomTrapKind.Mine),
+        ['~'] = Trap('~', RoomTrapKind.SlowingGround),
     };
+
+    private static RoomCell Trap(char c, RoomTrapKind kind, bool blocking = false) =>
+        new(RoomCellKind.Trap, c, Blocking: blocking, Trap: kind);
 
     /// <summary>The standard characters with their meaning (exit digits not included).</summary>
     public static IReadOnlyDictionary<char, RoomCell> Characters => Standard;

@@ -76,3 +76,13 @@ public readonly record struct RoomDecoration(string Art, bool Blocking, int Colu
 
 /// <summary>A pitfall: one 4-connected group of pitfall cells, switched on or off as a whole.</summary>
 public sealed record RoomPitfall(int Index, IReadOnlyList<CellRect> Rects, int CellCount, Vector3 Center);
+
+/// <summary>A trap on one cell: its kind and the room-local position of the cell's centre on the floor.</summary>
+public readonly record struct RoomTrap(RoomTrapKind Kind, int Column, int Row, Vector3 Position)
+{
+    /// <summary>How far from its cell's centre a trap reaches (the blade's sweep, the others their own cell and the cells round it).</summary>
+    public static float ReachOf(RoomTrapKind kind) => kind == RoomTrapKind.RotateBlade ? RotateBladeReach : TrapReach;
+
+    /// <summary>Metres round a trap's cell that exits, the cells just inside them and the points must keep clear of.</summary>
+    public const float TrapReach = 1.5f, RotateBladeReach = 2.5f;
+}

@@ -144,6 +144,7 @@ public static class EnemyTemplates
             range.m_BulletSpawn.Add(spawn.Transform);
         }
 
+        Game.Hazards.AreaDetectors.AddTo(root, MathF.Min(0.3f, f.Radius));
         ai.m_DebuffBurn = CombatLook.BuildBurnVisual(root);
         ai.m_DebuffChill = CombatLook.BuildChillVisual(root);
         ai.m_DebuffLightning = CombatLook.BuildShockVisual(root);

@@ -49,6 +49,7 @@ public static class PlayerTemplates
         root.AddComponent<PlayerHealth>().m_MaxHealth = role.MaxHealth;
         ModelParts.GroundShadow(root, 0.6f);
         root.AddComponent(role.TalentType);
+        Game.Hazards.AreaDetectors.AddTo(root);
 
         var model = Child(root, "Model", Vector3.Zero);
         model.AddComponent<Animator>().Controller = SharedController.Value;

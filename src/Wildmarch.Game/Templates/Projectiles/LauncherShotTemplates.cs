@@ -87,7 +87,7 @@ public static class LauncherShotTemplates
             var shell = ModelParts.Shape(body, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.36f), glow);
             shell.Emissive = glow;
             var band = ModelParts.Shape(body, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.38f, 0.05f, 0.38f), Color.White);
-            band.Emissive = new Color(0.5f, 0.5f, 0.5f);
+            band.Emissive = new Color(1f, 0.95f, 0.85f); // a warm band: player shots stay in their warm family
         }
         else
         {

@@ -179,8 +179,28 @@ public static partial class RoomSceneBuilder
         bush.Transform.SetParent(parent, false);
         bush.Transform.LocalPosition = at;
         float s = c * rng.Range(0.85f, 1.1f);
-        Scenery.Shape(bush.Transform, "Leaves", PrimitiveShape.Sphere, new Vector3(0f, 0.3f * s, 0f), new Vector3(1.1f, 0.7f, 1.0f) * s, Scenery.Leaves);
-        Scenery.Shape(bush.Transform, "Leaves", PrimitiveShape.Sphere, new Vector3(0.25f * s, 0.45f * s, 0.1f * s), new Vector3(0.6f, 0.5f, 0.6f) * s, Scenery.LeavesLight);
+        Scenery.Shape(bush.Transform, "Leaves", PrimitiveShape.Sphere, new Vector3(0f, 0.3f * s, 0f), new Vector3(1.1f, 0.7f, 1.0f) * s, Scenery.Leaves, isStatic: false);
+        Scenery.Shape(bush.Transform, "Leaves", PrimitiveShape.Sphere, new Vector3(0.25f * s, 0.45f * s, 0.1f * s), new Vector3(0.6f, 0.5f, 0.6f) * s, Scenery.LeavesLight, isStatic: false);
+        Sway(bush, 4f, rng);
+    }
+
+    /// <summary>
+    /// Sways the object in the wind: it leans with the wind and rocks about that lean, by up to
+    /// <paramref name="degrees"/> at full power, as fast as the wind blows (still until a wind is set).
+    /// </summary>
+    private static void Sway(GameObject o, float degrees, RandomSource rng)
+    {
+        var anim = o.AddComponent<Engine.Animation.SimpleAnimation>();
+        var wind = o.AddComponent<Weather.WindObjectControl>();
+        wind.m_Animator = anim;
+        float phase = rng.Range(0f, 1f);
+        anim.AddClip("Sway", 1.6f, loop: true).Sample = (_, t) =>
+        {
+            var d = wind.WindDirection;
+            if (d.LengthSquared() < 1e-6f) return;
+            float angle = degrees * wind.WindPower * (0.6f + 0.4f * MathF.Sin((t + phase) * MathF.PI * 2f));
+            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(d.Z, 0f, -d.X)), angle * Mathx.Deg2Rad);
+        };
     }
 
     private static void Flowers(Transform parent, Vector3 at, float c, RandomSource rng)
@@ -207,8 +227,9 @@ public static partial class RoomSceneBuilder
         {
             float tall = rng.Range(0.8f, 1.3f);
             Scenery.Shape(reeds.Transform, "Reed", PrimitiveShape.Cylinder, new Vector3(rng.Range(-0.3f, 0.3f) * c, tall / 2f, rng.Range(-0.3f, 0.3f) * c),
-                new Vector3(0.07f, tall, 0.07f), Color.FromHex("#7E9A45"));
+                new Vector3(0.07f, tall, 0.07f), Color.FromHex("#7E9A45"), isStatic: false);
         }
+        Sway(reeds, 9f, rng);
     }
 
     // Mini-map -----------------------------------------------------------------------------------------
@@ -236,6 +257,9 @@ public static partial class RoomSceneBuilder
         int layer = Core.MinimapCameraFollow.PieceLayer;
         foreach (var p in pieces)
         {
+            // lit from within, not by the level's light: the map reads the same by day, by night and in the rain
+            p.Emissive = p.Color;
+            p.Color = Color.Black.WithAlpha(p.Color.A);
             p.Enabled = false; // a room shows its pieces once revealed
             p.GameObject.Layer = layer;
         }

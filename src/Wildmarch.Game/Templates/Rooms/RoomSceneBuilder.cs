@@ -28,6 +28,7 @@ public static partial class RoomSceneBuilder
         BuildWalls(root.Transform, room, style, level);
         BuildCrates(root.Transform, room, level);
         BuildDecorations(root.Transform, room, rng, level);
+        BuildTraps(root.Transform, room);
         module.m_Pitfalls = BuildPitfalls(root.Transform, room, style);
         module.m_ModuleConnectors = room.Exits.Select(e => BuildExit(root.Transform, room, e, style, level)).ToArray();
 
@@ -143,6 +144,24 @@ public static partial class RoomSceneBuilder
                     Art(crate, PrimitiveShape.Box, at + new Vector3(0f, -0.04f, 0f), new Vector3(sx - 0.08f, box.Size.Y - 0.08f, sz - 0.08f), shade);
                     Art(crate, PrimitiveShape.Box, at + new Vector3(0f, box.Size.Y / 2f - 0.04f, 0f), new Vector3(sx - 0.2f, 0.04f, sz - 0.2f), RoomStyle.CrateTop);
                 }
+        }
+    }
+
+    // Traps ----------------------------------------------------------------------------------------------
+
+    /// <summary>Each trap of the file from its template, on its cell.</summary>
+    private static void BuildTraps(Transform root, RoomBlueprint room)
+    {
+        if (room.Traps.Count == 0) return;
+        var group = new GameObject("Traps");
+        group.Transform.SetParent(root, false);
+        foreach (var trap in room.Traps)
+        {
+            var o = GameObject.Instantiate(Hazards.TrapTemplates.For(trap.Kind, room.CellSize), group.Transform);
+            o.Transform.LocalPosition = trap.Position;
+            // every other cactus (by its cell) turns the other way
+            if (o.GetComponent<Game.Hazards.DesertCactusProjectile>() is { } cactus && (trap.Column + trap.Row) % 2 == 1)
+                cactus.direction = Game.Hazards.RotateTrapDirection.CCW;
         }
     }
 

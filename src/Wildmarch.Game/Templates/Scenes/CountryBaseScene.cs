@@ -24,12 +24,12 @@ public static class CountryBaseScene
         new GameObject("PoolManager").AddComponent<PoolManager>();
         new GameObject("LayerManager").AddComponent<LayerManager>();
         SceneParts.Audio("Music_Level");
-        Scenery.Sun();
 
         // the far meadow under and around the rooms, so the camera never looks into the void
         Scenery.Shape(null, "Meadow", PrimitiveShape.Box, new Vector3(0, -0.6f, 0), new Vector3(1400f, 0.2f, 1400f), Color.FromHex("#477A3B"));
         CameraRig(Vector3.Zero);
-        LevelGenerator();
+        // the light comes with the weather, which the generator picks when it starts the level
+        WeatherRig.Build(LevelGenerator().GameObject);
         // and the countryside on it round the rooms, once they are in place
         new GameObject("LevelBackdrop").AddComponent<LevelBackdrop>().m_CameraPitch = CameraPitch;
     }
