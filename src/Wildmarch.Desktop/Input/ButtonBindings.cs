@@ -7,8 +7,9 @@ namespace Wildmarch.Desktop.Input;
 /// Which physical buttons make the game's named buttons and digital axes, read from the latched state:
 /// "Fire" (left mouse, pad right trigger), "Button0" roll (Space, pad A), "Button1" pick up (E, pad X),
 /// "Button2" skill (Q, right mouse, pad Y or right bumper), "Pause" (Escape, pad Start), "Cancel" (Escape,
-/// pad B: back out of the topmost window); "Horizontal" and "Vertical" from WASD, the arrows and the pad's
-/// d-pad, Vertical positive upward.
+/// pad B: back out of the topmost window), the sandbox's gun rack: "NextGun" and "PreviousGun" (pad right and
+/// left bumper; the right bumper is also the skill's) and "Gun1" to "Gun9" (the number keys); "Horizontal" and
+/// "Vertical" from WASD, the arrows and the pad's d-pad, Vertical positive upward.
 /// </summary>
 public static class ButtonBindings
 {
@@ -23,6 +24,9 @@ public static class ButtonBindings
             Control.Pad(GamepadButton.RightFaceUp), Control.Pad(GamepadButton.RightTrigger1)]),
         ("Pause", [Control.Key(KeyboardKey.Escape), Control.Pad(GamepadButton.MiddleRight)]),
         ("Cancel", [Control.Key(KeyboardKey.Escape), Control.Pad(GamepadButton.RightFaceRight)]),
+        ("NextGun", [Control.Pad(GamepadButton.RightTrigger1)]),
+        ("PreviousGun", [Control.Pad(GamepadButton.LeftTrigger1)]),
+        .. Enumerable.Range(1, 9).Select(n => ($"Gun{n}", new[] { Control.Key(KeyboardKey.One + (n - 1)) })),
     ];
 
     // the pad's d-pad moves too, and steps through cards and lists

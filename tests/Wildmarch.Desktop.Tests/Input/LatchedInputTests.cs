@@ -51,10 +51,27 @@ public sealed class LatchedInputTests : IDisposable
         { DeviceKind.Mouse, (int)MouseButton.Right, "Button2" },
         { DeviceKind.Key, (int)KeyboardKey.Q, "Button2" },
         { DeviceKind.Key, (int)KeyboardKey.Escape, "Pause" },
+        { DeviceKind.Key, (int)KeyboardKey.One, "Gun1" },
+        { DeviceKind.Key, (int)KeyboardKey.Five, "Gun5" },
+        { DeviceKind.Key, (int)KeyboardKey.Nine, "Gun9" },
+        { DeviceKind.Pad, (int)GamepadButton.RightTrigger1, "NextGun" },
+        { DeviceKind.Pad, (int)GamepadButton.LeftTrigger1, "PreviousGun" },
     };
+
+    /// <summary>Every other control of every named button in the bindings, with the button's name.</summary>
+    public static TheoryData<DeviceKind, int, string> EveryOtherBinding()
+    {
+        var listed = Bindings.Select(row => ((DeviceKind)row[0], (int)row[1], (string)row[2])).ToHashSet();
+        var data = new TheoryData<DeviceKind, int, string>();
+        foreach (var (name, controls) in ButtonBindings.Buttons)
+            foreach (var c in controls)
+                if (!listed.Contains((c.Device, c.Code, name))) data.Add(c.Device, c.Code, name);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Bindings))]
+    [MemberData(nameof(EveryOtherBinding))]
     public void APressAndReleaseBetweenTwoFramesReachesTheGameAsAPressThenARelease(DeviceKind device, int code, string button)
     {
         var c = new Control(device, code);

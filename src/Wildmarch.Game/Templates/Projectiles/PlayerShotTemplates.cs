@@ -44,8 +44,15 @@ public static class PlayerShotTemplates
         shot.m_DeathDelay = 0.4f;
         shot.m_BornScaleIn = 0.04f;
         var body = PistolLook.BuildBulletBody(root, glow);
-        float size = kind switch { ShotKind.Pellet or ShotKind.BallPellet => 0.7f, ShotKind.Laser => 1.3f, ShotKind.LightningBall => 2f, _ => 1f };
-        body.GetComponent<MeshRenderer>()!.LocalSize *= size;
+        float size = kind switch { ShotKind.Pellet => 0.7f, ShotKind.Laser => 1.3f, ShotKind.LightningBall => 2f, _ => 1f };
+        var core = body.GetComponent<MeshRenderer>()!;
+        core.LocalSize *= size;
+        if (IsBall(kind))
+        {
+            // a ball is round and trails only a little, so it reads apart from the streaking bullets and pellets
+            core.LocalSize = new Vector3(core.LocalSize.X);
+            body.GetComponent<TrailRenderer>()!.Time *= 0.4f;
+        }
         if (kind == ShotKind.Laser)
         {
             // the charged round: its body carries the collider a level-two charge widens, its trail a width to widen
@@ -71,6 +78,9 @@ public static class PlayerShotTemplates
         shot.m_Impact = impact;
         body.AddComponent<BulletVisibilityControl>().firepower = shot;
     });
+
+    /// <summary>Whether the kind's shot is a ball (a ball shotgun's explosive pellet, a lightning ball).</summary>
+    public static bool IsBall(ShotKind kind) => kind is ShotKind.BallPellet or ShotKind.LightningBall;
 
     /// <summary>The small blast of a ball pellet: a wider puff and its bang.</summary>
     private static void BuildSmallExplosion(GameObject impact, Color glow)

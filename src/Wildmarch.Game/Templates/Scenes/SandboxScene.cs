@@ -3,18 +3,21 @@ using Wildmarch.Game.Combat;
 using Wildmarch.Game.Enemies;
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Templates.Combat;
-using Wildmarch.Game.Templates.Guns;
-using Wildmarch.Game.Weapons;
+using Wildmarch.Game.Player;
 
 namespace Wildmarch.Game.Templates.Scenes;
 
 /// <summary>
-/// A walled yard where a stand-in shooter turns from dummy to dummy and fires the pistol, changing the
-/// pistol's element every few seconds: plain, fire, ice, shock. For watching combat before the player exists.
+/// A walled yard for trying the guns: the player (the first role) with the usual controls, target dummies on
+/// posts before it, one of each enemy behind it, and the gun rack (<see cref="SandboxArsenal"/>) with the name
+/// of the gun in hand on a plate at the top.
 /// </summary>
 public static class SandboxScene
 {
     public const float HalfSize = 11f;
+
+    /// <summary>Where the player stands at first, facing the dummies.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -2f);
 
     public static readonly Vector3[] DummyPosts =
     [
@@ -23,9 +26,13 @@ public static class SandboxScene
 
     public static void Build()
     {
-        var audio = new GameObject("AudioManager");
-        audio.AddComponent<AudioSource>();
-        audio.AddComponent<AudioManager>();
+        SceneParts.GameManager();
+        SceneParts.Tables();
+        new GameObject("EventSystemListeners").AddComponent<EventSystemListeners>();
+        new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("PoolManager").AddComponent<PoolManager>();
+        new GameObject("LayerManager").AddComponent<LayerManager>();
+        SceneParts.Audio(null);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 55f;
@@ -37,7 +44,8 @@ public static class SandboxScene
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
 
         int level = Physics.NameToLayer("Level");
-        Block("Floor", level, new Vector3(0f, -0.1f, 0f), new Vector3(2f * HalfSize + 1f, 0.2f, 2f * HalfSize + 1f), new Color(0.36f, 0.42f, 0.34f));
+        // the floor's top lies just under the ground plane, as in the rooms: a mover standing on it never overlaps it
+        Block("Floor", level, new Vector3(0f, -0.11f, 0f), new Vector3(2f * HalfSize + 1f, 0.2f, 2f * HalfSize + 1f), new Color(0.36f, 0.42f, 0.34f));
         float h = 1.6f;
         Block("WallNorth", level, new Vector3(0f, h / 2f, HalfSize), new Vector3(2f * HalfSize + 1f, h, 0.6f), new Color(0.55f, 0.5f, 0.45f));
         Block("WallSouth", level, new Vector3(0f, h / 2f, -HalfSize), new Vector3(2f * HalfSize + 1f, h, 0.6f), new Color(0.55f, 0.5f, 0.45f));
@@ -52,20 +60,17 @@ public static class SandboxScene
         var dummyTemplate = GameResources.Load<Template>(CombatTemplates.TargetDummyPath);
         if (dummyTemplate != null)
             foreach (var post in DummyPosts)
-                GameObject.Instantiate(dummyTemplate, post, Rotation.LookRotation(new Vector3(-post.X, 0f, -4f - post.Z)));
+                GameObject.Instantiate(dummyTemplate, post, Rotation.LookRotation(PlayerStart - post));
 
-        var shooter = new GameObject("StandInShooter") { Layer = Physics.NameToLayer("Player") };
-        shooter.Transform.Position = new Vector3(0f, 0f, -4f);
-        var bodyRenderer = shooter.AddComponent<MeshRenderer>();
-        bodyRenderer.Shape = PrimitiveShape.Capsule;
-        bodyRenderer.LocalCenter = new Vector3(0f, 0.9f, 0f);
-        bodyRenderer.LocalSize = new Vector3(0.8f, 0.45f, 0.8f);
-        bodyRenderer.Color = new Color(0.25f, 0.45f, 0.85f);
-        var gunPos = new GameObject("GunPos");
-        gunPos.Transform.SetParent(shooter.Transform, false);
-        gunPos.Transform.LocalPosition = new Vector3(0.3f, 1f, 0.35f);
-        shooter.AddComponent<StandInShooter>().m_GunPos = gunPos.Transform;
+        var start = new GameObject("PlayerStart");
+        start.Transform.Position = PlayerStart;
+        start.AddComponent<PlayerStartPoint>();
+        new GameObject("SandboxArsenal").AddComponent<SandboxArsenal>();
+        new GameObject("GunNamePlate").AddComponent<UI.GunNamePlate>();
         Enemies.EnemyShowcase.Build();
+        // the enemies stand in their row until shot: then they come for the player
+        foreach (var enemy in GameObject.FindObjectsOfType<EnemyAI>())
+            if (enemy is not TargetDummy) enemy.m_AlertDistance = 0f;
     }
 
     private static bool OpenFloor(Vector3 point, float maxDistance, out Vector3 found)
@@ -86,80 +91,5 @@ public static class SandboxScene
         r.LocalSize = size;
         r.Color = color;
         r.Static = true;
-    }
-}
-
-/// <summary>
-/// Holds a pistol and works it the way a player's controller would for a regular gun: it turns to a dummy and
-/// fires whenever the gun is ready while facing it, moves on to the next dummy every few seconds, and gives
-/// the gun the next element (none, fire, ice, shock) every few targets.
-/// </summary>
-public sealed class StandInShooter : Behaviour
-{
-    public Transform? m_GunPos;
-    public float m_TurnSpeed = 240f;
-    public float m_SecondsPerTarget = 2.5f;
-    public int m_TargetsPerElement = 3;
-    public Firearm? m_Gun;
-
-    private static readonly string?[] ElementCycle = [null, "BurnDamage", "FreezeDamage", "ShockDamage"];
-
-    private TargetDummy[] _targets = [];
-    private int _targetIndex, _targetsShown, _elementIndex;
-    private float _onTarget;
-    private Template? _plainBullet;
-
-    public string? CurrentElementClass => ElementCycle[_elementIndex];
-
-    protected override void Start()
-    {
-        _targets = GameObject.FindObjectsOfType<TargetDummy>();
-        _plainBullet = GameResources.Load<Template>(GunTemplates.PistolBulletPath);
-        var template = GameResources.Load<Template>(GunTemplates.PistolPath);
-        if (template == null || m_GunPos == null) return;
-        var gunObject = Instantiate(template, m_GunPos);
-        m_Gun = gunObject.GetComponent<Firearm>();
-        if (m_Gun == null) return;
-        m_Gun.SetupGun(Transform, null, m_GunPos);
-        m_Gun.m_IsReadyToFire = true;
-    }
-
-    protected override void Update()
-    {
-        if (m_Gun == null || _targets.Length == 0) return;
-        _onTarget += Time.DeltaTime;
-        if (_onTarget >= m_SecondsPerTarget) NextTarget();
-        var target = _targets[_targetIndex];
-        if (!Alive.Is(target)) return;
-        var to = target.Transform.Position - Transform.Position;
-        to.Y = 0f;
-        if (to.LengthSquared() < 1e-4f) return;
-        var want = Rotation.LookRotation(to);
-        Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, want, m_TurnSpeed * Time.DeltaTime);
-        bool facing = Rotation.Angle(Transform.Rotation, want) < 4f;
-        bool standing = target.m_Health == null || target.m_Health.m_CurrentHealth > 0f;
-        if (facing && standing && m_Gun.m_GunType == Firearm.GunType.Regular && m_Gun.m_IsReadyToFire)
-        {
-            m_Gun.DetachBulletSpawn();
-            m_Gun.Fire();
-        }
-    }
-
-    private void NextTarget()
-    {
-        _onTarget = 0f;
-        _targetIndex = (_targetIndex + 1) % _targets.Length;
-        if (++_targetsShown % m_TargetsPerElement == 0) NextElement();
-    }
-
-    private void NextElement()
-    {
-        _elementIndex = (_elementIndex + 1) % ElementCycle.Length;
-        if (m_Gun is not Launcher launcher) return;
-        launcher.m_ElementalDamage = new ElementalDamage();
-        var className = ElementCycle[_elementIndex];
-        if (className == null) launcher.m_BulletTemplate = _plainBullet;
-        else launcher.m_ElementalDamage.SetComponent(className);
-        launcher.ChangeBullet();
     }
 }

@@ -66,7 +66,8 @@ public class LightningBallGun : Rifle
 
 /// <summary>
 /// Rebuilds a projectile as another kind: the projectile component goes, the new one takes the named body and
-/// impact children, and the visibility guard is pointed at the new one (it would end a removed component).
+/// impact children, its removal delay and its growth at birth, and the visibility guard is pointed at the new
+/// one (it would end a removed component).
 /// </summary>
 public static class Rebuild
 {
@@ -75,15 +76,16 @@ public static class Rebuild
         // a copy the pool already rebuilt comes back as that kind, put back in shape
         var member = projectile.GetComponent<Core.PooledObject>();
         if (member?.RebuiltAs == typeof(T) && projectile.GetComponent<T>() is { } rebuilt) return rebuilt;
-        float deathDelay = 0.5f;
-        if (projectile.GetComponent<Firepower>() is { } old)
+        var old = projectile.GetComponent<Firepower>();
+        if (old != null)
         {
-            deathDelay = old.m_DeathDelay;
             old.Enabled = false;
             GameObject.Destroy(old);
         }
         var added = projectile.AddComponent<T>();
-        added.m_DeathDelay = deathDelay;
+        added.m_DeathDelay = old?.m_DeathDelay ?? 0.5f;
+        // the copy came out shrunk to nothing for the old one's growth at birth: the new one grows it on
+        if (old != null) added.GrowOnFrom(old);
         added.m_ProjectileBody = projectile.Transform.Find(body)?.GameObject;
         added.m_Impact = projectile.Transform.Find(impact)?.GameObject;
         foreach (var guard in projectile.GetComponentsInChildren<BulletVisibilityControl>(true)) guard.firepower = added;

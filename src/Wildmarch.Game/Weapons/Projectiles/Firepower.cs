@@ -70,6 +70,13 @@ public class Firepower : Behaviour, IFirepower, IPoolReset
         m_RaycastLayer = LayerMasks.Current.GetCurrentLayerMask(GameObject.Layer);
     }
 
+    /// <summary>Takes over the growth at birth of the projectile this one replaces on the same object, as far as it got.</summary>
+    public void GrowOnFrom(Firepower replaced)
+    {
+        m_BornScaleIn = replaced.m_BornScaleIn;
+        _grownFor = replaced._grownFor;
+    }
+
     /// <summary>The shooter's full set-up, right after the template is made.</summary>
     public void InitFirepower(float throughRate, Transform dmgMaker, float fireRange, float damage, ElementalDamage? elementalDamage, Vector3 firePos)
     {
