@@ -9,9 +9,11 @@ public static class GameBootstrap
     /// <summary>The first scene of the game: the title screen.</summary>
     public const string FirstScene = "Splash";
 
-    public static Runtime CreateRuntime(RuntimeOptions options)
+    /// <summary>Makes the game's runtime; <paramref name="log"/>, when given, hears every line from the first (the tables' load report included).</summary>
+    public static Runtime CreateRuntime(RuntimeOptions options, ILogSink? log = null)
     {
         var runtime = new Runtime(options);
+        if (log != null) runtime.Log.AddSink(log);
         CrashReport.Watch(runtime);
         runtime.Log.Info($"{GameVersion.Line}, seed {options.Seed}");
         GameContent.Register(runtime);

@@ -25,8 +25,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Seed = seed, DataFolder = DataFolder, LogToConsole = logToConsole,
             ContentRoot = contentRoot ?? ContentLocator.Find(),
-        });
-        Runtime.Log.AddSink(Log);
+        }, Log);
         Runtime.Input.Source = Input;
         Audio = new RecordingAudioBackend(() => Runtime.Clock.UnscaledTime);
         AudioSystem.Of(Runtime).Backend = Audio;

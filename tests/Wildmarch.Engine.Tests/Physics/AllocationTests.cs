@@ -7,7 +7,7 @@ namespace Wildmarch.Engine.Tests.PhysicsTests;
 /// The game casts a thousand projectiles a step; a steady-state step must not feed the garbage collector.
 /// The load repeats with a fixed period, so after one period as warm-up every buffer has its final size.
 /// </summary>
-public class AllocationTests : PhysicsTestBase
+public class AllocationTests : PhysicsTest
 {
     private sealed class Counter : Behaviour
     {

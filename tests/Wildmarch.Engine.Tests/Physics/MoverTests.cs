@@ -3,7 +3,7 @@ using Wildmarch.Engine.Physics;
 
 namespace Wildmarch.Engine.Tests.PhysicsTests;
 
-public class MoverTests : PhysicsTestBase
+public class MoverTests : PhysicsTest
 {
     private CharacterController Character(Vector3 at)
     {

@@ -5,7 +5,7 @@ namespace Wildmarch.Engine.Tests.PhysicsTests;
 
 using Physics = Wildmarch.Engine.Physics.Physics;
 
-public class QueryTests : PhysicsTestBase
+public class QueryTests : PhysicsTest
 {
     [Fact]
     public void AColliderMovedByItsTransformIsSeenByTheNextQuery()

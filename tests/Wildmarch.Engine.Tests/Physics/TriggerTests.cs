@@ -3,7 +3,7 @@ using Wildmarch.Engine.Physics;
 
 namespace Wildmarch.Engine.Tests.PhysicsTests;
 
-public class TriggerTests : PhysicsTestBase
+public class TriggerTests : PhysicsTest
 {
     private sealed class Recorder : Behaviour
     {

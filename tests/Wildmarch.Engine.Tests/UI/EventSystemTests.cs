@@ -3,7 +3,7 @@ using Wildmarch.Engine.UI;
 
 namespace Wildmarch.Engine.Tests.UI;
 
-public class EventSystemTests : UITestBase
+public class EventSystemTests : UITest
 {
     private (GameObject obj, UIButton button) Button(string name, Vector2 pos)
     {

@@ -3,7 +3,7 @@ using Wildmarch.Engine.UI;
 
 namespace Wildmarch.Engine.Tests.UI;
 
-public class LayoutTests : UITestBase
+public class LayoutTests : UITest
 {
     [Fact]
     public void Anchors_pivot_and_offsets_resolve_to_screen_pixels_from_the_top_left()

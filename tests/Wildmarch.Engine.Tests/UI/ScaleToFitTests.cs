@@ -4,7 +4,7 @@ using Wildmarch.Engine.UI;
 namespace Wildmarch.Engine.Tests.UI;
 
 /// <summary>The canvas scale follows the window's shorter side; widgets scale and shrink to fit as a whole.</summary>
-public class ScaleToFitTests : UITestBase
+public class ScaleToFitTests : UITest
 {
     private void Screen(int w, int h) => (Runtime.ScreenWidth, Runtime.ScreenHeight) = (w, h);
 

@@ -3,7 +3,7 @@ using Wildmarch.Engine.UI;
 
 namespace Wildmarch.Engine.Tests.UI;
 
-public class ToggleTests : UITestBase
+public class ToggleTests : UITest
 {
     private UIToggle Toggle(string name, UIToggleGroup? group, bool on, float x = 0f)
     {

@@ -3,12 +3,8 @@ using Wildmarch.Engine.Rendering;
 
 namespace Wildmarch.Game.Tests.Core;
 
-public class EffectControllerTests : IDisposable
+public class EffectControllerTests() : HeadlessTest(seed: 1)
 {
-    private readonly HeadlessHost _host = new();
-
-    public void Dispose() => _host.Dispose();
-
     [Theory]
     [InlineData(true, 3.5f)]   // duration 1 + start delay 0.5 + lifetime 2
     [InlineData(false, 2f)]    // no particle system: two seconds
@@ -26,7 +22,7 @@ public class EffectControllerTests : IDisposable
             root.AddComponent<VfxDestroy>();
         });
         var puff = GameObject.Instantiate(t);
-        int frames = _host.RunUntil(() => puff.IsDestroyed, 600);
+        int frames = Host.RunUntil(() => puff.IsDestroyed, 600);
         Assert.InRange(frames, (int)(expectedSeconds * 60) - 1, (int)(expectedSeconds * 60) + 2);
     }
 
@@ -50,7 +46,7 @@ public class EffectControllerTests : IDisposable
         ctl.animators = [animator];
         ctl.audioSources = [audio];
         ctl.CacheArrayLength();
-        _host.RunFrames(1);
+        Host.RunFrames(1);
 
         ctl.Play();
         Assert.True(part.ActiveSelf);

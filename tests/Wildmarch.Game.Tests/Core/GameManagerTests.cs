@@ -1,11 +1,7 @@
 namespace Wildmarch.Game.Tests.Core;
 
-public class GameManagerTests : IDisposable
+public class GameManagerTests() : HeadlessTest(seed: 3)
 {
-    private readonly HeadlessHost _host = new(seed: 3);
-
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void ASecondManagerDestroysItselfAtOnceAndTheFirstKeepsItsSelections()
     {
@@ -28,14 +24,14 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void TheManagerSurvivesSceneLoadsAndStartsWithNothingChosen()
     {
-        _host.Runtime.Scenes.Register("Probe", () => new GameObject("ProbeObject"));
-        _host.Load("Splash");
+        Host.Runtime.Scenes.Register("Probe", () => new GameObject("ProbeObject"));
+        Host.Load("Splash");
         var gm = GameManager.Instance!;
         Assert.Equal(GameManager.NoTheme, gm.SelectedLevelTheme);
         Assert.Equal("9999", gm.SelectedThemeName);
         Assert.Equal(10, gm.DifficultyCount);
-        _host.Load("Probe");
-        _host.Load("Splash"); // the splash's own manager is the duplicate now
+        Host.Load("Probe");
+        Host.Load("Splash"); // the splash's own manager is the duplicate now
         Assert.Same(gm, GameManager.Instance);
         Assert.Single(GameObject.FindObjectsOfType<GameManager>());
     }
@@ -48,7 +44,7 @@ public class GameManagerTests : IDisposable
     public void CalcTimeSplitsWholeSeconds(float elapsed, int h, int m, int s)
     {
         var tm = new GameObject("Timer").AddComponent<TimeManager>();
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         tm.m_StartTime = Time.Now - elapsed;
         tm.CalcTime();
         Assert.Equal((h, m, s), (tm.m_Hour, tm.m_Minute, tm.m_Second));
@@ -59,11 +55,11 @@ public class GameManagerTests : IDisposable
     public void PausedTimeIsNotCounted()
     {
         var tm = new GameObject("Timer").AddComponent<TimeManager>();
-        _host.RunFrames(60 * 3);
+        Host.RunFrames(60 * 3);
         Time.TimeScale = 0f;
-        _host.RunFrames(60 * 10);
+        Host.RunFrames(60 * 10);
         Time.TimeScale = 1f;
-        _host.RunFrames(60 * 2 + 5);
+        Host.RunFrames(60 * 2 + 5);
         tm.CalcTime();
         Assert.Equal(5, tm.m_TimeNum);
     }

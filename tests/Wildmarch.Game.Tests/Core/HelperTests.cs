@@ -9,7 +9,7 @@ using Wildmarch.Game.Enemies;
 
 namespace Wildmarch.Game.Tests.Core;
 
-public class HelperTests : GameTest
+public class HelperTests : HeadlessTest
 {
     private LayerManager Layers() => new GameObject("Layers").AddComponent<LayerManager>();
 
@@ -188,7 +188,7 @@ public class HelperTests : GameTest
     }
 }
 
-public class RoutineHelperTests : GameTest
+public class RoutineHelperTests : HeadlessTest
 {
     private sealed class Owner : Behaviour
     {

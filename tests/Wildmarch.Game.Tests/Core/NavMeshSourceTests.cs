@@ -7,7 +7,7 @@ using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Tests.Core;
 
-public class NavMeshSourceTests : GameTest
+public class NavMeshSourceTests : HeadlessTest
 {
     private static NavMeshSourceTag Tagged(Vector3 at, Vector3 size, bool trigger = false)
     {

@@ -3,12 +3,12 @@ using Wildmarch.Game.Tests.Level;
 
 namespace Wildmarch.Game.Tests.Core;
 
-public class PlayViewAreaTests
+public class PlayViewAreaTests : HeadlessTest
 {
     [Fact]
     public void The_in_run_screens_report_their_panels_and_the_standard_panels_hold_them_all()
     {
-        using var level = new LevelHost(seed: 1);
+        var level = StartLevel(seed: 1);
         Assert.True(level.RunUntilAssembled() >= 0);
         level.RunFrames(2);
         var area = PlayViewArea.Current;

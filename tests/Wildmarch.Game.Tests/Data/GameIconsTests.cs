@@ -4,7 +4,7 @@ using Wildmarch.Game.Data;
 
 namespace Wildmarch.Game.Tests.Data;
 
-public class GameIconsTests : GameTest
+public class GameIconsTests : HeadlessTest
 {
     private static readonly GameTables Tables = GameTables.BuiltIn();
 

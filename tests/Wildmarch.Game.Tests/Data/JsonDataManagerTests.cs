@@ -4,7 +4,7 @@ using Wildmarch.Game.Data;
 namespace Wildmarch.Game.Tests.Data;
 
 /// <summary>The manager in a running game: loaded before any Start, shared per game, and failing cleanly.</summary>
-public class JsonDataManagerTests : GameTest
+public class JsonDataManagerTests : HeadlessTest
 {
     /// <summary>Reads the role table in its Start, as the main menu does.</summary>
     private sealed class MenuProbe : Behaviour
@@ -89,7 +89,7 @@ public class JsonDataManagerTests : GameTest
     {
         using var content = new TempContent();
         content.Write("Training", content.Read("Training").Replace("\"Skill\"", "\"Skil\""));
-        StartRuntime(content.Root);
+        StartHost(DefaultSeed, content.Root, DataFolder);
         var (manager, menu) = BuildMenuScene();
 
         var error = JsonDataManager.LoadError;

@@ -1,9 +1,8 @@
 using Wildmarch.Game.Encounters;
-using Wildmarch.Game.Tests.Core;
 
 namespace Wildmarch.Game.Tests.Encounters;
 
-public class DropTests : GameTest
+public class DropTests : HeadlessTest
 {
     private static readonly Template Marker = new("Drop", _ => { });
 

@@ -3,14 +3,14 @@ using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Tests.Encounters;
 
-public class LevelRunTests
+public class LevelRunTests : HeadlessTest
 {
     [Theory]
     [InlineData(11, 0)]
     [InlineData(12, 6)]
     public void ALevelIsFoughtRoomByRoomToTheBossDoorTheBossAndThePortal(int seed, int difficulty)
     {
-        using var h = new EncounterHost(seed, difficulty);
+        var h = StartEncounter(seed, difficulty);
         var listener = RoomClearCounter.Listen();
         var me = h.Host.Runtime;
         string? finished = null;

@@ -7,7 +7,7 @@ using Wildmarch.Game.Weapons;
 
 namespace Wildmarch.Game.Tests.Encounters;
 
-public class RewardTests
+public class RewardTests : HeadlessTest
 {
     [Theory]
     // the table as it stands: 0.2 small chest, 0.1 big chest, 0.35 weapon, 0.25 training, 0.1 element
@@ -48,7 +48,7 @@ public class RewardTests
     [Fact]
     public void TheFifthOfFiveRoomsReachesTheBossDoorAtTheDefaultShare()
     {
-        using var h = new EncounterHost(2);
+        var h = StartEncounter(2);
         Assert.False(h.Driver.ReachesBossThreshold(3, 5));
         Assert.True(h.Driver.ReachesBossThreshold(4, 5));
         // a level without numbered rooms gets its boss door at its first clear instead of dividing by zero
@@ -58,7 +58,7 @@ public class RewardTests
     [Fact]
     public void TheClearThatReachesTheThresholdKeepsTheRoomShutAndSetsDownTheBossDoor()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         int m = h.Driver.NumberedRooms;
         Assert.True(m >= 3);
         h.Generator.ClearedRooms = m - 1; // this clear makes it m of m
@@ -82,7 +82,7 @@ public class RewardTests
     [Fact]
     public void TheBossDoorStandsEvenWhenNoChestPointIsOnTheWalkableGround()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         h.Generator.ClearedRooms = h.Driver.NumberedRooms - 1;
         var room = h.FirstRoom;
         foreach (var p in room.m_ChestPoints) p.Position += new Vector3(0f, 0f, 7000f);
@@ -95,7 +95,7 @@ public class RewardTests
     [Fact]
     public void TheBossRoomRunsItsBossWaveOnceAndYieldsThePortalAfterTheBossDelay()
     {
-        using var h = new EncounterHost(4);
+        var h = StartEncounter(4);
         var boss = h.Generator.m_BossModule!;
         // its own door triggers never start the fight: only the boss door does
         Assert.All(boss.m_ModuleConnectors, c => Assert.False(c.doorTrigger!.ActiveInHierarchy));
@@ -141,9 +141,9 @@ public class RewardTests
         }
     }
 
-    private static (EncounterHost h, Chest chest) ChestInRoom(int seed, string path = EncounterTemplates.SmallChestPath)
+    private (EncounterRun h, Chest chest) ChestInRoom(int seed, string path = EncounterTemplates.SmallChestPath)
     {
-        var h = new EncounterHost(seed);
+        var h = StartEncounter(seed);
         var point = h.FirstRoom.m_ChestPoints[0].Position;
         Assert.True(NavMesh.SamplePosition(point, out var hit, 2f, NavMesh.AllAreas));
         var chest = GameObject.Instantiate(h.Host.Runtime.Resources.Load<Template>(path)!, hit.Position, Quaternion.Identity).GetComponent<Chest>()!;
@@ -154,7 +154,6 @@ public class RewardTests
     public void AChestOpensOnceAfterThePlayerStandsAtItAndThrowsItsDrops()
     {
         var (h, chest) = ChestInRoom(3);
-        using var _ = h;
         LevelTags.Teleport(h.Player, chest.Transform.Position, Quaternion.Identity);
         h.RunFrames(54); // 0.9 s
         Assert.False(chest.IsOpened);
@@ -179,7 +178,6 @@ public class RewardTests
     public void SteppingAwayFromAChestStartsItsWaitOver()
     {
         var (h, chest) = ChestInRoom(5);
-        using var _ = h;
         var at = chest.Transform.Position;
         LevelTags.Teleport(h.Player, at, Quaternion.Identity);
         h.RunFrames(54);
@@ -196,7 +194,7 @@ public class RewardTests
     [Fact]
     public void ThePlayersTouchCollectsACoinAndAHeartHeals()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         var collected = new List<DropType>();
         void OnCollected(DropType t, int n, GameObject p) { if (p == h.Player) collected.Add(t); }
         Pickup.Collected += OnCollected;
@@ -222,7 +220,7 @@ public class RewardTests
     [Fact]
     public void ANewPlayerStartsWithoutTheLastPlayersCoinBonus()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         DropProbability.SetCoinOn(2f);
         Assert.Equal(3f, DropProbability.m_CoinMultipler);
         // the next level with the same player keeps the talent's bonus

@@ -4,7 +4,7 @@ using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Tests.Encounters;
 
-public class RoomWaveTests
+public class RoomWaveTests : HeadlessTest
 {
     private static IEnumerable<DoorControl> OpenExitDoors(ModuleLevel room) =>
         room.m_ModuleConnectors.Where(c => c.IsOpened()).Select(c => c.doorControl!);
@@ -12,7 +12,7 @@ public class RoomWaveTests
     [Fact]
     public void EnteringARoomShutsItAndStartsWavesFromDrawnWaveFiles()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         var room = h.FirstRoom;
         h.StepInto(room);
 
@@ -34,7 +34,7 @@ public class RoomWaveTests
     [Fact]
     public void EachEntryKeepsToItsCapUntilItsTotalIsSpent()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         h.RegisterStandIn("Test/Runner");
         h.RegisterStandIn("Test/Brute");
         h.UseWave(new EnemyConfig { enemy = "Test/Runner", total = 5, coexist = 2 },
@@ -67,7 +67,7 @@ public class RoomWaveTests
     [Fact]
     public void TheWaveIsCheckedAtMostOncePerSecond()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         h.RegisterStandIn("Test/One");
         h.UseWave(new EnemyConfig { enemy = "Test/One", total = 4, coexist = 1 });
         h.Driver.m_CurWaveRange = new IntRange(1, 1);
@@ -91,7 +91,7 @@ public class RoomWaveTests
     [Fact]
     public void ADyingEnemyKeepsItsWaveOpenUntilItIsGone()
     {
-        using var h = new EncounterHost(6);
+        var h = StartEncounter(6);
         h.RegisterStandIn("Test/Slow");
         h.UseWave(new EnemyConfig { enemy = "Test/Slow", total = 1, coexist = 1 });
         h.Driver.m_CurWaveRange = new IntRange(1, 1);
@@ -109,7 +109,7 @@ public class RoomWaveTests
     [Fact]
     public void ClearingTheRoomOpensItsDoorsSendsOneClearNoticeAndGivesARewardAfterItsDelay()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         var listener = RoomClearCounter.Listen();
         var room = h.FirstRoom;
         GameObject? reward = null;
@@ -155,7 +155,7 @@ public class RoomWaveTests
     [Fact]
     public void AMissingWaveFileIsLoggedByPathAndTheRoomOpensInsteadOfLockingThePlayerIn()
     {
-        using var h = new EncounterHost(4, difficulty: 42);
+        var h = StartEncounter(4, difficulty: 42);
         var room = h.FirstRoom;
         h.StepInto(room);
         h.RunFrames(5);
@@ -170,7 +170,7 @@ public class RoomWaveTests
     [Fact]
     public void AWaveNamingAnUnknownEnemyIsLoggedAndSkipped()
     {
-        using var h = new EncounterHost(4);
+        var h = StartEncounter(4);
         h.UseWave(new EnemyConfig { enemy = "Prefabs/Enemies/Nobody", total = 4, coexist = 2 });
         h.Driver.m_CurWaveRange = new IntRange(1, 1);
         var room = h.FirstRoom;
@@ -183,7 +183,7 @@ public class RoomWaveTests
     [Fact]
     public void AZeroWaveRangeClearsTheRoomAtOnceAndStartsItsReward()
     {
-        using var h = new EncounterHost(5);
+        var h = StartEncounter(5);
         h.Driver.m_CurWaveRange = new IntRange(0, 0);
         GameObject? reward = null;
         h.Driver.RewardCreated += o => reward = o;
@@ -196,7 +196,7 @@ public class RoomWaveTests
     [Fact]
     public void ASpawnPointSearchWithNoReachableBornPointEndsAtOnce()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         var room = h.FirstRoom;
         foreach (var p in room.m_BornPoints) p.Position += new Vector3(5000f, 0f, 5000f);
         h.Driver.ModuleLevel = room;
@@ -211,7 +211,7 @@ public class RoomWaveTests
     [Fact]
     public void ARoomWhoseBornPointsAreAllOffTheGroundStillFillsAndOpens()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         h.RegisterStandIn("Test/Lost");
         h.UseWave(new EnemyConfig { enemy = "Test/Lost", total = 2, coexist = 2 });
         h.Driver.m_CurWaveRange = new IntRange(1, 1);
@@ -225,7 +225,7 @@ public class RoomWaveTests
     [Fact]
     public void SpawnPointsLieInViewAndAwayFromThePlayerWhenTheRoomOffersThem()
     {
-        using var h = new EncounterHost(7);
+        var h = StartEncounter(7);
         var room = h.FirstRoom;
         h.StepInto(room);
         h.Driver.ClearRoomNow();

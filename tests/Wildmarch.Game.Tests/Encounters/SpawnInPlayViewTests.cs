@@ -5,7 +5,7 @@ using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Tests.Encounters;
 
-public class SpawnInPlayViewTests
+public class SpawnInPlayViewTests : HeadlessTest
 {
     [Theory]
     [InlineData(7)]
@@ -13,7 +13,7 @@ public class SpawnInPlayViewTests
     [InlineData(5)]
     public void Every_spawn_point_shows_in_the_clear_part_of_the_view_when_the_room_has_such_a_point(int seed)
     {
-        using var h = new EncounterHost(seed);
+        var h = StartEncounter(seed);
         var room = h.FirstRoom;
         h.StepInto(room);
         h.Driver.ClearRoomNow();

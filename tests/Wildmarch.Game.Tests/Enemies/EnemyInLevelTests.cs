@@ -7,14 +7,14 @@ using Wildmarch.Game.Tests.Level;
 
 namespace Wildmarch.Game.Tests.Enemies;
 
-public class EnemyInLevelTests
+public class EnemyInLevelTests : HeadlessTest
 {
     [Theory]
     [InlineData(EnemyTemplates.ChickPath)]
     [InlineData(EnemyTemplates.CrowPath)]
     public void In_the_generated_level_an_enemy_spawned_near_the_player_comes_and_hurts_it(string path)
     {
-        using var level = new LevelHost(seed: 11);
+        var level = StartLevel(seed: 11);
         Assert.True(level.RunUntilAssembled() >= 0);
         var player = level.Generator!.Player!;
         var health = player.GameObject.GetComponent<Health>() ?? player.GameObject.AddComponent<Health>();
@@ -23,7 +23,7 @@ public class EnemyInLevelTests
         // a walkable point a few metres away with a complete path to the player
         Vector3? spot = null;
         foreach (var offset in new[] { new Vector3(5f, 0f, 0f), new Vector3(-5f, 0f, 0f), new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, -5f), new Vector3(3.5f, 0f, 3.5f) })
-            if (NavMesh.SamplePosition(player.Position + offset, out var hit, 1.5f, NavMesh.AllAreas) && LevelHost.PathComplete(hit.Position, player.Position))
+            if (NavMesh.SamplePosition(player.Position + offset, out var hit, 1.5f, NavMesh.AllAreas) && LevelRun.PathComplete(hit.Position, player.Position))
             {
                 spot = hit.Position;
                 break;

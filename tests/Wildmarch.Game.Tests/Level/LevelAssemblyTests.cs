@@ -3,7 +3,7 @@ using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Tests.Level;
 
-public class LevelAssemblyTests
+public class LevelAssemblyTests : HeadlessTest
 {
     public static IEnumerable<object[]> Seeds => Enumerable.Range(1, 20).Select(s => new object[] { s });
 
@@ -11,11 +11,11 @@ public class LevelAssemblyTests
     [MemberData(nameof(Seeds))]
     public void EveryDrawnLevelAssemblesJoinedAndWalkable(int seed)
     {
-        using var level = new LevelHost(seed);
+        var level = StartLevel(seed);
         int frames = level.RunUntilAssembled();
         var g = level.Generator!;
         Assert.False(g.Failed, g.FailureMessage);
-        Assert.True(frames >= 0, $"seed {seed}: the level did not start within {LevelHost.FrameBudget} frames");
+        Assert.True(frames >= 0, $"seed {seed}: the level did not start within {LevelRun.FrameBudget} frames");
 
         var rooms = g.AllRooms.ToList();
         Assert.NotNull(g.m_HomeModule);
@@ -44,7 +44,7 @@ public class LevelAssemblyTests
     [InlineData(5, 7)]
     public void LargerLevelsStayJoinedWithEveryRoomReachable(int difficulty, int seed)
     {
-        using var level = new LevelHost(seed, difficulty: difficulty);
+        var level = StartLevel(seed, difficulty: difficulty);
         Assert.True(level.RunUntilAssembled() >= 0);
         var g = level.Generator!;
         Assert.False(g.Failed, g.FailureMessage);
@@ -61,7 +61,7 @@ public class LevelAssemblyTests
     [Fact]
     public void ThePlayerOfTheLastLevelIsMovedNotMadeAgainAndTakesNoPartInTheJoining()
     {
-        using var level = new LevelHost(11);
+        var level = StartLevel(11);
         Assert.True(level.RunUntilAssembled() >= 0);
         var player = GameManager.Instance!.CurrentPlayer!;
         GameObject.DontDestroyOnLoad(player);
@@ -132,17 +132,17 @@ public class LevelAssemblyTests
     /// <summary>From the home start every point of every room can be walked to; the boss room from its own start.</summary>
     internal static void AssertReachable(RandomSceneGenerator g)
     {
-        var start = LevelHost.OnGrid(g.Player!.Position);
+        var start = LevelRun.OnGrid(g.Player!.Position);
         foreach (var room in g.AllRooms.Where(r => !r.IsBoss))
             foreach (var p in room.m_BornPoints.Concat(room.m_ChestPoints))
-                Assert.True(LevelHost.PathComplete(start, LevelHost.OnGrid(p.Position)), $"{room.SceneName}: {p.Name} cannot be reached from home");
+                Assert.True(LevelRun.PathComplete(start, LevelRun.OnGrid(p.Position)), $"{room.SceneName}: {p.Name} cannot be reached from home");
 
         var boss = g.m_BossModule!;
-        var arrival = LevelHost.OnGrid(boss.ChoosePlayerStart().Position);
+        var arrival = LevelRun.OnGrid(boss.ChoosePlayerStart().Position);
         foreach (var p in boss.m_BornPoints.Concat(boss.m_ChestPoints))
-            Assert.True(LevelHost.PathComplete(arrival, LevelHost.OnGrid(p.Position)), $"boss room: {p.Name} cannot be reached from the arrival point");
+            Assert.True(LevelRun.PathComplete(arrival, LevelRun.OnGrid(p.Position)), $"boss room: {p.Name} cannot be reached from the arrival point");
         // apart: the boss room's ground is not joined to the rest
-        Assert.False(LevelHost.PathComplete(start, arrival), "the boss room can be walked into from the level");
+        Assert.False(LevelRun.PathComplete(start, arrival), "the boss room can be walked into from the level");
         Assert.DoesNotContain(boss.m_ModuleConnectors, c => c.IsOpened());
     }
 }

@@ -4,14 +4,15 @@ using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.Level;
 
-public class LevelLoadFailureTests : IDisposable
+public class LevelLoadFailureTests : HeadlessTest
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "wildmarch-rooms-" + Guid.NewGuid().ToString("N"));
 
     public LevelLoadFailureTests() => Copy(Data.Repo.ShippedContent, _content);
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         if (Directory.Exists(_content)) Directory.Delete(_content, true);
     }
 
@@ -33,7 +34,7 @@ public class LevelLoadFailureTests : IDisposable
         if (replacement == null) File.Delete(path);
         else File.WriteAllText(path, replacement);
 
-        using var level = new LevelHost(seed: 2, contentRoot: _content);
+        var level = StartLevel(seed: 2, contentRoot: _content);
         Assert.True(level.RunUntilAssembled(maxFrames: 30) >= 0, "the assembly neither started nor stopped");
         var g = level.Generator!;
         Assert.True(g.Failed);

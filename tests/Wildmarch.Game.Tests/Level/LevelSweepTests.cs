@@ -17,14 +17,15 @@ public class LevelSweepTests
     public void EveryDifficultyAssemblesForTwentySeeds(int difficulty)
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        // each level owns its runtime on its own thread, so the seeds can be assembled side by side
+        // each level owns its host and runtime on its own thread, so the seeds can be assembled side by side
         Parallel.For(0, SeedsPerDifficulty, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, k =>
         {
             int seed = 1000 + difficulty * 100 + k;
-            using var level = new LevelHost(seed, difficulty: difficulty);
+            using var host = new HeadlessHost(seed);
+            var level = new LevelRun(host, difficulty);
             try
             {
-                Assert.True(level.RunUntilAssembled() >= 0, $"the level did not start within {LevelHost.FrameBudget} frames");
+                Assert.True(level.RunUntilAssembled() >= 0, $"the level did not start within {LevelRun.FrameBudget} frames");
                 var g = level.Generator!;
                 Assert.False(g.Failed, g.FailureMessage);
                 var rooms = g.AllRooms.ToList();

@@ -5,17 +5,17 @@ using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.Level;
 
-public class RoomDoorTests
+public class RoomDoorTests : HeadlessTest
 {
-    private static (LevelHost level, RandomSceneGenerator g) Assembled(int seed)
+    private (LevelRun level, RandomSceneGenerator g) Assembled(int seed)
     {
-        var level = new LevelHost(seed);
+        var level = StartLevel(seed);
         Assert.True(level.RunUntilAssembled() >= 0);
         return (level, level.Generator!);
     }
 
     /// <summary>Walks the player into the room through its first open exit, just past the door trigger.</summary>
-    private static void StepInto(LevelHost level, ModuleLevel room)
+    private static void StepInto(LevelRun level, ModuleLevel room)
     {
         var exit = room.m_ModuleConnectors.First(c => c.IsOpened());
         var inside = exit.doorTrigger!.Transform.Position;
@@ -30,7 +30,6 @@ public class RoomDoorTests
     public void EnteringARoomClosesItsDoorsAndClearRoomOpensThem()
     {
         var (level, g) = Assembled(3);
-        using var _ = level;
         var room = g.m_ModuleLevels.First(r => !r.IsBoss);
         Assert.All(OpenDoors(room), d => Assert.False(d.GameObject.ActiveSelf));
 
@@ -64,7 +63,6 @@ public class RoomDoorTests
     public void TheHomeRoomNeverCloses()
     {
         var (level, g) = Assembled(5);
-        using var _ = level;
         var home = g.m_HomeModule!;
         Assert.All(home.m_ModuleConnectors, c => Assert.False(c.doorTrigger!.ActiveInHierarchy));
         Assert.True(home.m_MiniMaps[^1].Enabled);
@@ -77,7 +75,6 @@ public class RoomDoorTests
     public void ThePlayerStandsAtAHomeStartWithTheCameraOnIt()
     {
         var (level, g) = Assembled(8);
-        using var _ = level;
         var player = GameManager.Instance!.CurrentPlayer!;
         Assert.Same(player.Transform, g.Player);
         Assert.Equal("Player", player.Tag);
@@ -94,7 +91,6 @@ public class RoomDoorTests
     public void BossDoorCarriesThePlayerIntoTheBossRoomAndClosesIt()
     {
         var (level, g) = Assembled(4);
-        using var _ = level;
         var door = new GameObject("BossDoor");
         door.Transform.Position = g.m_ModuleLevels.First(r => !r.IsBoss).m_ChestPoints[0].Position;
         var volume = door.AddComponent<SphereCollider>();

@@ -14,12 +14,9 @@ namespace Wildmarch.Game.Tests.Look;
 /// The colour rules of docs/art-direction.md, checked on the shipped templates: a new enemy, shot or pickup that
 /// borrows a role's colour, the player's cyan or the other side's shot colour fails here.
 /// </summary>
-public sealed class ArtDirectionTests : IDisposable
+public sealed class ArtDirectionTests() : HeadlessTest(seed: 3)
 {
-    private readonly HeadlessHost _host = new(seed: 3);
     private int _placed;
-
-    public void Dispose() => _host.Dispose();
 
     private static IEnumerable<string> RolePaths => PlayerTemplates.Roles.Select(r => r.Path);
     private static readonly string[] PlayerShotPaths =

@@ -8,11 +8,11 @@ using Wildmarch.Game.Tests.Level;
 namespace Wildmarch.Game.Tests.Look;
 
 /// <summary>The countryside round a generated level: outside every room, off the walkable ground, out of the camera's way.</summary>
-public sealed class BackdropTests
+public sealed class BackdropTests : HeadlessTest
 {
-    private static (LevelHost level, LevelBackdrop backdrop) Started(int seed)
+    private (LevelRun level, LevelBackdrop backdrop) Started(int seed)
     {
-        var level = new LevelHost(seed);
+        var level = StartLevel(seed);
         Assert.True(level.RunUntilAssembled() >= 0, "the level did not start");
         Assert.False(level.Generator!.Failed, level.Generator.FailureMessage);
         level.RunFrames(2);
@@ -28,7 +28,6 @@ public sealed class BackdropTests
     public void TheCountrysideStaysOutOfTheRoomsAndOutOfTheCamerasWay(int seed)
     {
         var (level, backdrop) = Started(seed);
-        using var _ = level;
         // the rooms' footprints worked out here, not by the backdrop
         var rooms = level.Generator!.AllRooms.SelectMany(LevelGeometry.WorldFootprint).ToList();
         var items = backdrop.Items;
@@ -50,7 +49,6 @@ public sealed class BackdropTests
         List<BackdropItem> first;
         {
             var (level, backdrop) = Started(7);
-            using var _ = level;
             first = backdrop.Items.ToList();
             var shapes = backdrop.Built!.GetComponentsInChildren<MeshRenderer>(true);
             Assert.NotEmpty(shapes);
@@ -59,6 +57,6 @@ public sealed class BackdropTests
             Assert.Empty(backdrop.Built.GetComponentsInChildren<NavMeshSourceTag>(true));
         }
         var (again, backdrop2) = Started(7);
-        using (again) Assert.Equal(first, backdrop2.Items);
+        Assert.Equal(first, backdrop2.Items);
     }
 }

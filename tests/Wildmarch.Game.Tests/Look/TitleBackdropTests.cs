@@ -4,12 +4,8 @@ using Wildmarch.Game.Templates.Scenes;
 namespace Wildmarch.Game.Tests.Look;
 
 /// <summary>The title screen's turning camera sees only ground, well inside the meadow, whatever the window's shape.</summary>
-public sealed class TitleBackdropTests : IDisposable
+public sealed class TitleBackdropTests() : HeadlessTest(seed: 1)
 {
-    private readonly HeadlessHost _host = new(seed: 1);
-
-    public void Dispose() => _host.Dispose();
-
     /// <summary>Half the width of the title screen's meadow, less a margin so its edge never shows.</summary>
     private const float MeadowReach = 200f - 20f;
 
@@ -19,8 +15,8 @@ public sealed class TitleBackdropTests : IDisposable
     [InlineData(21f / 9f)]
     public void EveryCornerOfThePictureLooksAtTheGroundInsideTheMeadow(float aspect)
     {
-        _host.Load(MainScene.Name);
-        _host.RunFrames(2);
+        Host.Load(MainScene.Name);
+        Host.RunFrames(2);
         var cam = Camera.Main!;
         var rig = cam.Transform.Parent!;
         float tan = MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);

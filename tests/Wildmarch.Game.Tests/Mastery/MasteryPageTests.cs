@@ -7,32 +7,22 @@ using Wildmarch.Game.UI.Mastery;
 namespace Wildmarch.Game.Tests.Mastery;
 
 /// <summary>The mastery page of the main menu, driven as a player would: buttons clicked through the event system.</summary>
-public class MasteryPageTests : IDisposable
+public class MasteryPageTests : HeadlessTest
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "wildmarch-mastery-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
-        GC.SuppressFinalize(this);
-    }
-
     /// <summary>A save holding these values, written before the game starts.</summary>
     private void Saved(params (string key, int value)[] values)
     {
-        Directory.CreateDirectory(_data);
-        var store = new PreferenceStore(_data);
+        Directory.CreateDirectory(DataFolder);
+        var store = new PreferenceStore(DataFolder);
         foreach (var (k, v) in values) store.SetInt(k, v);
     }
 
     private HeadlessHost Menu()
     {
-        _host = new HeadlessHost(seed: 3, dataFolder: _data);
-        _host.Load("Main");
-        _host.RunFrames(30);
-        return _host;
+        StartHost(3, dataFolder: DataFolder);
+        Host.Load("Main");
+        Host.RunFrames(30);
+        return Host;
     }
 
     private static void Click(string name)
@@ -176,7 +166,7 @@ public class MasteryPageTests : IDisposable
     }
 
     [Fact]
-    public void Purchases_survive_a_new_game_on_the_same_data_folder()
+    public void Purchases_survive_a_new_game_on_the_sameDataFolder_folder()
     {
         Saved(("Parts", 2000));
         var host = Menu();
@@ -187,9 +177,9 @@ public class MasteryPageTests : IDisposable
         Prefs.SetInt(SavedProgress.MinimapKey, 2);
         host.Dispose();
 
-        _host = new HeadlessHost(seed: 4, dataFolder: _data);
-        _host.Load("Main");
-        _host.RunFrames(5);
+        StartHost(4, dataFolder: DataFolder);
+        Host.Load("Main");
+        Host.RunFrames(5);
         Assert.Equal(2, MasteryManager.Instance!.TalentInitialHealthMastery);
         Assert.Equal(1700, SavedProgress.Parts);
         Assert.Equal(new[] { "02" }, SavedProgress.PassedLevels);
@@ -199,24 +189,14 @@ public class MasteryPageTests : IDisposable
 }
 
 /// <summary>A save that could not be read as it was left is never passed over in silence.</summary>
-public class SaveNoticeTests : IDisposable
+public class SaveNoticeTests : HeadlessTest
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "wildmarch-notice-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
-        GC.SuppressFinalize(this);
-    }
-
     private HeadlessHost Menu()
     {
-        _host = new HeadlessHost(seed: 3, dataFolder: _data);
-        _host.Load("Main");
-        _host.RunFrames(20);
-        return _host;
+        StartHost(3, dataFolder: DataFolder);
+        Host.Load("Main");
+        Host.RunFrames(20);
+        return Host;
     }
 
     private static string? NoticeText() =>
@@ -227,11 +207,11 @@ public class SaveNoticeTests : IDisposable
     [Fact]
     public void A_corrupt_save_with_a_good_backup_says_it_was_restored_and_keeps_the_values()
     {
-        Directory.CreateDirectory(_data);
-        var store = new PreferenceStore(_data);
+        Directory.CreateDirectory(DataFolder);
+        var store = new PreferenceStore(DataFolder);
         store.SetInt("Parts", 777);
         store.SetInt("WeaponRifleMastery", 2); // the second save makes the first one the backup
-        File.WriteAllText(Path.Combine(_data, PreferenceStore.FileName), "{ cut off");
+        File.WriteAllText(Path.Combine(DataFolder, PreferenceStore.FileName), "{ cut off");
         Menu();
         Assert.Equal("Your progress was restored from the backup save.", NoticeText());
         Assert.Equal(777, SavedProgress.Parts);
@@ -242,9 +222,9 @@ public class SaveNoticeTests : IDisposable
     [Fact]
     public void An_unreadable_save_says_the_game_starts_fresh_once_per_game()
     {
-        Directory.CreateDirectory(_data);
-        File.WriteAllText(Path.Combine(_data, PreferenceStore.FileName), "garbage");
-        File.WriteAllText(Path.Combine(_data, PreferenceStore.FileName + ".bak"), "more garbage");
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, PreferenceStore.FileName), "garbage");
+        File.WriteAllText(Path.Combine(DataFolder, PreferenceStore.FileName + ".bak"), "more garbage");
         var host = Menu();
         Assert.StartsWith("Your saved progress could not be read", NoticeText());
         Assert.Equal(0, SavedProgress.Parts);
@@ -258,8 +238,8 @@ public class SaveNoticeTests : IDisposable
     [Fact]
     public void A_good_save_shows_no_notice()
     {
-        Directory.CreateDirectory(_data);
-        new PreferenceStore(_data).SetInt("Parts", 5);
+        Directory.CreateDirectory(DataFolder);
+        new PreferenceStore(DataFolder).SetInt("Parts", 5);
         Menu();
         Assert.Null(GameObject.Find("SaveNotice"));
     }
@@ -267,13 +247,13 @@ public class SaveNoticeTests : IDisposable
     [Fact]
     public void Saves_that_fail_show_a_lasting_notice_with_the_reason_and_the_folder()
     {
-        Directory.CreateDirectory(Path.Combine(_data, PreferenceStore.FileName)); // nothing can be saved over a folder
+        Directory.CreateDirectory(Path.Combine(DataFolder, PreferenceStore.FileName)); // nothing can be saved over a folder
         var host = Menu();
         var text = NoticeText();
         Assert.NotNull(text);
         Assert.Contains("not being saved", text);
         Assert.Contains("prefs.json is a folder", text);
-        Assert.Contains(_data, text);
+        Assert.Contains(DataFolder, text);
 
         EventSystem.Current.ExecuteClick(GameObject.Find("DismissButton"));
         SavedProgress.Parts = 120; // a run paid out; the save fails again
@@ -281,7 +261,7 @@ public class SaveNoticeTests : IDisposable
         host.RunFrames(5);
         Assert.Contains("not being saved", NoticeText());
 
-        Directory.Delete(Path.Combine(_data, PreferenceStore.FileName));
+        Directory.Delete(Path.Combine(DataFolder, PreferenceStore.FileName));
         SavedProgress.Parts = 130;
         host.Load("Main"); // saving works again: the notice is gone
         host.RunFrames(5);

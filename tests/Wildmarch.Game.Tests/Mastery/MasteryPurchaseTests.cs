@@ -108,7 +108,7 @@ public class MasteryPurchaseTests
 }
 
 /// <summary>Paying through the manager: Parts, the paid amount and the level are stored together.</summary>
-public class MasteryUpgradeTests : GameTest
+public class MasteryUpgradeTests : HeadlessTest
 {
     private static readonly int[] Weapon = [0, 200, 400, 700, 1000, 2000, 3000, 4000];
 

@@ -24,7 +24,7 @@ public class TalentCoin : Talent;
 public class TalentSight : Talent;
 public class TalentLastStand : Talent;
 
-public class MasteryStepTests : GameTest
+public class MasteryStepTests : HeadlessTest
 {
     private MasteryManager Manager()
     {

@@ -4,7 +4,7 @@ using Wildmarch.Game.Tests.Data;
 
 namespace Wildmarch.Game.Tests.Mastery;
 
-public class SavedProgressTests : GameTest
+public class SavedProgressTests : HeadlessTest
 {
     private MasteryManager NewManager()
     {

@@ -7,18 +7,14 @@ using static Wildmarch.Game.Player.PlayerController;
 namespace Wildmarch.Game.Tests.Player;
 
 /// <summary>The desktop with the touch-style option: the on-screen controls, driven through the event system, drive the player.</summary>
-public class OnScreenControlTests : IDisposable
+public class OnScreenControlTests : HeadlessTest
 {
-    private readonly HeadlessHost _host = new(seed: 3);
-
-    public OnScreenControlTests()
+    public OnScreenControlTests() : base(seed: 3)
     {
         TouchControls.Choose(true);
-        PlayerArena.StartRun(_host);
-        _host.RunFrames(120); // the screen fades in before it takes clicks
+        PlayerArena.StartRun(Host);
+        Host.RunFrames(120); // the screen fades in before it takes clicks
     }
-
-    public void Dispose() => _host.Dispose();
 
     private PlayerController Controller => GameManager.Instance!.CurrentPlayer!.GetComponent<PlayerController>()!;
     private static Joystick Stick => Joystick.Instance!;
@@ -27,14 +23,14 @@ public class OnScreenControlTests : IDisposable
     /// <summary>The pointer pressed at a point, moved along, and let go after some frames, as the event system hears it.</summary>
     private void Pointer(Vector2 at, bool held)
     {
-        if (held && !_host.Input.State.PointerHeld)
+        if (held && !Host.Input.State.PointerHeld)
         {
             // the pointer comes over the control first, then presses
-            _host.Input.State.PointerPosition = at;
-            _host.RunFrames(2);
+            Host.Input.State.PointerPosition = at;
+            Host.RunFrames(2);
         }
-        _host.Input.State.PointerPosition = at;
-        _host.Input.State.PointerHeld = held;
+        Host.Input.State.PointerPosition = at;
+        Host.Input.State.PointerHeld = held;
     }
 
     [Fact]
@@ -53,19 +49,19 @@ public class OnScreenControlTests : IDisposable
         float px = Stick.radius * UIRect.Of(Stick.GameObject).PixelScale;
         var start = Controller.Transform.Position;
         Pointer(c, true);
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Pointer(c + new Vector2(2f * px, 0f), true);
-        _host.RunFrames(20);
+        Host.RunFrames(20);
         Assert.Equal(1f, Stick.direction.X, 3);
         Assert.Equal(0f, Stick.direction.Z, 3);
         Assert.Equal(Stick.radius, Stick.contentPosition.Length(), 3);
         Assert.True(Controller.Transform.Position.X > start.X + 1f, "the player did not walk right");
         Pointer(c + new Vector2(2f * px, 0f), false);
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(Vector3.Zero, Stick.direction);
         Assert.Equal(Vector2.Zero, Stick.contentPosition);
         var stopped = Controller.Transform.Position;
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.True(Vector3.Distance(stopped, Controller.Transform.Position) < 0.05f);
     }
 
@@ -75,10 +71,10 @@ public class OnScreenControlTests : IDisposable
         var c = Centre("FireButton");
         var seen = new List<FireButtonState>();
         Pointer(c, true);
-        for (int i = 0; i < 4; i++) { _host.RunFrames(1); seen.Add(Controller.m_FireButtonState); }
+        for (int i = 0; i < 4; i++) { Host.RunFrames(1); seen.Add(Controller.m_FireButtonState); }
         Pointer(c, false);
-        for (int i = 0; i < 2; i++) { _host.RunFrames(1); seen.Add(Controller.m_FireButtonState); }
-        for (int i = 0; i < 2; i++) { _host.RunFrames(1); seen.Add(Controller.m_FireButtonState); }
+        for (int i = 0; i < 2; i++) { Host.RunFrames(1); seen.Add(Controller.m_FireButtonState); }
+        for (int i = 0; i < 2; i++) { Host.RunFrames(1); seen.Add(Controller.m_FireButtonState); }
         // the event system hears the pointer after the player has read its input, so each change shows a frame later
         var changes = seen.Where((st, i) => i == 0 || seen[i - 1] != st).ToArray();
         Assert.Equal([FireButtonState.Idle, FireButtonState.Down, FireButtonState.Hold, FireButtonState.Release, FireButtonState.Idle], changes);
@@ -97,9 +93,9 @@ public class OnScreenControlTests : IDisposable
         Assert.Equal(1, SkillButtonControl.Instance!.HandlerCount);
         var c = Centre("RollButton");
         Pointer(c, true);
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Pointer(c, false);
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         // the first of the pair only: the roll is still ready for the second
         Assert.True(Controller.m_IsRollReady);
         Assert.Equal(1, Controller.m_Roll!.m_RollCount);
@@ -112,9 +108,9 @@ public class OnScreenControlTests : IDisposable
         SkillButtonControl.Instance!.SkillButtonClick += () => heard++;
         var c = Centre("SkillButton");
         Pointer(c, true);
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Pointer(c, false);
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(1, heard);
     }
 

@@ -7,19 +7,15 @@ using static Wildmarch.Game.Player.PlayerController;
 namespace Wildmarch.Game.Tests.Player;
 
 /// <summary>The same run on a phone: automatic aim, the on-screen stick and fire button.</summary>
-public class PhonePlayerTests : IDisposable
+public class PhonePlayerTests : HeadlessTest
 {
-    private readonly HeadlessHost _host = new(seed: 3);
-
-    public PhonePlayerTests()
+    public PhonePlayerTests() : base(seed: 3)
     {
-        _host.Runtime.Input.Platform = PlatformKind.Android;
-        PlayerArena.StartRun(_host);
+        Host.Runtime.Input.Platform = PlatformKind.Android;
+        PlayerArena.StartRun(Host);
     }
 
     private PlayerController Controller => GameManager.Instance!.CurrentPlayer!.GetComponent<PlayerController>()!;
-
-    public void Dispose() => _host.Dispose();
 
     private static void Enemy(Vector3 at)
     {
@@ -34,7 +30,7 @@ public class PhonePlayerTests : IDisposable
         Assert.True(Controller.m_AutoAiming && Controller.m_EnableVirtualJoystick);
         Enemy(new Vector3(-6f, 1f, 0f));
         Enemy(new Vector3(3f, 1f, 3f));
-        _host.RunFrames(40);
+        Host.RunFrames(40);
         var f = Controller.Transform.Forward;
         Assert.InRange(Mathx.Angle(f with { Y = 0f }, new Vector3(1f, 0f, 1f)), 0f, 2f);
     }
@@ -43,7 +39,7 @@ public class PhonePlayerTests : IDisposable
     public void Without_a_target_the_player_faces_where_the_stick_points()
     {
         Controller.VirtualJoystick = () => new Vector2(0.5f, 0.5f);
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(new Vector3(0.7071f, 0f, 0.7071f).X, Controller.m_MoveInput.X, 3);
         Assert.InRange(Mathx.Angle(Controller.Transform.Forward with { Y = 0f }, new Vector3(1f, 0f, 1f)), 0f, 2f);
     }
@@ -56,7 +52,7 @@ public class PhonePlayerTests : IDisposable
         var seen = new List<FireButtonState>();
         for (int i = 0; i < 7; i++)
         {
-            _host.RunFrames(1);
+            Host.RunFrames(1);
             seen.Add(Controller.m_FireButtonState);
         }
         Assert.Equal([FireButtonState.Down, FireButtonState.Idle, FireButtonState.Idle, FireButtonState.Down, FireButtonState.Hold,

@@ -5,13 +5,10 @@ using Wildmarch.Game.Weapons;
 namespace Wildmarch.Game.Tests.Player;
 
 /// <summary>A fresh quick-play run per test (role 1 on an open floor), run until the player stands in it.</summary>
-public abstract class PlayerTest : IDisposable
+public abstract class PlayerTest : HeadlessTest
 {
-    protected HeadlessHost Host { get; }
-
-    protected PlayerTest()
+    protected PlayerTest() : base(seed: 3)
     {
-        Host = new HeadlessHost(seed: 3);
         PlayerArena.StartRun(Host);
         Assert.NotNull(Controller.m_Gun);
     }
@@ -33,9 +30,9 @@ public abstract class PlayerTest : IDisposable
         return wall;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Time.TimeScale = 1f;
-        Host.Dispose();
+        base.Dispose();
     }
 }

@@ -2,21 +2,20 @@ using Wildmarch.Engine.UI;
 
 namespace Wildmarch.Game.Tests.UI;
 
-public class DataErrorScreenTests : IDisposable
+public class DataErrorScreenTests : HeadlessTest
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "wildmarch-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
 
     public DataErrorScreenTests()
     {
         CopyDirectory(ContentLocator.Find(), _content);
         File.WriteAllText(Path.Combine(_content, "Json", "Role.json"), "{ \"items\": [ { \"id\": ");
-        _host = new HeadlessHost(contentRoot: _content);
+        StartHost(1, _content);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _host.Dispose();
+        base.Dispose();
         Directory.Delete(_content, true);
     }
 
@@ -32,20 +31,20 @@ public class DataErrorScreenTests : IDisposable
     [Fact]
     public void BrokenTablesAreShownAndNoRunStarts()
     {
-        _host.Load("Main");
-        _host.RunFrames(40);
+        Host.Load("Main");
+        Host.RunFrames(40);
         var detail = GameObject.Find("DataError")!.Transform.Find("Detail")!.GameObject.GetComponent<UIText>()!;
         Assert.Contains("Role", detail.Text);
         EventSystem.Current.ExecuteClick(GameObject.Find("StartButton"));
-        _host.RunFrames(120);
-        Assert.Equal("Main", _host.Runtime.Scenes.ActiveScene.Name);
+        Host.RunFrames(120);
+        Assert.Equal("Main", Host.Runtime.Scenes.ActiveScene.Name);
 
-        _host.Load("GamePlayBase");
-        _host.RunFrames(30);
-        Assert.DoesNotContain(_host.Runtime.Scenes.Loaded, s => s.Name == "Country_Base");
+        Host.Load("GamePlayBase");
+        Host.RunFrames(30);
+        Assert.DoesNotContain(Host.Runtime.Scenes.Loaded, s => s.Name == "Country_Base");
         EventSystem.Current.ExecuteClick(GameObject.Find("BackButton"));
-        _host.RunFrames(2);
-        Assert.Equal("Main", _host.Runtime.Scenes.ActiveScene.Name);
+        Host.RunFrames(2);
+        Assert.Equal("Main", Host.Runtime.Scenes.ActiveScene.Name);
     }
 }
 

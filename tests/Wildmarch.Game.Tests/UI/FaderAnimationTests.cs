@@ -3,12 +3,8 @@ using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.UI;
 
-public class FaderAnimationTests : IDisposable
+public class FaderAnimationTests() : HeadlessTest(seed: 1)
 {
-    private readonly HeadlessHost _host = new();
-
-    public void Dispose() => _host.Dispose();
-
     private sealed class EndCounter : Behaviour
     {
         public int Ends;
@@ -23,12 +19,12 @@ public class FaderAnimationTests : IDisposable
         var o = new GameObject("Fader");
         var animator = FaderAnimation.AddTo(o);
         var counter = o.AddComponent<EndCounter>();
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         animator.SetTrigger(trigger);
         Time.TimeScale = 0f; // fades play on real time, also while the game is paused
-        int frames = _host.RunUntil(() => counter.Ends > 0, 120);
+        int frames = Host.RunUntil(() => counter.Ends > 0, 120);
         Assert.InRange(frames, 26, 30);
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(1, counter.Ends);
         Assert.Equal(finalAlpha, animator.GetFloat(FaderAnimation.AlphaParameter));
     }

@@ -3,13 +3,9 @@ using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.UI;
 
-public class SceneFlowTests : IDisposable
+public class SceneFlowTests() : HeadlessTest(seed: 9)
 {
-    private readonly HeadlessHost _host = new(seed: 9);
-
-    public void Dispose() => _host.Dispose();
-
-    private bool IsLoaded(string scene) => _host.Runtime.Scenes.Loaded.Any(s => s.Name == scene);
+    private bool IsLoaded(string scene) => Host.Runtime.Scenes.Loaded.Any(s => s.Name == scene);
 
     private void Click(string objectName)
     {
@@ -21,14 +17,14 @@ public class SceneFlowTests : IDisposable
     /// <summary>Splash → start → "Main" → start run → "GamePlayBase" with "Country_Base" added and uncovered.</summary>
     private void PlayToTheLevel()
     {
-        _host.Load("Splash");
-        _host.RunFrames(40);
+        Host.Load("Splash");
+        Host.RunFrames(40);
         Click("StartButton");
-        Assert.True(_host.RunUntil(() => IsLoaded("Main"), 120) >= 0, "the splash never loaded the main menu");
-        _host.RunFrames(40);
+        Assert.True(Host.RunUntil(() => IsLoaded("Main"), 120) >= 0, "the splash never loaded the main menu");
+        Host.RunFrames(40);
         Click("StartButton");
-        Assert.True(_host.RunUntil(() => IsLoaded("Country_Base"), 120) >= 0, "the menu never reached the level");
-        _host.RunFrames(60);
+        Assert.True(Host.RunUntil(() => IsLoaded("Country_Base"), 120) >= 0, "the menu never reached the level");
+        Host.RunFrames(60);
     }
 
     [Fact]
@@ -36,7 +32,7 @@ public class SceneFlowTests : IDisposable
     {
         PlayToTheLevel();
         // the play scene, the theme base, then the level's room scenes
-        Assert.Equal(new[] { "GamePlayBase", "Country_Base", "Country_Home" }, _host.Runtime.Scenes.Loaded.Take(3).Select(s => s.Name));
+        Assert.Equal(new[] { "GamePlayBase", "Country_Base", "Country_Home" }, Host.Runtime.Scenes.Loaded.Take(3).Select(s => s.Name));
         var gm = GameManager.Instance!;
         Assert.Equal((1, LevelTheme.Country, 0), (gm.SelectedCharIndex, gm.SelectedLevelTheme, gm.SelectedDifficulty));
         Assert.False(string.IsNullOrEmpty(gm.SelectedCharName));
@@ -45,19 +41,19 @@ public class SceneFlowTests : IDisposable
         Assert.False(GUIManagerGamePlay.Instance!.screenFaders[0].GameObject.ActiveSelf);
         Assert.NotNull(TimeManager.Instance);
         Assert.NotNull(EventSystemListeners.Instance);
-        Assert.DoesNotContain(_host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
     public void AStartPressedTwiceLoadsTheMenuOnce()
     {
-        _host.Load("Splash");
-        _host.RunFrames(40);
+        Host.Load("Splash");
+        Host.RunFrames(40);
         int loads = 0;
-        _host.Runtime.Scenes.SceneLoaded += (s, _) => { if (s.Name == "Main") loads++; };
+        Host.Runtime.Scenes.SceneLoaded += (s, _) => { if (s.Name == "Main") loads++; };
         Click("StartButton");
         Click("StartButton");
-        _host.RunFrames(120);
+        Host.RunFrames(120);
         Assert.Equal(1, loads);
     }
 
@@ -65,9 +61,9 @@ public class SceneFlowTests : IDisposable
     public void TheSameSeedAndInputReplayTheSameRun()
     {
         PlayToTheLevel();
-        _host.Input.Axis("Horizontal", 1f).Hold("Fire");
-        _host.RunFrames(90);
-        ulong first = _host.StateHash();
+        Host.Input.Axis("Horizontal", 1f).Hold("Fire");
+        Host.RunFrames(90);
+        ulong first = Host.StateHash();
 
         using var again = new HeadlessHost(seed: 9);
         again.Load("Splash");

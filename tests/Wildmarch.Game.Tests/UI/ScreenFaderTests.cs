@@ -3,12 +3,8 @@ using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.UI;
 
-public class ScreenFaderTests : IDisposable
+public class ScreenFaderTests() : HeadlessTest(seed: 1)
 {
-    private readonly HeadlessHost _host = new();
-
-    public void Dispose() => _host.Dispose();
-
     private sealed class Screen : GUIManager { }
 
     private (Screen gui, ScreenFaderControl fader) Build(bool covered)
@@ -25,13 +21,13 @@ public class ScreenFaderTests : IDisposable
     public void AFadeOutOnAHiddenFaderShowsItPlaysAndHidesItAgain()
     {
         var (gui, fader) = Build(covered: false);
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.False(fader.GameObject.ActiveSelf);
         gui.ScreenFaderFadeOut(fader, null);
         Assert.True(fader.GameObject.ActiveSelf);
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.True(fader.GameObject.ActiveSelf);
-        Assert.True(_host.RunUntil(() => !fader.GameObject.ActiveSelf, 60) >= 0);
+        Assert.True(Host.RunUntil(() => !fader.GameObject.ActiveSelf, 60) >= 0);
     }
 
     [Fact]
@@ -41,13 +37,13 @@ public class ScreenFaderTests : IDisposable
         int clicks = 0;
         var trigger = UiBuild.Trigger(gui.Transform, "Trigger", () => clicks++);
         gui.ScreenFaderFadeIn(fader, trigger);
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(0, clicks);
-        _host.RunFrames(50);
+        Host.RunFrames(50);
         Assert.Equal(1, clicks);
         Assert.True(fader.GameObject.ActiveSelf);
         Assert.Equal(1f, fader.GetComponent<UIImage>()!.Color.A);
-        _host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(1, clicks);
     }
 
@@ -57,13 +53,13 @@ public class ScreenFaderTests : IDisposable
         Assert.Equal("Wildmarch", GUIManager.Localize("UI_Menu_Title"));
         Assert.Equal("No_Such_Key", GUIManager.Localize("No_Such_Key"));
         Assert.Equal("No_Such_Key", GUIManager.Localize("No_Such_Key"));
-        Assert.Equal(1, _host.Log.Count("No_Such_Key"));
+        Assert.Equal(1, Host.Log.Count("No_Such_Key"));
     }
 
     [Fact]
     public void LoadingTheMenuAgainKeepsTheManagerAndTheChoice()
     {
-        _host.Load("Main");
+        Host.Load("Main");
         var gm = GameManager.Instance!;
         var settings = gm.GameSettings;
         var player = new GameObject("Player");
@@ -71,8 +67,8 @@ public class ScreenFaderTests : IDisposable
         gm.CurrentPlayer = player;
         gm.SelectedDifficulty = 5;
         gm.SelectedCharIndex = 3;
-        _host.Load("Main");
-        _host.RunFrames(1);
+        Host.Load("Main");
+        Host.RunFrames(1);
         Assert.Same(gm, GameManager.Instance);
         Assert.Same(settings, gm.GameSettings);
         Assert.Same(player, gm.CurrentPlayer);

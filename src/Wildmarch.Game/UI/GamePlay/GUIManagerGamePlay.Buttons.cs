@@ -1,26 +1,34 @@
 using Wildmarch.Engine.Animation;
-using Wildmarch.Engine.Input;
-using Wildmarch.Engine.UI;
 
 namespace Wildmarch.Game.UI;
 
 /// <summary>
-/// The roll, skill and gun buttons: each has a picture that fills back in as its cool-down runs, a greyed copy
+/// The in-run screen's face of the roll, skill and gun buttons and the on-screen controls, kept by the
+/// <see cref="HudControls"/>: each button has a picture that fills back in as its cool-down runs, a greyed copy
 /// under it, a ring fill, and for roll and skill the seconds left and a flash when ready again.
 /// </summary>
 public partial class GUIManagerGamePlay
 {
-    public UIImage? gunIcon, gunIconInactive, gunFill;
-    public UIImage? rollIcon, rollIconInactive, rollFill;
-    public UIText? rollFillLabel;
-    public SimpleAnimation? rollReadyEfx;
-    public UIImage? skillIcon, skillIconInactive, skillFill;
-    public UIText? skillFillLabel;
-    public SimpleAnimation? skillReadyEfx;
-    public UIImage? skillButton;
+    public HudControls? controls;
+
+    public UIImage? gunIcon => controls?.gun?.Icon;
+    public UIImage? gunIconInactive => controls?.gun?.IconInactive;
+    public UIImage? gunFill => controls?.gun?.Fill;
+    public UIImage? rollIcon => controls?.roll?.Icon;
+    public UIImage? rollIconInactive => controls?.roll?.IconInactive;
+    public UIImage? rollFill => controls?.roll?.Fill;
+    public UIText? rollFillLabel => controls?.roll?.Label;
+    public SimpleAnimation? rollReadyEfx => controls?.roll?.ReadyEfx;
+    public UIImage? skillIcon => controls?.skill?.Icon;
+    public UIImage? skillIconInactive => controls?.skill?.IconInactive;
+    public UIImage? skillFill => controls?.skill?.Fill;
+    public UIText? skillFillLabel => controls?.skill?.Label;
+    public SimpleAnimation? skillReadyEfx => controls?.skill?.ReadyEfx;
+    public UIImage? skillButton => controls?.skill?.Rim;
 
     /// <summary>The on-screen stick and the on-screen buttons, for touch devices only.</summary>
-    public GameObject? Joystick, Buttons;
+    public GameObject? Joystick => controls?.joystick;
+    public GameObject? Buttons => controls?.buttons;
 
     /// <summary>Raised when the on-screen controls are shown, so the player can hook its roll and skill to them.</summary>
     public event Action? OnScreenControlsShown;
@@ -28,9 +36,7 @@ public partial class GUIManagerGamePlay
     /// <summary>The on-screen stick and buttons show on phones and hide everywhere else.</summary>
     public void InitOperationInterface()
     {
-        bool touch = Player.TouchControls.On;
-        Joystick?.SetActive(touch);
-        Buttons?.SetActive(touch);
+        bool touch = controls?.ShowOnScreenControls() ?? Player.TouchControls.On;
         if (!touch) return;
         OnScreenControlsShown?.Invoke();
         Player.PlayerEvents.RaiseControlsShown();
@@ -38,67 +44,34 @@ public partial class GUIManagerGamePlay
 
     // Roll ------------------------------------------------------------------------------------------------
 
-    public void ReleaseRoll() => SetFills(rollIcon, rollFill, 0f);
+    public void ReleaseRoll() => controls?.roll?.SetFills(0f);
 
-    public void RollCoolDown(float curCooldown, float totalCooldown) => CoolDown(rollIcon, rollFill, rollFillLabel, curCooldown, totalCooldown);
+    public void RollCoolDown(float curCooldown, float totalCooldown) => controls?.roll?.CoolDown(curCooldown, totalCooldown);
 
-    public void RollReady(bool playEfx) => Ready(rollIcon, rollFill, rollFillLabel, rollReadyEfx, playEfx);
+    public void RollReady(bool playEfx) => controls?.roll?.Ready(playEfx);
 
     // Skill -----------------------------------------------------------------------------------------------
 
-    public void ReleaseSkill() => SetFills(skillIcon, skillFill, 0f);
+    public void ReleaseSkill() => controls?.skill?.SetFills(0f);
 
-    public void SkillCoolDown(float curCooldown, float totalCooldown) => CoolDown(skillIcon, skillFill, skillFillLabel, curCooldown, totalCooldown);
+    public void SkillCoolDown(float curCooldown, float totalCooldown) => controls?.skill?.CoolDown(curCooldown, totalCooldown);
 
-    public void SkillReady(bool playEfx) => Ready(skillIcon, skillFill, skillFillLabel, skillReadyEfx, playEfx);
+    public void SkillReady(bool playEfx) => controls?.skill?.Ready(playEfx);
 
     /// <summary>
     /// Shows a skill by its name ("SkillEggRain": the icon "Prefabs/Players/SkillIcons/SkillEggRain") and its
     /// family ("Egg": the button "GUI/Button_Skill_Egg").
     /// </summary>
-    public void UpdateSkillIcon(string skillName, string skillSeries)
-    {
-        var icon = GameResources.Load<Sprite>("Prefabs/Players/SkillIcons/" + skillName);
-        if (skillIcon != null) skillIcon.Sprite = icon;
-        if (skillIconInactive != null) skillIconInactive.Sprite = icon;
-        if (skillButton != null) skillButton.Sprite = GameResources.Load<Sprite>("GUI/Button_Skill_" + skillSeries);
-    }
+    public void UpdateSkillIcon(string skillName, string skillSeries) => controls?.ShowSkill(skillName, skillSeries);
 
     // Gun -------------------------------------------------------------------------------------------------
 
     /// <summary>Shows the gun "Prefabs/Guns/{name}/Icon", ready to fire.</summary>
-    public void UpdateGunIcon(string gunName)
-    {
-        var icon = GameResources.Load<Sprite>($"Prefabs/Guns/{gunName}/Icon");
-        if (gunIcon != null) gunIcon.Sprite = icon;
-        if (gunIconInactive != null) gunIconInactive.Sprite = icon;
-        GunReady();
-    }
+    public void UpdateGunIcon(string gunName) => controls?.ShowGun(gunName);
 
-    public void GunReady() => SetFills(gunIcon, gunFill, 1f);
+    public void GunReady() => controls?.gun?.SetFills(1f);
 
-    public void GunFire() => SetFills(gunIcon, gunFill, 0f);
+    public void GunFire() => controls?.gun?.SetFills(0f);
 
-    public void GunCoolDown(float curCooldown, float totalCooldown) => SetFills(gunIcon, gunFill, HudFormat.Fraction(curCooldown, totalCooldown));
-
-    // Shared ----------------------------------------------------------------------------------------------
-
-    private static void SetFills(UIImage? icon, UIImage? fill, float amount)
-    {
-        if (icon != null) icon.FillAmount = amount;
-        if (fill != null) fill.FillAmount = amount;
-    }
-
-    private static void CoolDown(UIImage? icon, UIImage? fill, UIText? label, float cur, float total)
-    {
-        SetFills(icon, fill, HudFormat.Fraction(cur, total));
-        if (label != null) label.Text = HudFormat.CoolDown(cur, total);
-    }
-
-    private static void Ready(UIImage? icon, UIImage? fill, UIText? label, SimpleAnimation? efx, bool playEfx)
-    {
-        SetFills(icon, fill, 1f);
-        if (label != null) label.Text = "";
-        if (playEfx && efx != null) efx.Play(HudEffects.ReadyClip);
-    }
+    public void GunCoolDown(float curCooldown, float totalCooldown) => controls?.gun?.SetFills(HudFormat.Fraction(curCooldown, totalCooldown));
 }

@@ -10,7 +10,7 @@ namespace Wildmarch.Game.UI;
 /// boss bar top centre under that row, roll, skill and gun bottom right, the on-screen controls for phones and
 /// the pause window above it all; and the plates, discs and labels the display's screens are drawn with.
 /// </summary>
-public static partial class HudLayout
+public static class HudLayout
 {
     public const string CanvasName = "HudCanvas";
     public const float Margin = 20f;
@@ -25,6 +25,8 @@ public static partial class HudLayout
     public static readonly Color RollTeal = Color.FromHex("#1ABC9C");
     public static readonly Color GunSlate = Color.FromHex("#5D6D7E");
     public static readonly Color Greyed = new(0.32f, 0.32f, 0.34f, 0.9f);
+    internal static readonly Color ButtonBack = new(0.08f, 0.09f, 0.11f, 0.92f);
+    internal static readonly Color DarkInk = Color.FromHex("#2B1A06");
 
     internal static Sprite Rounded => BuiltAssets.Get("HudPlate", () => HudEffects.Plate("HudPlate"));
 
@@ -37,8 +39,7 @@ public static partial class HudLayout
         gui.counters = HudCounters.AddTo(root);
         gui.bossBar = BossBar.AddTo(root, gui);
         gui.minimap = MinimapPanel.AddTo(root, gui);
-        ActionButtons(root, gui);
-        OnScreenControls(root, gui);
+        gui.controls = HudControls.AddTo(root);
         PauseButton(root, gui);
         gui.pause = PauseWindow.AddTo(root, gui);
         canvas.GameObject.AddComponent<PauseButtonListener>().gui = gui;
@@ -85,6 +86,24 @@ public static partial class HudLayout
         fill.FillOrigin = 0;
         fill.RaycastTarget = false;
         return fill;
+    }
+
+    /// <summary>A small rounded button at the bottom of its parent.</summary>
+    internal static UIButton Pill(Transform parent, string name, string text, Action onClick)
+    {
+        var button = UiBuild.Button(parent, name, text, onClick, new Color(0.16f, 0.17f, 0.2f, 0.95f), UiBuild.Ink, 16f);
+        var image = button.GameObject.GetComponent<UIImage>()!;
+        image.Sprite = Rounded;
+        image.Rect.Place(Bottom, new Vector2(0f, 14f), new Vector2(124f, 30f));
+        return button;
+    }
+
+    private static void PauseButton(Transform root, GUIManagerGamePlay gui)
+    {
+        var button = UiBuild.Button(root, "PauseButton", "II", () => { gui.PlayButtonAudio(); gui.TogglePause(); }, ButtonBack, UiBuild.Ink, 18f);
+        var image = button.GameObject.GetComponent<UIImage>()!;
+        image.Sprite = HudEffects.Disc;
+        image.Rect.Place(TopRight, new Vector2(-(Margin + CountersWidth + 12f), -Margin), new Vector2(PillHeight, PillHeight));
     }
 
     // The counter row at the top right, which the mini-map, pause and status buttons are placed by ----------

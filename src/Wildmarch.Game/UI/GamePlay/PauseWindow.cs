@@ -24,12 +24,13 @@ public class PauseWindow : Behaviour
         cover.Rect.Stretch();
         var window = cover.GameObject.AddComponent<PauseWindow>();
         window.gui = gui;
-        if (window.quit != null) window.quit.gui = gui;
+        // built now, not when first woken: the window starts closed, and its buttons are there from the start
+        window.Build();
         cover.GameObject.SetActive(false);
         return window;
     }
 
-    protected override void Awake()
+    private void Build()
     {
         var panel = Plate(Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
         panel.Rect.CentreToFit(new Vector2(460f, 330f));

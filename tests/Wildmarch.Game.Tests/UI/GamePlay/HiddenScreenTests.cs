@@ -18,13 +18,15 @@ public class HiddenScreenTests : HudTest
         { "the master dialog's confirm", g => g.masterConfirm },
         { "the boss bar's fill", g => g.bossHPFill },
         { "the boss bar's label", g => g.bossHPLabel },
+        { "the pause window's resume button", g => g.pause?.resumeButton },
+        { "the pause window's quit", g => g.pause?.quit },
     };
 
     [Theory]
     [MemberData(nameof(HiddenWidgets))]
     public void AHiddenScreenHasItsWidgetsBeforeItIsFirstShown(string widget, Func<GUIManagerGamePlay, object?> find)
     {
-        Assert.False(Gui.IsStatusWindowOpen || Gui.IsResultShown || Gui.IsMasterWindowOpen || Gui.bossHPBar!.ActiveSelf);
+        Assert.False(Gui.IsStatusWindowOpen || Gui.IsResultShown || Gui.IsMasterWindowOpen || Gui.bossHPBar!.ActiveSelf || Gui.IsPauseWindowOpen);
         Assert.True(find(Gui) != null, widget + " is missing while its screen is hidden");
     }
 }

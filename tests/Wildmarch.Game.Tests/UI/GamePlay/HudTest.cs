@@ -4,13 +4,10 @@ using Wildmarch.Game.UI;
 namespace Wildmarch.Game.Tests.UI.GamePlay;
 
 /// <summary>A fresh game per test, started straight into the play scene and run until the level has uncovered it.</summary>
-public abstract class HudTest : IDisposable
+public abstract class HudTest : HeadlessTest
 {
-    protected HeadlessHost Host { get; }
-
-    protected HudTest(string? dataFolder = null, PlatformKindSetup platform = PlatformKindSetup.Desktop)
+    protected HudTest(PlatformKindSetup platform = PlatformKindSetup.Desktop) : base(seed: 3)
     {
-        Host = new HeadlessHost(seed: 3, dataFolder: dataFolder);
         if (platform == PlatformKindSetup.Android) Host.Runtime.Input.Platform = Wildmarch.Engine.Input.PlatformKind.Android;
         StartRun(Host);
     }
@@ -44,6 +41,4 @@ public abstract class HudTest : IDisposable
         Host.Input.Release(button);
         Host.RunFrames(1);
     }
-
-    public virtual void Dispose() => Host.Dispose();
 }

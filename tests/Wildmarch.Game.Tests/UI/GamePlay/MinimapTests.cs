@@ -4,21 +4,15 @@ using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.UI.GamePlay;
 
-public class MinimapTests : IDisposable
+/// <summary>The mini-map's modes, each test a run (or two) over the test's own data folder, which keeps the mode between them.</summary>
+public class MinimapTests : HeadlessTest
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "wildmarch-minimap-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
-    }
-
     private static GUIManagerGamePlay Gui => GUIManagerGamePlay.Instance!;
     private static float CameraSize => Gui.minimapCamera!.OrthographicSize;
 
     private HeadlessHost NewRun()
     {
-        var host = new HeadlessHost(dataFolder: _data);
+        var host = StartHost(1, dataFolder: DataFolder);
         HudTest.StartRun(host);
         return host;
     }
@@ -102,7 +96,7 @@ public class MinimapTests : IDisposable
     [Fact]
     public void AnUnknownStoredModeLeavesTheLayoutAsItIs()
     {
-        using (var host = new HeadlessHost(dataFolder: _data))
+        using (var host = StartHost(1, dataFolder: DataFolder))
         {
             host.Runtime.MakeCurrent();
             Prefs.SetInt("MinimapIndex", 7);

@@ -3,12 +3,12 @@ using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Tests.UI.GamePlay;
 
-public class RoomClearBannerTests
+public class RoomClearBannerTests : HeadlessTest
 {
     [Fact]
     public void EveryClearShowsTheSameBannerAndChimeAndTheBannerGoesByItself()
     {
-        using var h = new EncounterHost(3);
+        var h = StartEncounter(3);
         var banner = GameObject.FindObjectOfType<RoomClearBanner>()!;
         Assert.False(banner.IsShowing);
         var rooms = h.Generator.m_ModuleLevels.Where(r => !r.IsBoss).Take(2).ToList();

@@ -5,17 +5,13 @@ using Wildmarch.Game.UI;
 namespace Wildmarch.Game.Tests.UI.Menus;
 
 /// <summary>A fresh game per test, entered straight into the main menu and run until the menu is uncovered.</summary>
-public class MainMenuTests : IDisposable
+public class MainMenuTests() : HeadlessTest(seed: 5)
 {
-    private readonly HeadlessHost _host = new(seed: 5);
-
-    public void Dispose() => _host.Dispose();
-
     private GUIManagerMain EnterMenu(PlatformKind platform = PlatformKind.Other)
     {
-        _host.Runtime.Input.Platform = platform;
-        _host.Load("Main");
-        _host.RunFrames(40);
+        Host.Runtime.Input.Platform = platform;
+        Host.Load("Main");
+        Host.RunFrames(40);
         return GameObject.FindObjectOfType<GUIManagerMain>()!;
     }
 
@@ -25,13 +21,13 @@ public class MainMenuTests : IDisposable
         EventSystem.Current.ExecuteClick(target);
     }
 
-    private bool IsLoaded(string scene) => _host.Runtime.Scenes.Loaded.Any(s => s.Name == scene);
+    private bool IsLoaded(string scene) => Host.Runtime.Scenes.Loaded.Any(s => s.Name == scene);
 
     [Fact]
     public void EnteringTheMenuSelectsAndShowsTheFirstRoleAtDifficultyZero()
     {
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         gm.SelectedCharIndex = 3;
         gm.SelectedDifficulty = 6;
         var gui = EnterMenu();
@@ -54,7 +50,7 @@ public class MainMenuTests : IDisposable
         Assert.Equal(10, gui.difficultyToggles.Length);
         Assert.True(gui.hintsWindow!.ActiveInHierarchy);
         Assert.False(gui.chooseDifficultyWindow!.ActiveSelf);
-        Assert.DoesNotContain(_host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Theory]
@@ -109,7 +105,7 @@ public class MainMenuTests : IDisposable
 
         Click(gui.charToggles[3].GameObject);
         Click(GameObject.Find("StartButton"));
-        _host.RunFrames(120);
+        Host.RunFrames(120);
 
         Assert.True(IsLoaded("Main"));
         Assert.False(IsLoaded("GamePlayBase"));
@@ -136,7 +132,7 @@ public class MainMenuTests : IDisposable
         Assert.Null(gm.CurrentPlayer);
         // the play scene loads only once the screen is covered
         Assert.False(IsLoaded("GamePlayBase"));
-        Assert.True(_host.RunUntil(() => IsLoaded("GamePlayBase"), 120) >= 0, "the menu never loaded the play scene");
+        Assert.True(Host.RunUntil(() => IsLoaded("GamePlayBase"), 120) >= 0, "the menu never loaded the play scene");
         Assert.False(Alive.Is(player));
     }
 

@@ -6,25 +6,21 @@ using Wildmarch.Game.UI;
 namespace Wildmarch.Game.Tests.UI.Menus;
 
 /// <summary>Escape and pad B back out of the menu's windows; the controls panel stays dismissed.</summary>
-public class MenuBackTests : IDisposable
+public class MenuBackTests() : HeadlessTest(seed: 5)
 {
-    private readonly HeadlessHost _host = new(seed: 5);
-
-    public void Dispose() => _host.Dispose();
-
     private GUIManagerMain EnterMenu()
     {
-        _host.Load("Main");
-        _host.RunFrames(40);
+        Host.Load("Main");
+        Host.RunFrames(40);
         return GameObject.FindObjectOfType<GUIManagerMain>()!;
     }
 
     private void Press(string button)
     {
-        _host.Input.Hold(button);
-        _host.RunFrames(1);
-        _host.Input.Release(button);
-        _host.RunFrames(1);
+        Host.Input.Hold(button);
+        Host.RunFrames(1);
+        Host.Input.Release(button);
+        Host.RunFrames(1);
     }
 
     [Theory]
@@ -52,7 +48,7 @@ public class MenuBackTests : IDisposable
         Press(button);
         Assert.False(gui.hintsWindow.ActiveSelf);
         Press(button); // nothing left to close: the menu stays
-        Assert.Equal("Main", _host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("Main", Host.Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]

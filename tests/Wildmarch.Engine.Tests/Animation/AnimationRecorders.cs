@@ -41,15 +41,3 @@ public sealed class RecordingStateBehaviour : StateMachineBehaviour
     public override void OnStateMachineEnter(Animator animator, int hash) => Sink?.Add($"{Id}.MachineEnter");
     public override void OnStateMachineExit(Animator animator, int hash) => Sink?.Add($"{Id}.MachineExit");
 }
-
-public abstract class AnimationTest : EngineTest
-{
-    protected (GameObject obj, Animator animator, EventRecorder events) Make(AnimatorController controller, string name = "Animated")
-    {
-        var obj = new GameObject(name);
-        var events = obj.AddComponent<EventRecorder>();
-        var animator = obj.AddComponent<Animator>();
-        animator.Controller = controller;
-        return (obj, animator, events);
-    }
-}

@@ -5,12 +5,12 @@ using Wildmarch.Engine.UI;
 namespace Wildmarch.Engine.Tests.UI;
 
 /// <summary>A canvas on the default 1280×720 screen and a scripted pointer.</summary>
-public abstract class UITestBase : EngineTest
+public abstract class UITest : EngineTest
 {
     protected ScriptedInput Pointer { get; } = new();
     protected GameObject Root { get; }
 
-    protected UITestBase()
+    protected UITest()
     {
         Runtime.Input.Source = Pointer;
         Root = new GameObject("Canvas");

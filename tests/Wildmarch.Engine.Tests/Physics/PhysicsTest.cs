@@ -3,7 +3,7 @@ using Wildmarch.Engine.Physics;
 
 namespace Wildmarch.Engine.Tests.PhysicsTests;
 
-public abstract class PhysicsTestBase : EngineTest
+public abstract class PhysicsTest : EngineTest
 {
     protected int Level => LayerOf("Level");
     protected int Player => LayerOf("Player");

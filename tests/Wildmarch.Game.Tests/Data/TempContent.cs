@@ -1,42 +1,4 @@
-using Wildmarch.Engine;
-
 namespace Wildmarch.Game.Tests.Data;
-
-/// <summary>A fresh runtime per test on the test's own thread, with the log kept in memory.</summary>
-public abstract class GameTest : IDisposable
-{
-    protected const float Frame = 1f / 60f;
-    private Runtime? _runtime;
-    protected MemoryLogSink LogLines { get; } = new();
-    protected string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "wildmarch-test-" + Guid.NewGuid().ToString("N"));
-
-    /// <summary>The runtime, made on first use over the shipped content (or <see cref="StartRuntime"/>'s folder).</summary>
-    protected Runtime Runtime => _runtime ??= StartRuntime(null);
-
-    /// <summary>Starts the test's runtime over a given content folder (none: the shipped content).</summary>
-    protected Runtime StartRuntime(string? contentRoot)
-    {
-        if (_runtime != null) throw new InvalidOperationException("The runtime is already running.");
-        var options = contentRoot == null
-            ? new RuntimeOptions { DataFolder = DataFolder, LogToConsole = false, Seed = 7, ContentRoot = Repo.ShippedContent }
-            : new RuntimeOptions { DataFolder = DataFolder, LogToConsole = false, Seed = 7, ContentRoot = contentRoot };
-        _runtime = new Runtime(options);
-        _runtime.Log.AddSink(LogLines);
-        return _runtime;
-    }
-
-    protected void RunFrames(int n, float dt = Frame)
-    {
-        for (int i = 0; i < n; i++) Runtime.Step(dt);
-    }
-
-    public void Dispose()
-    {
-        _runtime?.Dispose();
-        if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);
-        GC.SuppressFinalize(this);
-    }
-}
 
 /// <summary>Where the checked-in content lives.</summary>
 public static class Repo

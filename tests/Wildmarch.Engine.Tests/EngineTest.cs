@@ -1,6 +1,10 @@
 namespace Wildmarch.Engine.Tests;
 
-/// <summary>A fresh runtime per test on the test's own thread, with the log kept in memory.</summary>
+/// <summary>
+/// The base of the engine's tests: a fresh runtime per test on the test's own thread (seed 7, a throw-away data
+/// folder, the log kept in memory), stepped by fixed frames. The engine knows no game, so there is no host to
+/// run it: the canvas, physics and animation set-ups build on this.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected const float Frame = 1f / 60f;

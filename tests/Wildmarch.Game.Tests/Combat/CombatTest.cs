@@ -8,26 +8,19 @@ using Wildmarch.Game.Weapons.Projectiles;
 namespace Wildmarch.Game.Tests.Combat;
 
 /// <summary>
-/// The real game headless (fixed 1/60 s frames, seeded random, recorded audio) with builders for the objects
-/// combat tests need: enemies, walls, a player-side target, bare bullets on any layer.
+/// The headless game with no scene but an audio manager, and builders for the objects combat tests need:
+/// enemies, walls, a player-side target, bare bullets on any layer.
 /// </summary>
-public abstract class CombatTest : IDisposable
+public abstract class CombatTest : HeadlessTest
 {
-    protected const float Frame = HeadlessHost.FrameTime;
-    protected HeadlessHost Host { get; }
-    protected Runtime Runtime => Host.Runtime;
     protected LayerMasks Layers => LayerMasks.Of(Runtime);
 
-    protected CombatTest(int seed = 5)
+    protected CombatTest(int seed = 5) : base(seed)
     {
-        Host = new HeadlessHost(seed);
-        Runtime.MakeCurrent();
         var audio = new GameObject("AudioManager");
         audio.AddComponent<AudioSource>();
         audio.AddComponent<AudioManager>();
     }
-
-    protected void RunFrames(int n) => Host.RunFrames(n);
 
     protected static int Layer(string name) => Physics.NameToLayer(name);
 
@@ -101,10 +94,4 @@ public abstract class CombatTest : IDisposable
     }
 
     protected static float Hp(Component c) => c.GetComponent<Health>()!.m_CurrentHealth;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
-    }
 }

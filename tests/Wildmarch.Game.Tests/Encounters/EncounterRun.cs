@@ -5,16 +5,19 @@ using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Tests.Encounters;
 
-/// <summary>A started Country level (difficulty 0 unless told) with helpers to walk into rooms and fight their waves.</summary>
-internal sealed class EncounterHost : IDisposable
+/// <summary>
+/// A test's started Country level (difficulty 0 unless told) with helpers to walk into rooms and fight their
+/// waves; started by <see cref="HeadlessTest.StartEncounter"/>, which ends it with the test.
+/// </summary>
+public sealed class EncounterRun
 {
     public HeadlessHost Host { get; }
     public RandomSceneGenerator Generator { get; }
     public EnemySpawner Driver { get; }
 
-    public EncounterHost(int seed, int difficulty = 0)
+    public EncounterRun(HeadlessHost host, int difficulty = 0)
     {
-        Host = new HeadlessHost(seed: seed);
+        Host = host;
         Host.Load("GamePlayBase");
         Assert.True(Host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, 600) >= 0, "the level did not start");
         Generator = RandomSceneGenerator.Instance!;
@@ -99,8 +102,6 @@ internal sealed class EncounterHost : IDisposable
     });
 
     public void RegisterStandIn(string path) => Host.Runtime.Resources.Register(path, StandIn(path.Split('/')[^1]));
-
-    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>Counts the room-clear notices it hears.</summary>

@@ -4,17 +4,20 @@ using Wildmarch.Game.Level;
 
 namespace Wildmarch.Game.Tests.Level;
 
-/// <summary>A headless game straight into "GamePlayBase" (quick play: Country, difficulty 0) with helpers to look at the level.</summary>
-internal sealed class LevelHost : IDisposable
+/// <summary>
+/// A test's game straight into "GamePlayBase" (quick play: Country, difficulty 0 unless told) with helpers to look
+/// at the level; started by <see cref="HeadlessTest.StartLevel"/>, which ends it with the test.
+/// </summary>
+public sealed class LevelRun
 {
     /// <summary>The most frames an assembly may take; a level of 9 rooms loads in well under a hundred.</summary>
     public const int FrameBudget = 600;
 
     public HeadlessHost Host { get; }
 
-    public LevelHost(int seed, string? contentRoot = null, int difficulty = 0)
+    public LevelRun(HeadlessHost host, int difficulty = 0)
     {
-        Host = new HeadlessHost(seed: seed, contentRoot: contentRoot);
+        Host = host;
         if (difficulty != 0)
         {
             // the selection as the main menu leaves it
@@ -47,6 +50,4 @@ internal sealed class LevelHost : IDisposable
         Assert.True(NavMesh.SamplePosition(p, out var hit, 3f, NavMesh.AllAreas), $"no walkable ground near {p}");
         return hit.Position;
     }
-
-    public void Dispose() => Host.Dispose();
 }
