@@ -17,6 +17,8 @@ public partial class GUIManagerGamePlay
     public GameObject? bossHPBar;
     public UIImage? bossHPFill;
     public UIText? bossHPLabel;
+    /// <summary>The bar's caption: the boss's name once it reports one.</summary>
+    public UIText? bossNameLabel;
     public AudioClip? bossClip;
 
     public bool IsPauseWindowOpen => pause is { IsOpen: true };
@@ -91,6 +93,11 @@ public partial class GUIManagerGamePlay
     {
         if (bossHPFill != null) bossHPFill.FillAmount = HudFormat.Fraction(currentHP, maxHP);
         if (bossHPLabel != null) bossHPLabel.Text = HudFormat.WholeHP(currentHP);
+    }
+
+    public void ShowBossName(string nameKey)
+    {
+        if (bossNameLabel != null) bossNameLabel.Text = Localize(string.IsNullOrEmpty(nameKey) ? "UI_HUD_Boss" : nameKey);
     }
 
     public void PlayBossBGM()

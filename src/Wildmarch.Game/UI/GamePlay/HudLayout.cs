@@ -192,8 +192,8 @@ public static partial class HudLayout
         var b = bar.Transform;
         var plate = Plate(b, "Plate");
         plate.Rect.Stretch();
-        Label(b, "Caption", GUIManager.Localize("UI_HUD_Boss"), 16f, UiBuild.Accent, bold: true)
-            .Rect.Place(TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f));
+        gui.bossNameLabel = Label(b, "Caption", GUIManager.Localize("UI_HUD_Boss"), 16f, UiBuild.Accent, bold: true);
+        gui.bossNameLabel.Rect.Place(TopLeft, new Vector2(14f, -6f), new Vector2(372f, 20f));
         var track = Plate(b, "Track", Track);
         track.Rect.Place(Bottom, new Vector2(0f, 8f), new Vector2(372f, 22f));
         gui.bossHPFill = Fill(track.Transform, "BossHPFill", BossViolet);
