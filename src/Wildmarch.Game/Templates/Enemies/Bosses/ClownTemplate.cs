@@ -24,11 +24,11 @@ public static class ClownTemplate
         var ai = Build<ClownAI>(root, f, b =>
         {
             RosterBodies.Figure(b, new FigureColours(Color.FromHex("#D8D2E6"), suit, Color.FromHex("#8C5BD6"), suit) { Bulk = 1.3f }, 1.9f);
-            EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 1.36f, 0f), new Vector3(0.75f, 0.1f, 0.75f), Color.FromHex("#E7D4EE")); // ruff
+            EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 1.36f, 0f), new Vector3(0.75f, 0.1f, 0.75f), Color.FromHex("#C8A0E0")); // ruff
             EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0f, 2.05f, 0f), new Vector3(0.4f, 0.55f, 0.4f), Color.FromHex("#8C5BD6")); // hat
             EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.55f, 0.24f), new Vector3(0.14f), Palette.EnemyShot), Palette.EnemyShotHaloGlow); // the nose
             foreach (float y in new[] { 0.9f, 1.1f })
-                EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, y, 0.25f), new Vector3(0.12f), Color.FromHex("#E7D4EE")); // buttons
+                EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, y, 0.25f), new Vector3(0.12f), Color.FromHex("#C8A0E0")); // buttons
         });
         ai.m_MoveSpeed = 1.8f; ai.m_ChaseSpeed = 3f; ai.m_RotationSpeed = 5f;
         Keep(ai, 4f, 7f);

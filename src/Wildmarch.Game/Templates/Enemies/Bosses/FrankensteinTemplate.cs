@@ -13,7 +13,7 @@ public static class FrankensteinTemplate
     {
         ModelParts.GroundShadow(root, 1.9f);
         var times = new EnemyClipTimes { Idle = 1.8f, Run = 0.8f, Melee = 1f, MeleeHitOn = 0.5f, MeleeHitOff = 0.7f, Shoot = 1f, ShootAt = 0.5f, Die = 2f };
-        var skin = Color.FromHex("#3B8A62");
+        var skin = RosterBodies.ZombieSkin;
         var coat = Color.FromHex("#3A3150");
         var glow = new List<MeshRenderer>();
         var f = BossFrame("Frankenstein", 2400f, 1.1f, 4.2f, times, skin) with
@@ -30,7 +30,7 @@ public static class FrankensteinTemplate
             EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.82f, 0f), new Vector3(0.44f, 0.12f, 0.44f), Color.FromHex("#1F1A2A")); // flat hair
             foreach (float x in new[] { 0.27f, -0.27f })
             {
-                var bolt = EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(x, 1.4f, 0f), new Vector3(0.08f, 0.14f, 0.08f), Color.FromHex("#9AA0C8"));
+                var bolt = EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(x, 1.4f, 0f), new Vector3(0.08f, 0.14f, 0.08f), Color.FromHex("#A58CD8"));
                 bolt.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
                 EnemyLook.Glow(bolt, Palette.EnemyShotHaloGlow);
                 glow.Add(bolt.GetComponent<MeshRenderer>()!);

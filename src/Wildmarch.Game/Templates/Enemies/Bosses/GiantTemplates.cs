@@ -22,7 +22,7 @@ public static class GiantTemplates
         float heat = 1f, dash = 0.5f;
         var times = new EnemyClipTimes { Idle = 1.8f, Run = 0.8f, Shoot = 1.2f, ShootAt = 0.7f, Die = 2.2f };
         var hull = balrog ? Color.FromHex("#3A2438") : Color.FromHex("#4B5A8A");
-        var trim = balrog ? Palette.EnemyWine : Color.FromHex("#8A8D99");
+        var trim = balrog ? Palette.EnemyWine : Color.FromHex("#6E7BB8");
         var f = BossFrame(kind, balrog ? 2600f : 1800f, 1.2f, 4.4f, times, hull) with
         {
             ModelScale = 2.3f,
@@ -92,11 +92,11 @@ public static class GiantTemplates
         {
             B.Figure(b, new FigureColours(ice, Color.FromHex("#4B5A8A"), ice, Color.FromHex("#4B5A8A")) { Bulk = 1.6f }, 1.9f);
             for (int i = -1; i <= 1; i++)
-                EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(i * 0.16f, 1.85f, 0f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(0f, 0f, -i * 15f), Color.FromHex("#C3C8F0")); // icicle crown
+                EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(i * 0.16f, 1.85f, 0f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(0f, 0f, -i * 15f), Color.FromHex("#B8A8E8")); // icicle crown
         });
         RosterTemplates.AddSpawn(root, ai, "ShardSpawn", new Vector3(0f, 2f, 1.4f));
         var shield = EnemyLook.Child(root, Game.Enemies.Roster.SkeletonShieldSoldierAI.ShieldName, new Vector3(0f, 1.6f, 1f));
-        EnemyLook.Shape(shield, PrimitiveShape.Box, Vector3.Zero, new Vector3(2f, 2.6f, 0.25f), Color.FromHex("#A8B0E0"));
+        EnemyLook.Shape(shield, PrimitiveShape.Box, Vector3.Zero, new Vector3(2f, 2.6f, 0.25f), Color.FromHex("#8C84C8"));
         ai.m_MoveSpeed = 1.2f; ai.m_ChaseSpeed = 2.2f; ai.m_RotationSpeed = 3f;
         Keep(ai, 5f, 8f);
         ai.m_TimeBetweenAttacks = 2f; ai.m_AimAccuracy = 0.97f; ai.m_BulletSpeed = 7f;
@@ -124,7 +124,7 @@ public static class GiantTemplates
     {
         ModelParts.GroundShadow(root, 1.8f);
         var times = new EnemyClipTimes { Idle = 1.4f, Run = 0.7f, Shoot = 1.6f, ShootAt = 0.2f, Die = 2f };
-        var petal = Color.FromHex("#B0306A");
+        var petal = Color.FromHex("#8A1F5C");
         var f = BossFrame("FlowerQueen", 1600f, 1.3f, 4f, times, petal) with
         {
             ModelScale = 2.2f,
@@ -141,7 +141,7 @@ public static class GiantTemplates
                 EnemyLook.Turned(b, PrimitiveShape.Sphere, new Vector3(0f, 1.35f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 0.45f), Rotation.Euler(0f, i * 60f, 0f)), new Vector3(0.5f, 0.25f, 0.7f), new Vector3(0f, i * 60f, 0f), petal);
             EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.4f, 0f), new Vector3(0.55f), Color.FromHex("#5A2A6E"));
             B.Eyes(b, new Vector3(0f, 1.5f, 0.25f), 0.12f, 0.09f);
-            EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0f, 1.8f, 0f), new Vector3(0.4f, 0.3f, 0.4f), Color.FromHex("#9AA0C8")); // her crown
+            EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0f, 1.8f, 0f), new Vector3(0.4f, 0.3f, 0.4f), Color.FromHex("#A58CD8")); // her crown
         }, p => { p.m_IdleBob = 0.06f; p.m_RunLean = 4f; });
         RosterTemplates.AddSpawn(root, ai, "ThornSpawn", new Vector3(0f, 2.4f, 1.3f));
         ai.m_MoveSpeed = 0.8f; ai.m_ChaseSpeed = 1.4f;

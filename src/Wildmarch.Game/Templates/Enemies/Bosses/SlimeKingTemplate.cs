@@ -24,7 +24,7 @@ public static class SlimeKingTemplate
         var ai = Build<SlimeKingAI>(root, f, b =>
         {
             RosterBodies.Slime(b, body, 3.2f);
-            var crown = Color.FromHex("#9AA0C8");
+            var crown = Color.FromHex("#A58CD8");
             EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 2.75f, 0f), new Vector3(1.4f, 0.35f, 1.4f), crown);
             for (int i = 0; i < 5; i++)
             {
