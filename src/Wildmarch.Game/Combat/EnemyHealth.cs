@@ -13,6 +13,8 @@ public class EnemyHealth : Health
     public Template? iceBurstEFX;
     /// <summary>This enemy drives the boss hit-point bar.</summary>
     public bool isBoss;
+    /// <summary>The string key of the boss's name on the bar.</summary>
+    public string bossName = "";
     /// <summary>The enemy's behaviour, for its invincibility, hurt reaction and element record.</summary>
     public Character? m_EnemyAIScript;
 
@@ -24,7 +26,9 @@ public class EnemyHealth : Health
 
     protected override void Start()
     {
-        if (isBoss) BossHealthDisplay.Current?.UpdateBossHP(m_CurrentHealth, m_MaxHealth);
+        if (!isBoss) return;
+        BossHealthDisplay.Current?.ShowBossName(bossName);
+        BossHealthDisplay.Current?.UpdateBossHP(m_CurrentHealth, m_MaxHealth);
     }
 
     public override void TakeDamage(float amount)

@@ -8,6 +8,8 @@ public interface IBossHealthDisplay
 {
     void UpdateBossHP(float current, float max);
     void SetActiveBossHPBar(bool active);
+    /// <summary>The boss's name on the bar, as a string key (empty: the plain caption).</summary>
+    void ShowBossName(string nameKey) { }
 }
 
 public static class BossHealthDisplay

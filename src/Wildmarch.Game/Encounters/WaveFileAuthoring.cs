@@ -67,11 +67,27 @@ public static class WaveFileAuthoring
         return new WaveConfig { m_EnemyConfigs = entries.ToArray() };
     }
 
-    /// <summary>The boss wave: the farmer alone, with chicks running with him from difficulty 3.</summary>
+    /// <summary>
+    /// The boss of each difficulty, so that the ten meet seven bosses: the slime king first, then the clown, the
+    /// flower queen, the clockwork giant, the frost giant and Frankenstein; the slime king again, the Balrog,
+    /// Frankenstein again, and the Balrog at the top.
+    /// </summary>
+    public static readonly string[] BossByDifficulty =
+    [
+        Folder + "SlimeKing", Folder + "Clown", Folder + "FlowerQueen", Folder + "ClockworkGiant", Folder + "FrostGiant",
+        Folder + "Frankenstein", Folder + "SlimeKing", Folder + "Balrog", Folder + "Frankenstein", Folder + "Balrog",
+    ];
+
+    public const string SkeletonBomber = Folder + "SkeletonBomber";
+    public const string ZombieMolotov = Folder + "ZombieMolotov";
+
+    /// <summary>The boss of the difficulty alone; from difficulty 3 bombers run with it, from 6 molotov throwers as well.</summary>
     public static WaveConfig BossWave(int difficulty)
     {
-        var entries = new List<EnemyConfig> { new() { enemy = FarmerBoss, total = 1, coexist = 1 } };
-        if (difficulty >= 3) entries.Add(new EnemyConfig { enemy = Chick, total = 2 + difficulty, coexist = 2 + difficulty / 4 });
+        var boss = BossByDifficulty[Math.Clamp(difficulty, 0, BossByDifficulty.Length - 1)];
+        var entries = new List<EnemyConfig> { new() { enemy = boss, total = 1, coexist = 1 } };
+        if (difficulty >= 3) entries.Add(new EnemyConfig { enemy = SkeletonBomber, total = difficulty, coexist = 1 + difficulty / 4 });
+        if (difficulty >= 6) entries.Add(new EnemyConfig { enemy = ZombieMolotov, total = difficulty - 3, coexist = 1 + difficulty / 5 });
         return new WaveConfig { m_EnemyConfigs = entries.ToArray() };
     }
 

@@ -79,6 +79,8 @@ public class EnemyAnimControl : Behaviour
 
     public void SetTrigger(int id) => m_Animator?.SetTrigger(id);
 
+    public void SetBool(int id, bool value) => m_Animator?.SetBool(id, value);
+
     public void SetFaint(bool faint)
     {
         m_Animator?.SetBool(ID_Faint, faint);

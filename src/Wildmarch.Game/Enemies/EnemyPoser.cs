@@ -22,6 +22,8 @@ public class EnemyPoser : Behaviour
     /// <summary>Units the body moves forward at the strike.</summary>
     public float m_StrikeLunge = 0.3f;
     public float m_SinkDepth = 1.5f;
+    /// <summary>Whether the death sinks and fades the body (off for a kind that dissolves its own way).</summary>
+    public bool m_FadeOnDeath = true;
     public Color m_FlashColor = new(1f, 1f, 1f);
 
     private MeshRenderer[] _renderers = [];
@@ -51,7 +53,7 @@ public class EnemyPoser : Behaviour
         float n = m_Animator.CurrentStateNormalizedTime;
         float f = state != null && state.Loop ? n - MathF.Floor(n) : Mathx.Clamp01(n);
         Vector3 offset = Vector3.Zero, scale = Vector3.One;
-        float pitch = 0f, roll = 0f, alpha = 1f;
+        float pitch = 0f, roll = 0f, yaw = 0f, alpha = 1f;
         switch (state?.ShortName)
         {
             case "Idle":
@@ -118,11 +120,15 @@ public class EnemyPoser : Behaviour
                 break;
             case "Die":
                 roll = 85f * Smooth(Mathx.Clamp01(f / 0.35f));
+                if (!m_FadeOnDeath) break;
                 offset.Y = -m_SinkDepth * Smooth(Mathx.Clamp01((f - 0.4f) / 0.6f));
                 alpha = 1f - Smooth(Mathx.Clamp01((f - 0.5f) / 0.5f));
                 break;
+            default:
+                if (state != null) PoseOwn(state.ShortName, f, ref offset, ref scale, ref pitch, ref roll, ref yaw);
+                break;
         }
-        m_Body.SetLocalPose(_basePos + offset, Rotation.Euler(pitch, 0f, roll), scale);
+        m_Body.SetLocalPose(_basePos + offset, Rotation.Euler(pitch, yaw, roll), scale);
         bool flash = m_AnimControl != null && m_AnimControl.HurtFlash > 0f;
         // the colours change only with a flash or the fade: no need to touch every part every frame
         if (flash == _flashShown && alpha == _alphaShown) return;
@@ -137,7 +143,13 @@ public class EnemyPoser : Behaviour
         }
     }
 
-    private static float Smooth(float x)
+    /// <summary>The pose of a state the shared poses do not know (a kind's own moves); the body rests without one.</summary>
+    protected virtual void PoseOwn(string state, float f, ref Vector3 offset, ref Vector3 scale, ref float pitch, ref float roll, ref float yaw) { }
+
+    /// <summary>Seconds the poser has run (for shivers and spins).</summary>
+    protected float Clock => _time;
+
+    protected static float Smooth(float x)
     {
         x = Mathx.Clamp01(x);
         return x * x * (3f - 2f * x);

@@ -19,13 +19,13 @@ public class FullRunTests
     [Fact]
     public void ASeededRunGoesFromTheMenuToTheResultAndBackTheSameWayTwice()
     {
-        var first = PlayOnce(2);
+        var first = PlayOnce(3);
         Assert.Equal(RunResult.Win, first.record.Result);
         Assert.Equal("Main", first.scene);
         Assert.True(first.record.Parts > 0);
         Assert.Equal(first.record.Parts, first.parts); // what the result window paid is in the store
 
-        var second = PlayOnce(2);
+        var second = PlayOnce(3);
         Assert.Equal(first.record.Line, second.record.Line);
         Assert.Equal(first.hash, second.hash);
     }

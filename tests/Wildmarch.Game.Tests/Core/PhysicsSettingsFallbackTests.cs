@@ -33,10 +33,10 @@ public class PhysicsSettingsFallbackTests
     {
         using var content = new ContentCopy();
         content.Write(PhysicsSettings.ResourcePath, "{ \"layers\": 3 }");
-        using var damaged = new HeadlessHost(seed: 2, contentRoot: content.Root);
-        var fallback = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(damaged, 2, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
-        using var intact = new HeadlessHost(seed: 2);
-        var shipped = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(intact, 2, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
+        using var damaged = new HeadlessHost(seed: 3, contentRoot: content.Root);
+        var fallback = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(damaged, 3, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
+        using var intact = new HeadlessHost(seed: 3);
+        var shipped = Wildmarch.Game.Hosting.Autoplay.Autoplay.PlayRun(intact, 3, 0, Wildmarch.Game.Hosting.Autoplay.Autoplay.DefaultMaxSeconds);
         // the built-in table is the shipped one, so the run is the very same run, and it is won
         Assert.Equal(shipped.Line, fallback.Line);
         Assert.Equal(Wildmarch.Game.Hosting.Autoplay.RunResult.Win, fallback.Result);

@@ -29,10 +29,10 @@ public class WaveFileTests
         Assert.NotEmpty(wave!.m_EnemyConfigs);
         Assert.All(wave.m_EnemyConfigs, e =>
         {
-            Assert.Contains(e.enemy, WaveFileAuthoring.AllKinds.Append(WaveFileAuthoring.FarmerBoss));
+            Assert.Contains(e.enemy, WaveFileAuthoring.AllKinds.Concat(WaveFileAuthoring.BossByDifficulty).Append(WaveFileAuthoring.SkeletonBomber).Append(WaveFileAuthoring.ZombieMolotov));
             Assert.True(e.total > 0 && e.coexist > 0 && e.coexist <= e.total, e.ToString());
         });
-        bool hasBoss = wave.m_EnemyConfigs.Any(e => e.enemy == StandInEnemies.FarmerBossPath);
+        bool hasBoss = wave.m_EnemyConfigs.Any(e => e.enemy == WaveFileAuthoring.BossByDifficulty[difficulty]);
         Assert.Equal(index == WaveConfig.BossFile, hasBoss);
     }
 

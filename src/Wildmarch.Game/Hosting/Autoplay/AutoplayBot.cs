@@ -92,6 +92,7 @@ public sealed class AutoplayBot
         if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
         else move = Explore(gen, spawner, pos);
 
+        if (enemy != null && Dodge(pos) is { } away) move = away;
         move = AvoidStuck(pos, move, dt);
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
         move = SteerOffHazards(pos, move);
@@ -132,6 +133,24 @@ public sealed class AutoplayBot
         }
         if (d > TooFar) return FollowPath(pos, target);
         return side * 0.8f + homeLean;
+    }
+
+    /// <summary>How far past the edge of a marked patch of floor the bot keeps.</summary>
+    public const float DodgeMargin = 0.8f;
+
+    /// <summary>Standing on floor marked for a blow: the way out (away from the mark's middle line), else none.</summary>
+    private static Vector3? Dodge(Vector3 pos)
+    {
+        Vector3 away = Vector3.Zero;
+        foreach (var zone in GameObject.FindObjectsOfType<Enemies.DangerZone>())
+        {
+            if (!zone.IsActiveAndEnabled || !zone.Contains(pos, DodgeMargin)) continue;
+            var out_ = pos - zone.NearestCore(pos);
+            out_.Y = 0f;
+            float d = out_.Length();
+            away += (d > 1e-3f ? out_ / d : Vector3.UnitX) * (zone.m_Radius + DodgeMargin - d + 0.5f);
+        }
+        return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : null;
     }
 
     /// <summary>Puts the pointer where the enemy's body shows on the screen.</summary>

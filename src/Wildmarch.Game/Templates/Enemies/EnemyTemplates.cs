@@ -26,9 +26,9 @@ public static class EnemyTemplates
     public const string EnemyBulletPath = Folder + "EnemyBullet";
 
     /// <summary>Every shipped enemy: the country animals, the farmer and the regular roster.</summary>
-    public static readonly string[] EnemyPaths = [ChickPath, BoarPath, ScarecrowPath, CrowPath, FarmerBossPath, .. Roster.RosterTemplates.Paths];
+    public static readonly string[] EnemyPaths = [ChickPath, BoarPath, ScarecrowPath, CrowPath, FarmerBossPath, .. Roster.RosterTemplates.Paths, .. Bosses.BossTemplates.Paths];
     /// <summary>Every shot enemies fire.</summary>
-    public static readonly string[] EnemyShotPaths = [EnemyBulletPath, .. Roster.RosterShots.ShotPaths];
+    public static readonly string[] EnemyShotPaths = [EnemyBulletPath, .. Roster.RosterShots.ShotPaths, .. Bosses.BossShots.ShotPaths];
 
     public static void Register(ResourceRegistry resources)
     {
@@ -40,6 +40,7 @@ public static class EnemyTemplates
         resources.Register(CrowPath, Crow(bullet));
         resources.Register(FarmerBossPath, FarmerBoss());
         Roster.RosterTemplates.Register(resources);
+        Bosses.BossTemplates.Register(resources);
     }
 
     // The enemy shot ----------------------------------------------------------------------------
@@ -68,6 +69,10 @@ public static class EnemyTemplates
         /// <summary>Scale of the whole model (the body's shapes are drawn at scale 1).</summary>
         public float ModelScale { get; init; } = 1f;
         public bool IsBoss { get; init; }
+        /// <summary>The string key of the name the boss bar shows.</summary>
+        public string? BossName { get; init; }
+        /// <summary>The poser put on the model (a kind with moves of its own has its own).</summary>
+        public Func<GameObject, EnemyPoser>? Poser { get; init; }
         /// <summary>Melee hit box: centre and size in the enemy's frame; none for shooters.</summary>
         public (Vector3 center, Vector3 size)? HitBox { get; init; }
         public Vector3 BulletSpawn { get; init; } = new(0f, 1f, 0.6f);
@@ -95,6 +100,7 @@ public static class EnemyTemplates
         var health = root.AddComponent<EnemyHealth>();
         health.m_MaxHealth = f.HitPoints;
         health.isBoss = f.IsBoss;
+        health.bossName = f.BossName ?? "";
         health.iceBurstEFX = GameResources.Load<Template>(CombatTemplates.IceBurstPath);
         Encounters.EncounterTemplates.AddEnemyDrops(root, f.IsBoss);
 
@@ -120,7 +126,7 @@ public static class EnemyTemplates
         control.m_DieEffect = EnemyLook.BuildDiePuff(root, f.Size, f.HurtColor);
         control._faintStarsController = EnemyLook.BuildFaintStars(root, f.Height + 0.45f, MathF.Max(0.45f, 0.4f * f.Size));
         ai.m_EnemyAnimControl = control;
-        var poser = model.AddComponent<EnemyPoser>();
+        var poser = f.Poser?.Invoke(model) ?? model.AddComponent<EnemyPoser>();
         poser.m_Animator = animator;
         poser.m_AnimControl = control;
         poser.m_Body = body.Transform;

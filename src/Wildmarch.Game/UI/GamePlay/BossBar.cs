@@ -14,6 +14,8 @@ public class BossBar : Behaviour
     public GUIManagerGamePlay? gui;
     public UIImage? fill;
     public UIText? label;
+    /// <summary>The bar's caption: "Boss" until the boss reports its own name.</summary>
+    public UIText? nameLabel;
     public AudioClip? clip;
 
     /// <summary>The music that played before the boss's, put back when the boss falls.</summary>
@@ -38,8 +40,8 @@ public class BossBar : Behaviour
         var b = Transform;
         var plate = Plate(b, "Plate");
         plate.Rect.Stretch();
-        Label(b, "Caption", GUIManager.Localize("UI_HUD_Boss"), 16f, UiBuild.Accent, bold: true)
-            .Rect.Place(TopLeft, new Vector2(14f, -6f), new Vector2(200f, 20f));
+        nameLabel = Label(b, "Caption", GUIManager.Localize("UI_HUD_Boss"), 16f, UiBuild.Accent, bold: true);
+        nameLabel.Rect.Place(TopLeft, new Vector2(14f, -6f), new Vector2(372f, 20f));
         var track = Plate(b, "Track", Track);
         track.Rect.Place(Bottom, new Vector2(0f, 8f), new Vector2(372f, 22f));
         fill = Fill(track.Transform, "BossHPFill", BossViolet);
@@ -54,6 +56,12 @@ public class BossBar : Behaviour
         if (on || !_musicOn) return;
         _musicOn = false;
         if (_musicBefore != null && gui is not { IsResultShown: true }) AudioManager.instance?.ChangeBGM(_musicBefore);
+    }
+
+    /// <summary>The boss's name from the string table; an empty key keeps the plain "Boss".</summary>
+    public void ShowName(string nameKey)
+    {
+        if (nameLabel != null) nameLabel.Text = GUIManager.Localize(string.IsNullOrEmpty(nameKey) ? "UI_HUD_Boss" : nameKey);
     }
 
     public void ShowHP(float currentHP, float maxHP)

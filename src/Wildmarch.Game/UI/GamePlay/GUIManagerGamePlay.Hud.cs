@@ -42,6 +42,8 @@ public partial class GUIManagerGamePlay
     public GameObject? bossHPBar => bossBar?.GameObject;
     public UIImage? bossHPFill => bossBar?.fill;
     public UIText? bossHPLabel => bossBar?.label;
+    /// <summary>The boss bar's caption: the boss's name once it reports one.</summary>
+    public UIText? bossNameLabel => bossBar?.nameLabel;
     public AudioClip? bossClip => bossBar?.clip;
 
     // Start-up ----------------------------------------------------------------------------------------
@@ -128,6 +130,8 @@ public partial class GUIManagerGamePlay
     public void SetActiveBossHPBar(bool b) => bossBar?.Show(b);
 
     public void UpdateBossHP(float currentHP, float maxHP) => bossBar?.ShowHP(currentHP, maxHP);
+
+    public void ShowBossName(string nameKey) => bossBar?.ShowName(nameKey);
 
     public void PlayBossBGM() => bossBar?.PlayMusic();
 
