@@ -1,5 +1,6 @@
 using System.Collections;
 using Wildmarch.Game.Data;
+using Wildmarch.Game.Progress.Effects;
 using Wildmarch.Game.Weapons;
 
 namespace Wildmarch.Game.Player;
@@ -8,7 +9,7 @@ namespace Wildmarch.Game.Player;
 /// What the player carries through a run: one gun, the multipliers every gun is scaled by, the upgrade levels
 /// bought at weapon masters, the props, the active skill with its cool-down, coins and a key.
 /// </summary>
-public partial class PlayerController : IGunHolder
+public partial class PlayerController : IGunHolder, IShootingMultipliers
 {
     public const string GunPathFormat = GunCatalog.PathFormat;
     public const string PropPathPrefix = "Prefabs/Props/";
@@ -27,8 +28,8 @@ public partial class PlayerController : IGunHolder
     public float m_SkillCooldownCount;
     public bool m_IsSkillReady;
     public Dictionary<string, int> m_WeaponUpgrade { get; } = new();
-    public float m_FireRangeMultipler { get; set; } = 1f;
-    public float m_FireRateMultipler { get; set; } = 1f;
+    public float m_FireRangeMultipler { get => (float)_fireRange; set => _fireRange = value; }
+    public float m_FireRateMultipler { get => (float)_fireRate; set => _fireRate = value; }
     public float m_CooldownSpeedMultipler { get; set; } = 1f;
     public float m_OriginalFireRange, m_OriginalFireRate, m_OriginalDamage;
     public List<Prop> m_PropsList { get; } = new();
@@ -44,6 +45,8 @@ public partial class PlayerController : IGunHolder
         }
     }
     private int _coins;
+    // Kept in double: a bonus put on and taken off again (a gun switch does both) leaves the factor where it was.
+    private double _fireRange = 1.0, _fireRate = 1.0;
     public bool m_HasKey { get; set; }
     /// <summary>The name the held gun was equipped by ("Pistol").</summary>
     public string CurrentGunName { get; private set; } = "";
@@ -159,10 +162,10 @@ public partial class PlayerController : IGunHolder
     /// <summary>The gun table's row for the held gun, if the tables know it.</summary>
     public WeaponItem? CurrentGunRecord => JsonDataManager.SharedTables?.FindWeaponByPrefab(CurrentGunName);
 
-    public void SetFireRangeOn(float x) => m_FireRangeMultipler += x;
-    public void SetFireRangeOff(float x) => m_FireRangeMultipler -= x;
-    public void SetFireRateOn(float x) => m_FireRateMultipler *= 1f + x;
-    public void SetFireRateOff(float x) { if (1f + x != 0f) m_FireRateMultipler /= 1f + x; }
+    public void SetFireRangeOn(float x) => _fireRange += x;
+    public void SetFireRangeOff(float x) => _fireRange -= x;
+    public void SetFireRateOn(float x) => _fireRate *= 1.0 + x;
+    public void SetFireRateOff(float x) { if (1.0 + x != 0.0) _fireRate /= 1.0 + x; }
     public void SetCooldownSpeedOn(float x) => m_CooldownSpeedMultipler += x;
     public void SetCooldownSpeedOff(float x) => m_CooldownSpeedMultipler -= x;
 

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Progress.Effects;
 
@@ -12,14 +11,8 @@ public partial class MasteryManager
 {
     private static readonly ConcurrentSetCache Sets = new();
 
-    /// <summary>The level a gun's steps were applied with, so a gun switch undoes exactly what was applied.</summary>
-    private readonly ConditionalWeakTable<object, AppliedGunLevel> _appliedGunLevels = new();
-
-    private sealed class AppliedGunLevel(string prefix, int level)
-    {
-        public string Prefix { get; } = prefix;
-        public int Level { get; } = level;
-    }
+    /// <summary>What the steps were applied to, kept for the whole game (see <see cref="AppliedMasteries"/>).</summary>
+    private static AppliedMasteries Applied => AppliedMasteries.Current;
 
     /// <summary>"MachineGun", "Rifle", "ShutGun", "GrenadeLauncher" for series 0 to 3; "Special" for any other.</summary>
     public static string GetGunSerieName(int series) => series switch
@@ -38,14 +31,14 @@ public partial class MasteryManager
     public void InitGunMasteries(object? gun)
     {
         if (gun == null || MasteryTargets.IsPistol(gun)) return;
-        if (_appliedGunLevels.TryGetValue(gun, out var applied))
+        if (Applied.Of(gun) is { } applied)
         {
             Log.Warn($"The {applied.Prefix} masteries are already on this gun (level {applied.Level}); they are not applied twice.");
             return;
         }
         string prefix = "Weapon" + GetGunSerieName(gun);
         int level = GetMastery(prefix);
-        _appliedGunLevels.AddOrUpdate(gun, new AppliedGunLevel(prefix, level));
+        Applied.Record(gun, prefix, level);
         RunOperation(prefix, "Init" + prefix + "Masteries", level, gun);
     }
 
@@ -56,24 +49,32 @@ public partial class MasteryManager
     public void ResetGunMasteries(object? gun)
     {
         if (gun == null || MasteryTargets.IsPistol(gun)) return;
-        if (!_appliedGunLevels.TryGetValue(gun, out var applied)) return;
-        _appliedGunLevels.Remove(gun);
+        if (Applied.Of(gun) is not { } applied) return;
+        Applied.Forget(gun);
         RunOperation(applied.Prefix, "Reset" + applied.Prefix + "Masteries", applied.Level, gun);
     }
 
     /// <summary>The level a gun's steps were applied with, or none.</summary>
-    public int? AppliedLevelOf(object gun) => _appliedGunLevels.TryGetValue(gun, out var a) ? a.Level : null;
+    public int? AppliedLevelOf(object target) => Applied.Of(target)?.Level;
 
     /// <summary>Runs the element steps on each active component of the record: burn, then freeze, then shock.</summary>
     public void InitElementMasteries(ElementalDamage? damage)
     {
         if (damage == null) return;
         var burn = MasteryTargets.Burn(damage);
-        if (MasteryTargets.HasDuration(burn)) RunOperation("ElementBurn", "InitElementBurnMasteries", ElementBurnMastery, burn);
+        if (MasteryTargets.HasDuration(burn)) InitElement("ElementBurn", burn!);
         var freeze = MasteryTargets.Freeze(damage);
-        if (MasteryTargets.HasDuration(freeze)) RunOperation("ElementFreeze", "InitElementFreezeMasteries", ElementFreezeMastery, freeze);
+        if (MasteryTargets.HasDuration(freeze)) InitElement("ElementFreeze", freeze!);
         var shock = MasteryTargets.Shock(damage);
-        if (MasteryTargets.HasChain(shock)) RunOperation("ElementShock", "InitElementShockMasteries", ElementShockMastery, shock);
+        if (MasteryTargets.HasChain(shock)) InitElement("ElementShock", shock!);
+    }
+
+    /// <summary>Runs an element's steps up to its level on one component and remembers it, so a level bought later reaches it too.</summary>
+    private void InitElement(string prefix, object component)
+    {
+        int level = GetMastery(prefix);
+        Applied.Record(component, prefix, level);
+        RunOperation(prefix, "Init" + prefix + "Masteries", level, component);
     }
 
     /// <summary>
@@ -88,7 +89,9 @@ public partial class MasteryManager
             if (!IsTalent(talent)) continue;
             string prefix = talent.GetType().Name;
             if (prefix == "TalentSight" || MasteryTracks.Find(prefix) == null) continue;
-            RunOperation(prefix, "Init" + prefix + "Masteries", GetMastery(prefix), talent);
+            int level = GetMastery(prefix);
+            Applied.Record(talent, prefix, level);
+            RunOperation(prefix, "Init" + prefix + "Masteries", level, talent);
         }
     }
 
@@ -97,6 +100,23 @@ public partial class MasteryManager
         for (var t = c.GetType().BaseType; t != null; t = t.BaseType)
             if (t.Name == "Talent") return true;
         return false;
+    }
+
+    /// <summary>
+    /// A level bought during a game reaches what already carries the track's steps: a held gun and an elemental
+    /// component get the steps above the level they had, a talent the step of the new level. They end as if they
+    /// had been given the new level from the start, and a later gun switch undoes the new level.
+    /// </summary>
+    private void ApplyBoughtLevel(MasteryTrack track, int level)
+    {
+        var set = EffectSet(track.Prefix);
+        if (set == null) return;
+        foreach (var (target, applied) in Applied.Below(track.Prefix, level))
+        {
+            if (track.Kind == MasteryKind.Talent) set.RunSteps(level, level, target);
+            else set.RunSteps(applied.Level + 1, level, target);
+            applied.Level = level;
+        }
     }
 
     // Single steps (no screen calls these) --------------------------------------------------------

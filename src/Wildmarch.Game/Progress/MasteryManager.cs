@@ -140,7 +140,11 @@ public partial class MasteryManager : Behaviour
             KeyValuePair.Create(track.PaidKey, payment.Paid),
             KeyValuePair.Create(track.LevelKey, payment.Level),
         ]);
-        if (payment.LevelUp) SetMastery(prefix, payment.Level);
+        if (payment.LevelUp)
+        {
+            SetMastery(prefix, payment.Level);
+            ApplyBoughtLevel(track, payment.Level);
+        }
         SavedProgress.AnnounceParts();
         return payment;
     }

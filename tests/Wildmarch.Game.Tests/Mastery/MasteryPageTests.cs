@@ -58,7 +58,7 @@ public class MasteryPageTests : HeadlessTest
         Assert.Equal(("1,234", "300", "700"), (Gui.partsText!.Text, Gui.payedPartsText!.Text, Gui.currentPartsText!.Text));
         Assert.Equal(300f / 700f, Gui.partsFill!.FillAmount, 4);
         Assert.Equal(new[] { "Lv 1+", "Lv 2+", "Lv 3+", "Lv 4-", "Lv 5-", "Lv 6-", "Lv 7-", "Lv 8-" }, ShownRows(page));
-        Assert.Equal("Prism Rifle shots split into five", Gui.upgradeToggles[2].Transform.Find("Text")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.Equal("Prism Rifle shots carry on to the next enemy five times", Gui.upgradeToggles[2].Transform.Find("Text")!.GameObject.GetComponent<UIText>()!.Text);
         Assert.True(Gui.upgradeToggles.Length >= 10);
         Assert.NotNull(Gui.titleIcon!.Sprite);
 

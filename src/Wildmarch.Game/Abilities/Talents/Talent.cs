@@ -1,6 +1,7 @@
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Player;
+using Wildmarch.Game.Progress.Effects;
 
 namespace Wildmarch.Game.Abilities.Talents;
 
@@ -9,7 +10,7 @@ namespace Wildmarch.Game.Abilities.Talents;
 /// frame and keeps it; the talent masteries change its value through <see cref="Reload"/>. Whichever comes
 /// first, the bonus is on exactly once: a reload before the first frame takes the place of the first load.
 /// </summary>
-public abstract class Talent : Behaviour
+public abstract class Talent : Behaviour, IMasteryTalent
 {
     public PlayerController? m_Player;
     public Health? m_Health;

@@ -47,6 +47,15 @@ public abstract class MasterySet
         Invoke(StepMethod(level), target);
     }
 
+    /// <summary>
+    /// Runs steps <paramref name="fromLevel"/> to <paramref name="toLevel"/> in ascending order, skipping any
+    /// outside 2..cap: the steps a target lacks when a level is bought after it was given the earlier ones.
+    /// </summary>
+    public void RunSteps(int fromLevel, int toLevel, object? target)
+    {
+        for (int l = Math.Max(2, fromLevel); l <= Math.Min(Cap, toLevel); l++) Invoke(StepMethod(l), target);
+    }
+
     /// <summary>Runs the undo steps 2, 3, …, level in ascending order, when 2 ≤ level ≤ cap.</summary>
     protected void RunResetsUpTo(int level, object? gun)
     {

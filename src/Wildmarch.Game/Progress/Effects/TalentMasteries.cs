@@ -3,8 +3,18 @@ namespace Wildmarch.Game.Progress.Effects;
 // The talent sets reload the talent with a stronger value; only the step of the stored level runs, and at
 // level 1 no step runs, so the talent keeps its own starting value.
 
-/// <summary>Levels 2 to 5 of the Coin talent track, applied to the role's TalentCoin.</summary>
-public sealed class TalentCoinMastery : MasterySet
+/// <summary>A talent set: each step reloads the talent with the value of its level.</summary>
+public abstract class TalentMasterySet : MasterySet
+{
+    protected void Reload(object? talent, float value, [System.Runtime.CompilerServices.CallerMemberName] string step = "")
+    {
+        Step(step);
+        (talent as IMasteryTalent)?.Reload(value);
+    }
+}
+
+/// <summary>Levels 2 to 5 of the Coin talent track, applied to the role's TalentCoin: the extra share of coins.</summary>
+public sealed class TalentCoinMastery : TalentMasterySet
 {
     public override int Cap => 5;
 
@@ -12,21 +22,17 @@ public sealed class TalentCoinMastery : MasterySet
 
     public void ExecuteTalentCoinMastery(int level, object? talent) => RunSingle(level, talent);
 
-    /// <summary>Reload(0.15).</summary>
-    public void TalentCoinMastery2(object? talent) => Step();
+    public void TalentCoinMastery2(object? talent) => Reload(talent, 0.15f);
 
-    /// <summary>Reload(0.2).</summary>
-    public void TalentCoinMastery3(object? talent) => Step();
+    public void TalentCoinMastery3(object? talent) => Reload(talent, 0.2f);
 
-    /// <summary>Reload(0.25).</summary>
-    public void TalentCoinMastery4(object? talent) => Step();
+    public void TalentCoinMastery4(object? talent) => Reload(talent, 0.25f);
 
-    /// <summary>Reload(0.3).</summary>
-    public void TalentCoinMastery5(object? talent) => Step();
+    public void TalentCoinMastery5(object? talent) => Reload(talent, 0.3f);
 }
 
-/// <summary>Levels 2 to 5 of the InitialHealth talent track, applied to the role's TalentInitialHealth.</summary>
-public sealed class TalentInitialHealthMastery : MasterySet
+/// <summary>Levels 2 to 5 of the InitialHealth talent track, applied to the role's TalentInitialHealth: the extra share of maximum hit points.</summary>
+public sealed class TalentInitialHealthMastery : TalentMasterySet
 {
     public override int Cap => 5;
 
@@ -34,21 +40,17 @@ public sealed class TalentInitialHealthMastery : MasterySet
 
     public void ExecuteTalentInitialHealthMastery(int level, object? talent) => RunSingle(level, talent);
 
-    /// <summary>Reload(0.15).</summary>
-    public void TalentInitialHealthMastery2(object? talent) => Step();
+    public void TalentInitialHealthMastery2(object? talent) => Reload(talent, 0.15f);
 
-    /// <summary>Reload(0.2).</summary>
-    public void TalentInitialHealthMastery3(object? talent) => Step();
+    public void TalentInitialHealthMastery3(object? talent) => Reload(talent, 0.2f);
 
-    /// <summary>Reload(0.25).</summary>
-    public void TalentInitialHealthMastery4(object? talent) => Step();
+    public void TalentInitialHealthMastery4(object? talent) => Reload(talent, 0.25f);
 
-    /// <summary>Reload(0.3).</summary>
-    public void TalentInitialHealthMastery5(object? talent) => Step();
+    public void TalentInitialHealthMastery5(object? talent) => Reload(talent, 0.3f);
 }
 
-/// <summary>Levels 2 to 5 of the LastStand talent track, applied to the role's TalentLastStand.</summary>
-public sealed class TalentLastStandMastery : MasterySet
+/// <summary>Levels 2 to 5 of the LastStand talent track, applied to the role's TalentLastStand: the health share below which it deals more damage.</summary>
+public sealed class TalentLastStandMastery : TalentMasterySet
 {
     public override int Cap => 5;
 
@@ -56,21 +58,17 @@ public sealed class TalentLastStandMastery : MasterySet
 
     public void ExecuteTalentLastStandMastery(int level, object? talent) => RunSingle(level, talent);
 
-    /// <summary>Reload(0.15).</summary>
-    public void TalentLastStandMastery2(object? talent) => Step();
+    public void TalentLastStandMastery2(object? talent) => Reload(talent, 0.15f);
 
-    /// <summary>Reload(0.2).</summary>
-    public void TalentLastStandMastery3(object? talent) => Step();
+    public void TalentLastStandMastery3(object? talent) => Reload(talent, 0.2f);
 
-    /// <summary>Reload(0.25).</summary>
-    public void TalentLastStandMastery4(object? talent) => Step();
+    public void TalentLastStandMastery4(object? talent) => Reload(talent, 0.25f);
 
-    /// <summary>Reload(0.3).</summary>
-    public void TalentLastStandMastery5(object? talent) => Step();
+    public void TalentLastStandMastery5(object? talent) => Reload(talent, 0.3f);
 }
 
-/// <summary>Levels 2 to 3 of the FullHealth talent track, applied to the role's TalentFullHealth.</summary>
-public sealed class TalentFullHealthMastery : MasterySet
+/// <summary>Levels 2 to 3 of the FullHealth talent track, applied to the role's TalentFullHealth: the extra damage at full health.</summary>
+public sealed class TalentFullHealthMastery : TalentMasterySet
 {
     public override int Cap => 3;
 
@@ -78,15 +76,13 @@ public sealed class TalentFullHealthMastery : MasterySet
 
     public void ExecuteTalentFullHealthMastery(int level, object? talent) => RunSingle(level, talent);
 
-    /// <summary>Reload(0.15).</summary>
-    public void TalentFullHealthMastery2(object? talent) => Step();
+    public void TalentFullHealthMastery2(object? talent) => Reload(talent, 0.15f);
 
-    /// <summary>Reload(0.2).</summary>
-    public void TalentFullHealthMastery3(object? talent) => Step();
+    public void TalentFullHealthMastery3(object? talent) => Reload(talent, 0.2f);
 }
 
-/// <summary>Levels 2 to 3 of the RoomClearHealth talent track, applied to the role's TalentRoomClearHealth.</summary>
-public sealed class TalentRoomClearHealthMastery : MasterySet
+/// <summary>Levels 2 to 3 of the RoomClearHealth talent track, applied to the role's TalentRoomClearHealth: the share of maximum hit points healed per room.</summary>
+public sealed class TalentRoomClearHealthMastery : TalentMasterySet
 {
     public override int Cap => 3;
 
@@ -94,9 +90,7 @@ public sealed class TalentRoomClearHealthMastery : MasterySet
 
     public void ExecuteTalentRoomClearHealthMastery(int level, object? talent) => RunSingle(level, talent);
 
-    /// <summary>Reload(0.04).</summary>
-    public void TalentRoomClearHealthMastery2(object? talent) => Step();
+    public void TalentRoomClearHealthMastery2(object? talent) => Reload(talent, 0.04f);
 
-    /// <summary>Reload(0.05).</summary>
-    public void TalentRoomClearHealthMastery3(object? talent) => Step();
+    public void TalentRoomClearHealthMastery3(object? talent) => Reload(talent, 0.05f);
 }

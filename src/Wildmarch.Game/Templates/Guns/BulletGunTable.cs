@@ -44,7 +44,7 @@ public static class BulletGunTable
         new("SemiAutoVariant1", S.MachineGun, 2, 1, Rifle(3, 0f), new(2, 0.4f, false, false, true), Gold, ShotKind.Standard),
         new("SemiAutoVariant2", S.MachineGun, 2, 2, Rifle(3, 0.3f), new(3, 0.4f, false, false, true), Ruby, ShotKind.Standard),
         new("ReflectRifle", S.MachineGun, 3, 0, Reflect(2), new(1, 0.35f, false, true, false), Steel, ShotKind.Reflect),
-        new("ReflectRifleVariant1", S.MachineGun, 3, 1, Reflect(3), new(1, 0.45f, false, true, true), Jade, ShotKind.Reflect),
+        new("ReflectRifleVariant1", S.MachineGun, 3, 1, Reflect(2), new(1, 0.45f, false, true, true), Jade, ShotKind.Reflect),
         new("ReflectRifleVariant2", S.MachineGun, 3, 2, Reflect(4), new(2, 0.45f, false, true, true), Azure, ShotKind.Reflect),
         new("Rifle", S.Rifle, 0, 0, r => Tune<SniperRifle>(r, 20f, 0.6f, 22f, 40f, g => g.m_ThroughRate = 0.35f), new(1, 0.7f, false, true, true, 0.06f), Steel, ShotKind.Standard),
         new("RefractRifle", S.Rifle, 1, 0, Refract(2), new(1, 0.55f, false, true, true), Jade, ShotKind.Refract),
