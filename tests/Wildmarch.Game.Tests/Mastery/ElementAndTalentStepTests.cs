@@ -11,7 +11,7 @@ namespace Wildmarch.Game.Tests.MasteryEffects;
 /// Every element and talent level, measured: the field a fresh component or talent has at the level below, and
 /// at the level itself, each given its steps the way a run gives them.
 /// </summary>
-public class ElementAndTalentStepTests : GameTest
+public class ElementAndTalentStepTests : HeadlessTest
 {
     private MasteryManager ManagerAt(string prefix, int level)
     {
