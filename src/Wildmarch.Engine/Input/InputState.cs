@@ -19,6 +19,8 @@ public sealed class InputState
     public float ScrollDelta { get; set; }
     /// <summary>The kind of device the player last touched (kept by the source from frame to frame).</summary>
     public InputDevice LastDevice { get; set; }
+    /// <summary>Whether a game pad is plugged in (kept by the source from frame to frame).</summary>
+    public bool PadConnected { get; set; }
 
     public void SetAxis(string name, float value) => _axes[name] = value;
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
@@ -68,6 +70,7 @@ public sealed class InputState
         PointerHeld = other.PointerHeld;
         ScrollDelta = other.ScrollDelta;
         LastDevice = other.LastDevice;
+        PadConnected = other.PadConnected;
     }
 }
 

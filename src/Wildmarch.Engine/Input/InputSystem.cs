@@ -16,6 +16,9 @@ public sealed class InputSystem
     /// <summary>Which physical controls drive the named buttons and axes; the desktop's devices read them.</summary>
     public ActionBindings Bindings { get; } = new();
 
+    /// <summary>How far a pad's sticks must move before they count (the desktop's devices read it).</summary>
+    public float StickDeadZone { get; set; } = 0.2f;
+
     /// <summary>Raised when the device the player last used changes (hints and glyphs are written again).</summary>
     public event Action<InputDevice>? DeviceChanged;
 
@@ -70,6 +73,8 @@ public sealed class InputSystem
     public float ScrollDelta => _current.ScrollDelta;
     /// <summary>The kind of device the player last used, as the source reports it.</summary>
     public InputDevice LastDevice => _current.LastDevice;
+    /// <summary>Whether the pad went away this frame (unplugged, or its battery died).</summary>
+    public bool PadDisconnected => _previous.PadConnected && !_current.PadConnected;
 }
 
 /// <summary>The current runtime's input as static reads.</summary>

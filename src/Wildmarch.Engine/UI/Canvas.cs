@@ -32,7 +32,16 @@ public sealed class Canvas : Behaviour
     public static float ScaleFor(float screenWidth, float screenHeight) =>
         MathF.Min(MathF.Max(1f, screenHeight) / MinimumReferenceSize.Y, MathF.Max(1f, screenWidth) / MinimumReferenceSize.X);
 
-    internal static float ScaleFor(Runtime runtime) => ScaleFor(runtime.ScreenWidth, runtime.ScreenHeight);
+    internal static float ScaleFor(Runtime runtime) => ScaleFor(runtime.ScreenWidth, runtime.ScreenHeight) * UserScale.Of(runtime).Factor;
+
+    /// <summary>The player's UI scale (0.5 to 2) over the window's own: at 200% on a 1280×720 window the canvas is 640×360 units, and windows that fit themselves shrink back to fit.</summary>
+    public sealed class UserScale
+    {
+        public const float Min = 0.5f, Max = 2f;
+        private float _factor = 1f;
+        public float Factor { get => _factor; set => _factor = Math.Clamp(value, Min, Max); }
+        public static UserScale Of(Runtime runtime) => runtime.GetSystem(_ => new UserScale());
+    }
 
     protected override void OnEnable() => EventSystem.Of(Runtime).AddCanvas(this);
     protected override void OnDisable() => EventSystem.Of(Runtime).RemoveCanvas(this);

@@ -15,4 +15,11 @@ public sealed class UIFocusScope : Behaviour
 
     /// <summary>The widget focused when the scope last held the focus, given back when it holds it again.</summary>
     internal UISelectable? Remembered { get; set; }
+
+    /// <summary>The next time the scope takes the focus, it starts on <paramref name="first"/> (a window opening on its chosen row).</summary>
+    public void StartOn(UISelectable? first)
+    {
+        DefaultFocus = first;
+        Remembered = null;
+    }
 }

@@ -22,6 +22,7 @@ public class PauseWindow : Behaviour
     {
         var cover = UiBuild.Image(root, ObjectName, new Color(0f, 0f, 0f, 0.6f));
         cover.Rect.Stretch();
+        UiBuild.FocusScope(cover.GameObject); // added before the window builds itself on first opening
         var window = cover.GameObject.AddComponent<PauseWindow>();
         window.gui = gui;
         if (window.quit != null) window.quit.gui = gui;
@@ -57,9 +58,14 @@ public class PauseWindow : Behaviour
         quit.hint = hint.GameObject;
         button.OnClick.Clear();
         button.AddListener(quit.Press);
+        GetComponent<UIFocusScope>()!.DefaultFocus = resumeButton;
     }
 
-    public void Show(bool open) => GameObject.SetActive(open);
+    public void Show(bool open)
+    {
+        if (open) GetComponent<UIFocusScope>()?.StartOn(resumeButton);
+        GameObject.SetActive(open);
+    }
 }
 
 /// <summary>The pause window's quit: the first press asks (the button turns red and says what is lost), the second leaves the run.</summary>
