@@ -35,6 +35,9 @@ public sealed class FocusNavigator
     /// <summary>The focused widget, or none when no scope is shown.</summary>
     public UISelectable? Focused => _focused;
 
+    /// <summary>While set, the keys do not move or press (a rebinding screen listening for the next key).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Puts the focus on a widget of the current scope (a screen choosing where the focus starts).</summary>
     public void Focus(UISelectable? target)
     {
@@ -67,7 +70,7 @@ public sealed class FocusNavigator
 
         if (_focused == null || !_candidates.Contains(_focused))
             Focus(Valid(scope.Remembered) ?? Valid(scope.DefaultFocus) ?? (_candidates.Count > 0 ? _candidates[0] : null));
-        if (_focused == null) return;
+        if (_focused == null || Suspended) return;
 
         var step = StepThisFrame(input);
         if (step != (0, 0))

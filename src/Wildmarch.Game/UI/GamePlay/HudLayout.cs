@@ -42,6 +42,7 @@ public static partial class HudLayout
         PauseButton(root, gui);
         gui.pause = PauseWindow.AddTo(root, gui);
         canvas.GameObject.AddComponent<PauseButtonListener>().gui = gui;
+        canvas.GameObject.AddComponent<AutoPauseListener>().gui = gui;
         canvas.GameObject.AddComponent<HudCoverReport>();
         return canvas;
     }

@@ -27,13 +27,14 @@ public class PauseWindow : Behaviour
         window.gui = gui;
         if (window.quit != null) window.quit.gui = gui;
         cover.GameObject.SetActive(false);
+        gui.settingsScreen = Settings.SettingsScreen.AddTo(root, gui);
         return window;
     }
 
     protected override void Awake()
     {
         var panel = Plate(Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
-        panel.Rect.CentreToFit(new Vector2(460f, 330f));
+        panel.Rect.CentreToFit(new Vector2(460f, 390f));
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_HUD_PauseTitle"), 44f, UiBuild.Accent, HorizontalAlign.Center, bold: true)
             .Rect.Place(Top, new Vector2(0f, -26f), new Vector2(400f, 56f));
@@ -44,14 +45,17 @@ public class PauseWindow : Behaviour
         resumeButton = UiBuild.Button(p, "ResumeButton", GUIManager.Localize("UI_HUD_Resume"), () => { gui?.PlayButtonAudio(); gui?.ClosePauseWindow(); },
             UiBuild.Accent, DarkInk, 26f);
         resumeButton.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
-        UIRect.Of(resumeButton.GameObject).Place(Centre, new Vector2(0f, -8f), new Vector2(320f, 60f));
+        UIRect.Of(resumeButton.GameObject).Place(Centre, new Vector2(0f, 22f), new Vector2(320f, 60f));
+        var settings = UiBuild.Button(p, "PauseSettingsButton", GUIManager.Localize("UI_Settings_Open"), () => gui?.OpenSettings(), QuitRunConfirm.Normal, UiBuild.Ink, 22f);
+        settings.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
+        UIRect.Of(settings.GameObject).Place(Centre, new Vector2(0f, -48f), new Vector2(320f, 52f));
 
         var hint = Label(p, "QuitHint", GUIManager.Localize("UI_HUD_QuitRunConfirm"), 17f, UiBuild.InkDim, HorizontalAlign.Center);
         hint.Rect.Place(Bottom, new Vector2(0f, 16f), new Vector2(420f, 24f));
         var button = UiBuild.Button(p, "QuitRunButton", GUIManager.Localize("UI_HUD_QuitRun"), () => { }, QuitRunConfirm.Normal, UiBuild.Ink, 22f);
         var quitImage = button.GameObject.GetComponent<UIImage>()!;
         quitImage.Sprite = Rounded;
-        UIRect.Of(button.GameObject).Place(Centre, new Vector2(0f, -84f), new Vector2(320f, 52f));
+        UIRect.Of(button.GameObject).Place(Centre, new Vector2(0f, -112f), new Vector2(320f, 52f));
         quit = button.GameObject.AddComponent<QuitRunConfirm>();
         quit.gui = gui;
         quit.plate = quitImage;
