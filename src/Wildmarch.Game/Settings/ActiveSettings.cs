@@ -13,15 +13,15 @@ namespace Wildmarch.Game.Settings;
 /// </summary>
 public sealed class ActiveSettings
 {
-    public const string SettingsKey = "Settings", BindingsKey = "Bindings";
+    public const string SettingsKey = "Settings", BindingsKey = "Bindings", TouchControlsKey = "TouchControls";
 
     private readonly Runtime _runtime;
     private bool _loadingBindings;
 
     public PlayerSettings Current { get; private set; } = new();
 
-    /// <summary>What the player should be told about the saved settings (they could not be read); none when all went well.</summary>
-    public string? Notice { get; private set; }
+    /// <summary>The saved settings or bindings could not be read and the shipped ones are used: the settings screen says so.</summary>
+    public bool RecordUnreadable { get; private set; }
 
     /// <summary>Raised after every change, with the new settings.</summary>
     public event Action<PlayerSettings>? Changed;
@@ -39,8 +39,6 @@ public sealed class ActiveSettings
     internal static SimulationSettings Simulation => SimulationSettings.Of(Now);
     internal static FeelSettings Feel => FeelSettings.Of(Now);
 
-    private string CorruptNotice => Engine.Localisation.Localization.Of(_runtime).GetString(UI.GUIManager.StringTableName, "UI_Settings_Corrupt");
-
     private PreferenceStore Store => PreferenceStore.Of(_runtime);
 
     private void Load()
@@ -52,19 +50,19 @@ public sealed class ActiveSettings
             try { settings = PlayerSettings.FromJson(saved); }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
-                Notice = CorruptNotice;
+                RecordUnreadable = true;
                 _runtime.Log.Warn($"The saved settings in {Store.FilePath} could not be read ({e.Message}); using the shipped settings.");
             }
         }
         _loadingBindings = true;
         if (_runtime.Input.Bindings.Load(Store.GetString(BindingsKey)) is { } problem)
         {
-            Notice ??= CorruptNotice;
+            RecordUnreadable = true;
             _runtime.Log.Warn($"Some saved key bindings in {Store.FilePath} were skipped: {problem}.");
         }
         _loadingBindings = false;
         // the launch option writes the touch choice on its own; it wins over the record
-        Current = settings with { TouchControls = Store.GetInt(Player.TouchControls.PreferenceKey) == 1 };
+        Current = settings with { TouchControls = Store.GetInt(TouchControlsKey) == 1 };
         Apply();
     }
 
@@ -96,10 +94,10 @@ public sealed class ActiveSettings
         audio.MasterVolume = s.MasterVolume / 100f;
         audio.MusicVolume = s.MusicVolume / 100f;
         audio.EffectsVolume = s.EffectsVolume / 100f;
-        Core.AudioManager.instance?.audioSource?.RefreshVolume();
+        foreach (var source in GameObject.FindObjectsOfType<AudioSource>()) source.RefreshVolume();
         DisplaySettings.Of(_runtime).Request(s.WindowMode, PlayerSettings.ParseResolution(s.Resolution), s.VSync, s.FrameCap);
         Canvas.UserScale.Of(_runtime).Factor = s.UIScale / 100f;
         _runtime.Input.StickDeadZone = s.StickDeadZone / 100f;
-        if ((Store.GetInt(Player.TouchControls.PreferenceKey) == 1) != s.TouchControls) Store.SetInt(Player.TouchControls.PreferenceKey, s.TouchControls ? 1 : 0);
+        if ((Store.GetInt(TouchControlsKey) == 1) != s.TouchControls) Store.SetInt(TouchControlsKey, s.TouchControls ? 1 : 0);
     }
 }

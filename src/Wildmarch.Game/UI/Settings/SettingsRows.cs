@@ -45,7 +45,7 @@ public static class SettingsRows
         new(Display, "UI_Settings_WindowMode", _ => Modes.Length, s => Array.IndexOf(Modes, s.WindowMode), (s, i) => s with { WindowMode = Modes[i] },
             (_, i) => L("UI_Settings_" + Modes[i])),
         new(Display, "UI_Settings_Resolution", _ => Resolutions().Count, s => Math.Max(0, Resolutions().IndexOf(s.Resolution)),
-            (s, i) => s with { Resolution = Resolutions()[i] }, (_, i) => i == 0 ? L("UI_Settings_AsOpened") : Resolutions()[i].Replace("x", " × ")),
+            (s, i) => s with { Resolution = Resolutions()[i] }, (_, i) => i == 0 ? L("UI_Settings_AsOpened") : Resolutions()[i].Replace("x", " x ")),
         Switch(Display, "UI_Settings_VSync", s => s.VSync, (s, v) => s with { VSync = v }),
         new(Display, "UI_Settings_FrameCap", _ => PlayerSettings.FrameCaps.Length, s => Array.IndexOf(PlayerSettings.FrameCaps, s.FrameCap),
             (s, i) => s with { FrameCap = PlayerSettings.FrameCaps[i] },

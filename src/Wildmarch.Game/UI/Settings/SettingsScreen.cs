@@ -112,7 +112,7 @@ public class SettingsScreen : Behaviour
 
     public void Open()
     {
-        notice!.Text = ActiveSettings.Of(Runtime.Current).Notice ?? "";
+        notice!.Text = ActiveSettings.Of(Runtime.Current).RecordUnreadable ? GUIManager.Localize("UI_Settings_Corrupt") : "";
         Refresh();
         ShowTab(tab);
         GameObject.SetActive(true);
