@@ -90,6 +90,7 @@ public static class DesktopHost
             foreach (var v in debugViews) DebugDraw.Of(runtime).Add(v);
             if (devices.Attach() is { } unheard)
                 runtime.Log.Warn($"Key and mouse button events cannot be heard one by one ({unheard}); they are read once a frame, so a click shorter than a frame may be missed.");
+            devices.Input = runtime.Input;
             if (options.DeviceInput) runtime.Input.Source = devices;
             if (options.Audio)
             {
@@ -99,6 +100,7 @@ public static class DesktopHost
                 audio = sys.Backend as RaylibAudioBackend;
             }
 
+            var display = new DisplayApplier(runtime, options.TargetFps);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quit)
             {
@@ -109,6 +111,7 @@ public static class DesktopHost
                     var dd = DebugDraw.Of(runtime);
                     dd.Enabled = !dd.Enabled;
                 }
+                display.Update(runtime);
                 runtime.ScreenWidth = Raylib.GetScreenWidth();
                 runtime.ScreenHeight = Raylib.GetScreenHeight();
                 runtime.Step(options.FixedFrameTime ?? Raylib.GetFrameTime());

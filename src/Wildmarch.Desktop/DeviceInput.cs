@@ -14,13 +14,16 @@ namespace Wildmarch.Desktop;
 /// </summary>
 public sealed class DeviceInput : IInputSource
 {
-    public const float StickDeadZone = 0.2f;
+    /// <summary>The runtime's input: its bindings and dead zone are read every frame, so changes apply at once.</summary>
+    public InputSystem? Input { get; set; }
+
+    private float StickDeadZone => Input?.StickDeadZone ?? 0.2f;
 
     private InputDevice _last;
     private System.Numerics.Vector2 _lastMouse;
 
     private readonly ButtonLatch _latch = new();
-    private bool _heard;
+    private bool _heard, _hadPad;
 
     /// <summary>Whether key and mouse button events are heard one by one (otherwise they are read once a frame).</summary>
     public bool HearsEvents => _heard;
@@ -47,21 +50,12 @@ public sealed class DeviceInput : IInputSource
         if (!_heard)
         {
             // raylib queues the frame's key presses, so a key tapped within the frame is still seen going down
-            for (int k; (k = Raylib.GetKeyPressed()) != 0;)
-            {
-                var key = new Control(DeviceKind.Key, k);
-                if (ButtonBindings.All.Contains(key)) _latch.Record(key, true);
-            }
+            for (int k; (k = Raylib.GetKeyPressed()) != 0;) _latch.Record(new Control(DeviceKind.Key, k), true);
+            for (int m = 0; m <= (int)MouseButton.Middle; m++) _latch.Record(new Control(DeviceKind.Mouse, m), Raylib.IsMouseButtonDown((MouseButton)m));
+            foreach (var c in _latch.Tracked.Where(c => c.Device == DeviceKind.Key).ToArray()) _latch.Record(c, Raylib.IsKeyDown((KeyboardKey)c.Code));
         }
-        foreach (var c in ButtonBindings.All)
-        {
-            switch (c.Device)
-            {
-                case DeviceKind.Pad: _latch.Record(c, pad && Raylib.IsGamepadButtonDown(0, (GamepadButton)c.Code)); break;
-                case DeviceKind.Key when !_heard: _latch.Record(c, Raylib.IsKeyDown((KeyboardKey)c.Code)); break;
-                case DeviceKind.Mouse when !_heard: _latch.Record(c, Raylib.IsMouseButtonDown((MouseButton)c.Code)); break;
-            }
-        }
+        foreach (var c in ButtonBindings.PadButtons) _latch.Record(c, pad && Raylib.IsGamepadButtonDown(0, (GamepadButton)c.Code));
+        _hadPad = pad;
         _latch.NextFrame();
     }
 
@@ -70,7 +64,7 @@ public sealed class DeviceInput : IInputSource
 
     public void Poll(InputState s)
     {
-        ButtonBindings.Fill(_latch, s);
+        ButtonBindings.Fill(_latch, s, Input?.Bindings);
 
         float h = s.Axis("Horizontal"), v = s.Axis("Vertical");
         float ah = 0f, av = 0f, trigger = 0f;
@@ -97,7 +91,7 @@ public sealed class DeviceInput : IInputSource
 
         // the hints follow the device last used: any pad input, or any key, click or mouse move
         bool padKey = false, otherKey = false;
-        foreach (var c in ButtonBindings.All)
+        foreach (var c in _latch.Tracked)
         {
             if (!_latch.IsDown(c)) continue;
             if (c.Device == DeviceKind.Pad) padKey = true;
@@ -111,7 +105,8 @@ public sealed class DeviceInput : IInputSource
         if (padUsed) _last = InputDevice.GamePad;
         else if (keysUsed) _last = InputDevice.KeyboardMouse;
         s.LastDevice = _last;
+        s.PadConnected = _hadPad;
     }
 
-    private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+    private float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

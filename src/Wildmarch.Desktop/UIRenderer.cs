@@ -64,6 +64,23 @@ internal sealed partial class UIRenderer : IDisposable
         }
         SetClip(null);
         for (int i = 0; i < _scrollViews.Count; i++) DrawScrollbar(_scrollViews[i]);
+        DrawFocus(ui.Focus.Focused, list);
+    }
+
+    /// <summary>A bright frame round the focused widget, clipped like the widget, so the focus is always seen.</summary>
+    private void DrawFocus(UISelectable? focused, List<UIEntry> list)
+    {
+        if (focused == null) return;
+        Rect? clip = null;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Object == focused.GameObject) { clip = list[i].Clip; break; }
+        var r = UIRect.Of(focused.GameObject).ScreenRect;
+        float grow = MathF.Max(2f, 3f * UIRect.Of(focused.GameObject).PixelScale);
+        SetClip(clip);
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+        Raylib.DrawRectangleLinesEx(ring, grow, new Raylib_cs.Color(255, 214, 102, 255));
+        Raylib.DrawRectangleLinesEx(new Rectangle(ring.X - 1f, ring.Y - 1f, ring.Width + 2f, ring.Height + 2f), 1f, new Raylib_cs.Color(20, 16, 8, 220));
+        SetClip(null);
     }
 
     private void SetClip(Rect? clip)

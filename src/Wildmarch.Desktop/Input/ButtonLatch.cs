@@ -9,6 +9,10 @@ public readonly record struct Control(DeviceKind Device, int Code)
     public static Control Key(Raylib_cs.KeyboardKey k) => new(DeviceKind.Key, (int)k);
     public static Control Mouse(Raylib_cs.MouseButton b) => new(DeviceKind.Mouse, (int)b);
     public static Control Pad(Raylib_cs.GamepadButton b) => new(DeviceKind.Pad, (int)b);
+
+    /// <summary>The engine's name for the same control (the kinds are in the same order).</summary>
+    public Wildmarch.Engine.Input.InputControl ToInput() => new((Wildmarch.Engine.Input.ControlKind)Device, Code);
+    public static Control From(Wildmarch.Engine.Input.InputControl c) => new((DeviceKind)c.Kind, c.Code);
 }
 
 /// <summary>
@@ -59,6 +63,9 @@ public sealed class ButtonLatch
 
     /// <summary>Whether the button went down at the start of this frame.</summary>
     public bool WentDown(Control control) => _tracks.TryGetValue(control, out var t) && t.Shown && !t.ShownBefore;
+
+    /// <summary>Every button the latch has heard of, held or not.</summary>
+    public IEnumerable<Control> Tracked => _tracks.Keys;
 
     /// <summary>Forgets every button (the window lost its devices, or a new window opens).</summary>
     public void Clear() => _tracks.Clear();

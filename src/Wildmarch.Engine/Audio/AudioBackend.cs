@@ -38,12 +38,22 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public int CountOf(string clip) => Events.Count(e => e.Clip == clip && e.Kind is AudioEventKind.OneShot or AudioEventKind.Play or AudioEventKind.AtPoint);
 }
 
+/// <summary>Which volume a source's own clip follows; one-shots are always effects.</summary>
+public enum AudioChannel { Effects, Music }
+
 /// <summary>The audio of one runtime: the backend and the id counter of sources.</summary>
 public sealed class AudioSystem
 {
     private int _nextId = 1;
     public IAudioBackend Backend { get; set; }
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>The music's share of the master volume (sources of <see cref="AudioChannel.Music"/>).</summary>
+    public float MusicVolume { get; set; } = 1f;
+    /// <summary>The sound effects' share of the master volume (one-shots and every other source).</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>What a channel's sounds are multiplied by: the master volume times the channel's.</summary>
+    public float VolumeOf(AudioChannel channel) => MasterVolume * (channel == AudioChannel.Music ? MusicVolume : EffectsVolume);
 
     private AudioSystem(Runtime runtime) => Backend = new RecordingAudioBackend(() => runtime.Clock.UnscaledTime);
 

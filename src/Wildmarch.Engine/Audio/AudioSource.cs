@@ -16,6 +16,8 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     public float Volume { get; set; } = 1f;
+    /// <summary>The volume the source's own clip follows (music for the background tune).</summary>
+    public AudioChannel Channel { get; set; }
 
     private int Id => _id == 0 ? _id = AudioSystem.Current.NextSourceId() : _id;
     private static IAudioBackend Backend => AudioSystem.Current.Backend;
@@ -34,9 +36,15 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (Clip == null) return;
-        Backend.Play(Id, Clip, Loop, Volume * AudioSystem.Current.MasterVolume);
+        Backend.Play(Id, Clip, Loop, Volume * AudioSystem.Current.VolumeOf(Channel));
         _playing = true;
         _endsAt = Now + Clip.Length;
+    }
+
+    /// <summary>Sets the playing clip's volume again after the volumes changed.</summary>
+    public void RefreshVolume()
+    {
+        if (_id != 0 && IsPlaying) Backend.SetVolume(_id, Volume * AudioSystem.Current.VolumeOf(Channel));
     }
 
     public void Stop()
@@ -49,12 +57,12 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        Backend.PlayOneShot(Id, clip, Volume * volumeScale * AudioSystem.Current.MasterVolume);
+        Backend.PlayOneShot(Id, clip, Volume * volumeScale * AudioSystem.Current.VolumeOf(AudioChannel.Effects));
     }
 
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip == null) return;
-        AudioSystem.Current.Backend.PlayAtPoint(clip, position, volume * AudioSystem.Current.MasterVolume);
+        AudioSystem.Current.Backend.PlayAtPoint(clip, position, volume * AudioSystem.Current.VolumeOf(AudioChannel.Effects));
     }
 }

@@ -12,12 +12,15 @@ public sealed class InputState
 {
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _buttons = new(StringComparer.Ordinal);
+    private readonly HashSet<InputControl> _controls = new();
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
     public float ScrollDelta { get; set; }
     /// <summary>The kind of device the player last touched (kept by the source from frame to frame).</summary>
     public InputDevice LastDevice { get; set; }
+    /// <summary>Whether a game pad is plugged in (kept by the source from frame to frame).</summary>
+    public bool PadConnected { get; set; }
 
     public void SetAxis(string name, float value) => _axes[name] = value;
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
@@ -30,10 +33,27 @@ public sealed class InputState
 
     public bool Button(string name) => _buttons.Contains(name);
 
+    /// <summary>Whether any named button is held.</summary>
+    public bool AnyButton => _buttons.Count > 0;
+
+    public IReadOnlyCollection<string> ButtonNames => _buttons;
+
+    /// <summary>The physical controls held this frame, bound or not (for rebinding and "press any key").</summary>
+    public IReadOnlyCollection<InputControl> Controls => _controls;
+
+    public void SetControl(InputControl control, bool held)
+    {
+        if (held) _controls.Add(control);
+        else _controls.Remove(control);
+    }
+
+    public bool Control(InputControl control) => _controls.Contains(control);
+
     public void Clear()
     {
         _axes.Clear();
         _buttons.Clear();
+        _controls.Clear();
         PointerHeld = false;
         ScrollDelta = 0f;
     }
@@ -44,10 +64,13 @@ public sealed class InputState
         foreach (var kv in other._axes) _axes[kv.Key] = kv.Value;
         _buttons.Clear();
         _buttons.UnionWith(other._buttons);
+        _controls.Clear();
+        _controls.UnionWith(other._controls);
         PointerPosition = other.PointerPosition;
         PointerHeld = other.PointerHeld;
         ScrollDelta = other.ScrollDelta;
         LastDevice = other.LastDevice;
+        PadConnected = other.PadConnected;
     }
 }
 
@@ -74,4 +97,6 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Hold(string button) { State.SetButton(button, true); return this; }
     public ScriptedInput Release(string button) { State.SetButton(button, false); return this; }
     public ScriptedInput Axis(string name, float value) { State.SetAxis(name, value); return this; }
+    public ScriptedInput HoldControl(InputControl control) { State.SetControl(control, true); return this; }
+    public ScriptedInput ReleaseControl(InputControl control) { State.SetControl(control, false); return this; }
 }

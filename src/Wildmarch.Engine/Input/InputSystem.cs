@@ -13,6 +13,15 @@ public sealed class InputSystem
     public IInputSource? Source { get; set; }
     public PlatformKind Platform { get; set; } = PlatformKind.Other;
 
+    /// <summary>Which physical controls drive the named buttons and axes; the desktop's devices read them.</summary>
+    public ActionBindings Bindings { get; } = new();
+
+    /// <summary>How far a pad's sticks must move before they count (the desktop's devices read it).</summary>
+    public float StickDeadZone { get; set; } = 0.2f;
+
+    /// <summary>Raised when the device the player last used changes (hints and glyphs are written again).</summary>
+    public event Action<InputDevice>? DeviceChanged;
+
     internal void BeginFrame()
     {
         (_previous, _current) = (_current, _previous);
@@ -23,6 +32,7 @@ public sealed class InputSystem
             _current.Clear();
             Source.Poll(_current);
         }
+        if (_current.LastDevice != _previous.LastDevice) DeviceChanged?.Invoke(_current.LastDevice);
     }
 
     public float GetAxis(string name) => _current.Axis(name);
@@ -31,6 +41,31 @@ public sealed class InputSystem
     public bool GetButtonDown(string name) => _current.Button(name) && !_previous.Button(name);
     public bool GetButtonUp(string name) => !_current.Button(name) && _previous.Button(name);
 
+    /// <summary>Whether a physical control went down this frame.</summary>
+    public bool GetControlDown(InputControl control) => _current.Control(control) && !_previous.Control(control);
+
+    /// <summary>The first physical control of a device that went down this frame, if any (the rebinding screen listens with it).</summary>
+    public InputControl? FirstControlDown(BindingDevice? device = null)
+    {
+        foreach (var c in _current.Controls)
+            if (!_previous.Control(c) && (device == null || c.Device == device)) return c;
+        return null;
+    }
+
+    /// <summary>Whether any key, mouse button or pad button, or any named button, went down this frame ("press any key").</summary>
+    public bool AnyPressed()
+    {
+        if (FirstControlDown() != null) return true;
+        return PointerDown || AnyNewButton();
+    }
+
+    private bool AnyNewButton()
+    {
+        foreach (var name in _current.ButtonNames)
+            if (!_previous.Button(name)) return true;
+        return false;
+    }
+
     public Vector2 PointerPosition => _current.PointerPosition;
     public bool PointerHeld => _current.PointerHeld;
     public bool PointerDown => _current.PointerHeld && !_previous.PointerHeld;
@@ -38,6 +73,8 @@ public sealed class InputSystem
     public float ScrollDelta => _current.ScrollDelta;
     /// <summary>The kind of device the player last used, as the source reports it.</summary>
     public InputDevice LastDevice => _current.LastDevice;
+    /// <summary>Whether the pad went away this frame (unplugged, or its battery died).</summary>
+    public bool PadDisconnected => _previous.PadConnected && !_current.PadConnected;
 }
 
 /// <summary>The current runtime's input as static reads.</summary>

@@ -32,7 +32,25 @@ public sealed class Canvas : Behaviour
     public static float ScaleFor(float screenWidth, float screenHeight) =>
         MathF.Min(MathF.Max(1f, screenHeight) / MinimumReferenceSize.Y, MathF.Max(1f, screenWidth) / MinimumReferenceSize.X);
 
-    internal static float ScaleFor(Runtime runtime) => ScaleFor(runtime.ScreenWidth, runtime.ScreenHeight);
+    /// <summary>
+    /// The window's scale times the player's UI scale, but never so large that the canvas is smaller than
+    /// <see cref="MinimumReferenceSize"/>: every layout is made for that room, so a larger setting grows the
+    /// screens only as far as the window leaves room for them.
+    /// </summary>
+    internal static float ScaleFor(Runtime runtime)
+    {
+        float fit = ScaleFor(runtime.ScreenWidth, runtime.ScreenHeight);
+        return MathF.Min(fit * UserScale.Of(runtime).Factor, fit);
+    }
+
+    /// <summary>The player's UI scale, 0.5 to 2 (see <see cref="ScaleFor(Runtime)"/>).</summary>
+    public sealed class UserScale
+    {
+        public const float Min = 0.5f, Max = 2f;
+        private float _factor = 1f;
+        public float Factor { get => _factor; set => _factor = Math.Clamp(value, Min, Max); }
+        public static UserScale Of(Runtime runtime) => runtime.GetSystem(_ => new UserScale());
+    }
 
     protected override void OnEnable() => EventSystem.Of(Runtime).AddCanvas(this);
     protected override void OnDisable() => EventSystem.Of(Runtime).RemoveCanvas(this);

@@ -57,8 +57,14 @@ public sealed class EventSystem
     private EventSystem(Runtime runtime)
     {
         _runtime = runtime;
+        Focus = new FocusNavigator(runtime);
         runtime.AfterUpdateSystems.Add(Process);
     }
+
+    /// <summary>The keyboard and pad focus of the screens.</summary>
+    public FocusNavigator Focus { get; }
+
+    private readonly List<UIEntry> _focusEntries = new();
 
     public static EventSystem Of(Runtime runtime) => runtime.GetSystem(r => new EventSystem(r));
     public static EventSystem Current => Of(Runtime.Current);
@@ -163,6 +169,13 @@ public sealed class EventSystem
     private int _restingFrames;
 
     private void Process()
+    {
+        ProcessPointer();
+        DrawList(_focusEntries);
+        Focus.Process(_focusEntries, CurrentHit);
+    }
+
+    private void ProcessPointer()
     {
         var input = _runtime.Input;
         var pos = input.PointerPosition;

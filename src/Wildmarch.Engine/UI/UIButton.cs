@@ -10,6 +10,8 @@ public sealed class UIButton : UISelectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => Press();
 
+    public override void Submit() => Press();
+
     /// <summary>Runs the click actions if the button is interactable.</summary>
     public void Press()
     {

@@ -17,6 +17,21 @@ public abstract class UISelectable : Behaviour, IPointerEnterHandler, IPointerEx
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether keys and pad may move the focus onto this widget (off for widgets that only the mouse reaches).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Whether the focus is on this widget (see <see cref="FocusNavigator"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>What the confirm button (Enter, Space, pad A) does to the focused widget: the same as a click.</summary>
+    public abstract void Submit();
+
+    /// <summary>
+    /// Left or right while focused: a widget with a value (a stepper) changes it and returns true; others return
+    /// false and the focus moves instead.
+    /// </summary>
+    public virtual bool Adjust(int step) => false;
+
     /// <summary>The graphic that is tinted; by default the image on the same object.</summary>
     public UIGraphic? TargetGraphic
     {
@@ -39,6 +54,7 @@ public abstract class UISelectable : Behaviour, IPointerEnterHandler, IPointerEx
 
     protected override void OnDisable()
     {
+        IsFocused = false;
         IsHovered = false;
         IsPressed = false;
     }

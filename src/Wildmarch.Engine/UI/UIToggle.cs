@@ -38,7 +38,9 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
         }
     }
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => Submit();
+
+    public override void Submit()
     {
         if (!IsInteractable) return;
         if (_isOn && _group is { AllowSwitchOff: false }) return;

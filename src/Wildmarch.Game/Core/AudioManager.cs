@@ -15,6 +15,7 @@ public class AudioManager : Behaviour
     {
         instance = this;
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audioSource.Channel = AudioChannel.Music; // its own clip is the background music; one-shots are effects
     }
 
     /// <summary>Plays the clip once, mixed over whatever the source plays.</summary>

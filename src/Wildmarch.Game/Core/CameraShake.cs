@@ -30,7 +30,8 @@ public class CameraShake : Behaviour
                 yield break;
             }
             m_Time -= Time.DeltaTime;
-            float amplitude = m_Power * Mathx.Clamp01(m_Time / m_Duration);
+            // the player's screen-shake setting scales every shake; reduced motion stills it
+            float amplitude = m_Power * Settings.FeelSettings.Current.ShakeScale * Mathx.Clamp01(m_Time / m_Duration);
             float a = GameRandom.Range(-amplitude, amplitude);
             float b = GameRandom.Range(-amplitude, amplitude);
             Transform.LocalPosition = m_DefaultPos + new Vector3(a, b, 0f);

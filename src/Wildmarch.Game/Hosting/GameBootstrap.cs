@@ -17,6 +17,7 @@ public static class GameBootstrap
         CrashReport.Watch(runtime);
         runtime.Log.Info($"{GameVersion.Line}, seed {options.Seed}");
         GameContent.Register(runtime);
+        Settings.GameControls.Install(runtime);
         CrashTestScene.Register(runtime.Scenes);
         return runtime;
     }

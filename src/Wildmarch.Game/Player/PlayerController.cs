@@ -72,7 +72,8 @@ public partial class PlayerController : Character, IFireButtonHolder
         m_PlayerRotation = Rotation.LookRotation(new Vector3(0f, 0f, -1f));
         Transform.Rotation = m_PlayerRotation;
         var platform = Runtime.Current.Input.Platform;
-        m_AutoAiming = m_EnableVirtualJoystick = TouchControls.On;
+        m_EnableVirtualJoystick = TouchControls.On;
+        m_AutoAiming = m_EnableVirtualJoystick || Settings.SimulationSettings.Current.AimAssist;
         m_LastFramePosition = Transform.Position;
     }
 
@@ -181,6 +182,8 @@ public partial class PlayerController : Character, IFireButtonHolder
         m_AimInput = new Vector3(a.X, 0f, a.Z);
     }
 
+    private readonly FireToggle _fireToggle = new();
+
     protected virtual FireButtonState GetFireButtonState()
     {
         if (m_EnableVirtualJoystick)
@@ -206,6 +209,8 @@ public partial class PlayerController : Character, IFireButtonHolder
         else if (m_FireButtonState is FireButtonState.Down or FireButtonState.Hold) result = FireButtonState.Release;
         else result = FireButtonState.Idle;
         m_LastFrameFireAxisValue = c;
+        if (Settings.SimulationSettings.Current.ToggleFire) result = _fireToggle.Apply(result);
+        else _fireToggle.Reset();
         return result;
     }
 

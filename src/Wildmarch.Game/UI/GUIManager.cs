@@ -18,6 +18,7 @@ public class GUIManager : Behaviour
 
     protected override void Awake()
     {
+        _ = Wildmarch.Game.Settings.ActiveSettings.Of(Runtime.Current); // the saved settings apply from the first screen on
         foreach (var fader in screenFaders) fader.Init(this);
         buttonClip ??= Sounds.Load("UI_Button");
         selectClip ??= Sounds.Load("UI_Select");

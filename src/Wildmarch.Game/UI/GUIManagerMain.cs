@@ -28,7 +28,8 @@ public partial class GUIManagerMain : GUIManager, IPilotable
     /// <summary>Closes the topmost window "back" may close; false when only the menu itself is open.</summary>
     public bool CloseTopWindow()
     {
-        if (masteryPage is { IsTrackOpen: true }) masteryPage.CloseSecondPage();
+        if (settingsScreen is { IsOpen: true }) settingsScreen.Close();
+        else if (masteryPage is { IsTrackOpen: true }) masteryPage.CloseSecondPage();
         else if (masteryPage is { IsOpen: true }) masteryPage.CloseUpgradeWnd();
         else if (chooseDifficultyWindow is { ActiveSelf: true }) ConfirmDifficulty();
         else if (hintsWindow is { ActiveSelf: true }) CloseHints();

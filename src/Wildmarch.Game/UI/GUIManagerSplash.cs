@@ -1,7 +1,7 @@
 
 namespace Wildmarch.Game.UI;
 
-/// <summary>The title screen: fades in, waits for the start button, fades out and loads the main menu.</summary>
+/// <summary>The title screen: fades in, waits for the start button or any key or pad button, fades out and loads the main menu.</summary>
 public class GUIManagerSplash : GUIManager, IPilotable
 {
     public const string MainSceneName = "Main";
@@ -10,6 +10,12 @@ public class GUIManagerSplash : GUIManager, IPilotable
     protected override void Start()
     {
         if (screenFaders.Length > 0) ScreenFaderFadeOut(screenFaders[0], eventTriggers.Length > 0 ? eventTriggers[0] : null);
+    }
+
+    // any key, mouse button or pad button starts: a pad player need not find the button first
+    protected override void Update()
+    {
+        if (Runtime.Current.Input.AnyPressed()) ClicedStartButton();
     }
 
     /// <summary>Bound to the start button.</summary>

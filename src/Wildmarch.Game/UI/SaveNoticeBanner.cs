@@ -24,7 +24,9 @@ public class SaveNoticeBanner : Behaviour
         var notice = shown.Value ? null : store.LoadNotice;
         if (!string.IsNullOrEmpty(notice)) shown.Value = true;
         var problem = store.CheckSaving() ? null : store.SaveProblem;
-        var text = string.Join(" ", new[] { problem, notice }.Where(t => !string.IsNullOrEmpty(t)));
+        var settings = !shown.Value && Wildmarch.Game.Settings.ActiveSettings.Of(Runtime.Current).RecordUnreadable ? GUIManager.Localize("UI_Settings_Corrupt") : null;
+        if (settings != null) shown.Value = true;
+        var text = string.Join(" ", new[] { problem, notice, settings }.Where(t => !string.IsNullOrEmpty(t)));
         if (text.Length == 0) return;
         Log.Warn("Showing the save notice: " + text);
         banner = Build(Transform, text, out messageText);

@@ -58,6 +58,15 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>Makes <paramref name="screen"/> a screen the keys and pad move through, starting on <paramref name="first"/>.</summary>
+    public static UIFocusScope FocusScope(GameObject screen, UISelectable? first = null, Action<int>? onTab = null)
+    {
+        var scope = screen.GetComponent<UIFocusScope>() ?? screen.AddComponent<UIFocusScope>();
+        scope.DefaultFocus = first;
+        scope.OnTab = onTab;
+        return scope;
+    }
+
     /// <summary>An invisible clickable object: what a fader clicks when its fade is done.</summary>
     public static GameObject Trigger(Transform parent, string name, Action onClick)
     {

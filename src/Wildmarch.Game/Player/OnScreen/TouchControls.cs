@@ -9,7 +9,7 @@ namespace Wildmarch.Game.Player;
 /// </summary>
 public static class TouchControls
 {
-    public const string PreferenceKey = "TouchControls";
+    public const string PreferenceKey = Settings.ActiveSettings.TouchControlsKey;
 
     public static bool IsPhone(PlatformKind platform) => platform is PlatformKind.Android or PlatformKind.IPhone;
 

@@ -30,6 +30,7 @@ public static class SplashScene
 
         var start = UiBuild.Button(t, "StartButton", GUIManager.Localize("UI_Splash_Start"), gui.ClicedStartButton, UiBuild.Accent, Color.FromHex("#2B1A06"), 34);
         UIRect.Of(start.GameObject).Place(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(300, 72));
+        UiBuild.FocusScope(canvas.GameObject, start);
         var footer = UiBuild.Text(t, "Footer", GUIManager.Localize("UI_Splash_Footer"), 20, UiBuild.InkDim);
         footer.Rect.Place(new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(800, 30));
         var version = UiBuild.Text(t, "Version", GameVersion.Text, 18, UiBuild.Ink, HorizontalAlign.Right);

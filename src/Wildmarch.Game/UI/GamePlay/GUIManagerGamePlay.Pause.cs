@@ -45,10 +45,11 @@ public partial class GUIManagerGamePlay
         else if (Time.TimeScale > 0f) OpenPauseWindow();
     }
 
-    /// <summary>Closes the topmost window that "back" may close (the mastery page, then the status window); false when none was open.</summary>
+    /// <summary>Closes the topmost window that "back" may close (the settings, the mastery page, then the status window); false when none was open.</summary>
     public bool CloseTopWindow()
     {
-        if (masteryPage is { IsTrackOpen: true }) masteryPage.CloseSecondPage();
+        if (settingsScreen is { IsOpen: true }) settingsScreen.Close();
+        else if (masteryPage is { IsTrackOpen: true }) masteryPage.CloseSecondPage();
         else if (masteryPage is { IsOpen: true }) masteryPage.CloseUpgradeWnd();
         else if (IsStatusWindowOpen) { PlayButtonAudio(); CloseStatusWindow(); }
         else return false;

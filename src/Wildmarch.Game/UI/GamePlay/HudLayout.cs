@@ -43,6 +43,7 @@ public static class HudLayout
         PauseButton(root, gui);
         gui.pause = PauseWindow.AddTo(root, gui);
         canvas.GameObject.AddComponent<PauseButtonListener>().gui = gui;
+        canvas.GameObject.AddComponent<AutoPauseListener>().gui = gui;
         canvas.GameObject.AddComponent<HudCoverReport>();
         return canvas;
     }

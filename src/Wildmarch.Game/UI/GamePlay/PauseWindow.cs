@@ -22,18 +22,20 @@ public class PauseWindow : Behaviour
     {
         var cover = UiBuild.Image(root, ObjectName, new Color(0f, 0f, 0f, 0.6f));
         cover.Rect.Stretch();
+        UiBuild.FocusScope(cover.GameObject); // added before the window builds itself on first opening
         var window = cover.GameObject.AddComponent<PauseWindow>();
         window.gui = gui;
         // built now, not when first woken: the window starts closed, and its buttons are there from the start
         window.Build();
         cover.GameObject.SetActive(false);
+        gui.settingsScreen = Settings.SettingsScreen.AddTo(root, gui);
         return window;
     }
 
     private void Build()
     {
         var panel = Plate(Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
-        panel.Rect.CentreToFit(new Vector2(460f, 330f));
+        panel.Rect.CentreToFit(new Vector2(460f, 390f));
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_HUD_PauseTitle"), 44f, UiBuild.Accent, HorizontalAlign.Center, bold: true)
             .Rect.Place(Top, new Vector2(0f, -26f), new Vector2(400f, 56f));
@@ -44,23 +46,31 @@ public class PauseWindow : Behaviour
         resumeButton = UiBuild.Button(p, "ResumeButton", GUIManager.Localize("UI_HUD_Resume"), () => { gui?.PlayButtonAudio(); gui?.ClosePauseWindow(); },
             UiBuild.Accent, DarkInk, 26f);
         resumeButton.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
-        UIRect.Of(resumeButton.GameObject).Place(Centre, new Vector2(0f, -8f), new Vector2(320f, 60f));
+        UIRect.Of(resumeButton.GameObject).Place(Centre, new Vector2(0f, 22f), new Vector2(320f, 60f));
+        var settings = UiBuild.Button(p, "PauseSettingsButton", GUIManager.Localize("UI_Settings_Open"), () => gui?.OpenSettings(), QuitRunConfirm.Normal, UiBuild.Ink, 22f);
+        settings.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
+        UIRect.Of(settings.GameObject).Place(Centre, new Vector2(0f, -48f), new Vector2(320f, 52f));
 
         var hint = Label(p, "QuitHint", GUIManager.Localize("UI_HUD_QuitRunConfirm"), 17f, UiBuild.InkDim, HorizontalAlign.Center);
         hint.Rect.Place(Bottom, new Vector2(0f, 16f), new Vector2(420f, 24f));
         var button = UiBuild.Button(p, "QuitRunButton", GUIManager.Localize("UI_HUD_QuitRun"), () => { }, QuitRunConfirm.Normal, UiBuild.Ink, 22f);
         var quitImage = button.GameObject.GetComponent<UIImage>()!;
         quitImage.Sprite = Rounded;
-        UIRect.Of(button.GameObject).Place(Centre, new Vector2(0f, -84f), new Vector2(320f, 52f));
+        UIRect.Of(button.GameObject).Place(Centre, new Vector2(0f, -112f), new Vector2(320f, 52f));
         quit = button.GameObject.AddComponent<QuitRunConfirm>();
         quit.gui = gui;
         quit.plate = quitImage;
         quit.hint = hint.GameObject;
         button.OnClick.Clear();
         button.AddListener(quit.Press);
+        GetComponent<UIFocusScope>()!.DefaultFocus = resumeButton;
     }
 
-    public void Show(bool open) => GameObject.SetActive(open);
+    public void Show(bool open)
+    {
+        if (open) GetComponent<UIFocusScope>()?.StartOn(resumeButton);
+        GameObject.SetActive(open);
+    }
 }
 
 /// <summary>The pause window's quit: the first press asks (the button turns red and says what is lost), the second leaves the run.</summary>

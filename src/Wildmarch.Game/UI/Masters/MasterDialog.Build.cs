@@ -100,6 +100,9 @@ public partial class MasterDialog
         button.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
         UIRect.Of(button.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(260, 56));
         confirm = button;
+        // the cards are chosen with left and right (see MasterNavigationListener); the focus stays on confirm
+        foreach (var card in cards) card.Navigable = false;
+        UiBuild.FocusScope(GameObject, button);
     }
 
     private UIToggle Card(Transform parent, string name, float x, UIToggleGroup group)

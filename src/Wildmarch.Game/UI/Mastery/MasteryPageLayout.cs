@@ -71,6 +71,7 @@ public static class MasteryPageLayout
 
         var back = UiBuild.Button(p, "CloseButton", GUIManager.Localize("UI_Mastery_Back"), page.CloseUpgradeWnd, Quiet, UiBuild.Ink, 24);
         UIRect.Of(back.GameObject).Place(new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(200, 52));
+        UiBuild.FocusScope(cover.GameObject, back);
         return cover.GameObject;
     }
 
@@ -173,6 +174,7 @@ public static class MasteryPageLayout
         var toggles = new UIToggle[LevelRows];
         for (int i = 0; i < LevelRows; i++) toggles[i] = LevelRow(content.Transform, i, page.rowHeight);
         page.upgradeToggles = toggles;
+        UiBuild.FocusScope(cover.GameObject, page.upgradeButton);
         return cover.GameObject;
     }
 

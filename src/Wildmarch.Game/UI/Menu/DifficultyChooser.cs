@@ -88,6 +88,7 @@ public class DifficultyChooser : Behaviour
 
         var ok = Button(p, "DifficultyConfirmButton", GUIManager.Localize("UI_Menu_Confirm"), () => gui?.ConfirmDifficulty(), UiBuild.Accent, ButtonInk, 26);
         UIRect.Of(ok.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(240, 60));
+        UiBuild.FocusScope(GameObject, ok);
     }
 
     /// <summary>Opens the chooser scrolled to difficulty <paramref name="selected"/>.</summary>
@@ -99,6 +100,7 @@ public class DifficultyChooser : Behaviour
             scrollView.VerticalNormalizedPosition = position;
             scrollView.ScrollbarValue = position;
         }
+        GetComponent<UIFocusScope>()?.StartOn(selected >= 0 && selected < difficultyToggles.Length ? difficultyToggles[selected] : null);
         GameObject.SetActive(true);
     }
 

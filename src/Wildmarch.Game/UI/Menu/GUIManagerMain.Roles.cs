@@ -57,6 +57,15 @@ public partial class GUIManagerMain
     }
 
     /// <summary>Opens the difficulty chooser scrolled to the selected difficulty.</summary>
+    /// <summary>Tab and the shoulder buttons: the next or previous role, round the list.</summary>
+    public void StepRole(int step)
+    {
+        var toggles = charToggles;
+        if (toggles.Length == 0) return;
+        int on = Array.FindIndex(toggles, t => t != null && t.IsOn);
+        toggles[((Math.Max(0, on) + step) % toggles.Length + toggles.Length) % toggles.Length].IsOn = true;
+    }
+
     public void SelectDifficultyWnd() => difficultyChooser?.Open(GameManager.Instance?.SelectedDifficulty ?? 0);
 
     /// <summary>Takes the first difficulty toggle that is on as the selected difficulty; none on leaves it.</summary>

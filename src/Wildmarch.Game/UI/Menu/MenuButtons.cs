@@ -67,10 +67,12 @@ public class MenuButtons : Behaviour
         difficultyValue = Label(difficulty.Transform, "Value", "", 22, UiBuild.Accent, HorizontalAlign.Right, bold: true);
         difficultyValue.Rect.Stretch(16);
 
-        var masteries = Button(t, "MasteriesButton", GUIManager.Localize("UI_Menu_Masteries"), () => gui?.UpgradeWnd(), Quiet, UiBuild.Accent, 22);
-        UIRect.Of(masteries.GameObject).Place(TopLeft, new Vector2(0, -64), new Vector2(154, 52));
-        var quit = Button(t, "QuitButton", GUIManager.Localize("UI_Menu_Quit"), () => gui?.QuitGame(), Quiet, UiBuild.Ink, 22);
-        UIRect.Of(quit.GameObject).Place(TopRight, new Vector2(0, -64), new Vector2(154, 52));
+        var masteries = Button(t, "MasteriesButton", GUIManager.Localize("UI_Menu_Masteries"), () => gui?.UpgradeWnd(), Quiet, UiBuild.Accent, 19);
+        UIRect.Of(masteries.GameObject).Place(TopLeft, new Vector2(0, -64), new Vector2(118, 52));
+        var settings = Button(t, "SettingsButton", GUIManager.Localize("UI_Settings_Open"), () => gui?.OpenSettings(), Quiet, UiBuild.Ink, 19);
+        UIRect.Of(settings.GameObject).Place(Top, new Vector2(21, -64), new Vector2(104, 52));
+        var quit = Button(t, "QuitButton", GUIManager.Localize("UI_Menu_Quit"), () => gui?.QuitGame(), Quiet, UiBuild.Ink, 19);
+        UIRect.Of(quit.GameObject).Place(TopRight, new Vector2(0, -64), new Vector2(78, 52));
 
         var start = Button(t, "StartButton", GUIManager.Localize("UI_Menu_StartRun"), () => gui?.StartGame(), StartReady, ButtonInk, 32);
         UIRect.Of(start.GameObject).Place(BottomLeft, Vector2.Zero, new Vector2(320, 88));

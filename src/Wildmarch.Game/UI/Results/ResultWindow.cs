@@ -90,7 +90,15 @@ public class ResultWindow : Behaviour
         UIRect.Of(masteries.GameObject).Place(Bottom, new Vector2(0, 22), new Vector2(192, 56));
         var menu = Button(p, "MainMenuButton", "UI_Result_MainMenu", () => gui?.QuitGame(), Quiet, UiBuild.Ink, 22);
         UIRect.Of(menu.GameObject).Place(Bottom, new Vector2(204, 22), new Vector2(192, 56));
+        UiBuild.FocusScope(GameObject, retry);
+        _next = next;
+        _retry = retry;
     }
+
+    private UIButton? _next, _retry;
+
+    /// <summary>The focus starts on the next difficulty when it is offered, else on retry.</summary>
+    private void FocusFirstButton() => GetComponent<UIFocusScope>()?.StartOn(_next is { IsActiveAndEnabled: true } ? _next : _retry);
 
     /// <summary>A page of the window: title, line, and a plate for the run's figures.</summary>
     private static GameObject Dialog(Transform panel, string name, string titleKey, string textKey, Color titleColor, out Transform stats)
@@ -160,6 +168,7 @@ public class ResultWindow : Behaviour
         if (coinText != null) coinText.Text = Number(coins);
         // after a loss the player cannot go on: next difficulty is a win's reward only
         nextDifficultyButton?.SetActive(win);
+        FocusFirstButton();
         Log.Info($"Level result {flag}: {eva} stars in {seconds} s, {coins} coins, {score} Parts (now {total}).");
     }
 

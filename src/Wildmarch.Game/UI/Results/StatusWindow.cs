@@ -73,6 +73,8 @@ public class StatusWindow : Behaviour
         detail.Rect.Stretch(12);
         var close = Button(p, "StatusCloseButton", "UI_Result_Close", () => { gui?.PlayButtonAudio(); Close(); }, UiBuild.Accent, ButtonInk, 22);
         UIRect.Of(close.GameObject).Place(BottomRight, new Vector2(-24, 32), new Vector2(140, 60));
+        // the icons are stepped through with the arrows (see StatusNavigationListener); the focus stays on close
+        UiBuild.FocusScope(GameObject, close);
     }
 
     private void Slots(Transform p)
@@ -93,6 +95,7 @@ public class StatusWindow : Behaviour
             slot.Rect.Stretch(6);
             var button = slot.GameObject.AddComponent<UIButton>();
             button.TargetGraphic = slot;
+            button.Navigable = false;
             button.AddListener(() => { gui?.PlaySelectAudio(); ShowDetail(index); });
             slot.GameObject.SetActive(false);
             slots[i] = slot;
