@@ -4,7 +4,7 @@ using Wildmarch.Engine.UI;
 namespace Wildmarch.Engine.Tests.UI;
 
 /// <summary>Keys and pad moving the focus between widgets by where they are on screen.</summary>
-public class FocusTests : UITestBase
+public class FocusTests : UITest
 {
     private FocusNavigator Focus => EventSystem.Of(Runtime).Focus;
 
