@@ -44,12 +44,22 @@ public sealed class ReplayControl
     /// <summary>One window frame of <paramref name="realDelta"/> seconds: as many game frames as the replay's speed asks.</summary>
     public void Advance(Runtime runtime, float realDelta)
     {
-        if (Player == null || !Playing)
+        if (Player == null)
         {
-            if (Player is { Finished: true }) Player = null;
             runtime.Step(realDelta);
             return;
         }
+        AdvancePlaying(runtime, realDelta);
+        if (Player.Finished)
+        {
+            Player.HandOver(runtime);
+            Player = null;
+        }
+    }
+
+    private void AdvancePlaying(Runtime runtime, float realDelta)
+    {
+        if (Player == null) return;
         if (_seekTo is { } target)
         {
             _seekTo = null;
@@ -60,7 +70,6 @@ public sealed class ReplayControl
         {
             var clock = Stopwatch.StartNew();
             while (Playing && clock.Elapsed.TotalMilliseconds < FastForwardBudgetMs) runtime.Step(realDelta);
-            if (!Playing) runtime.Step(realDelta);
             return;
         }
         if (Paused)

@@ -169,7 +169,7 @@ public sealed class ReplayFrameDecoder
         {
             Frame.ScreenWidth = _r.Read7BitEncodedInt();
             Frame.ScreenHeight = _r.Read7BitEncodedInt();
-            if (Frame.ScreenWidth is < 1 or > 65536 || Frame.ScreenHeight is < 1 or > 65536)
+            if (Frame.ScreenWidth is < 0 or > 65536 || Frame.ScreenHeight is < 0 or > 65536)
                 throw new InvalidDataException($"frame {Position} has a window of {Frame.ScreenWidth}x{Frame.ScreenHeight}");
         }
         s.PointerHeld = c.HasFlag(ReplayFrameEncoder.Changed.PointerHeld);

@@ -31,8 +31,7 @@ public sealed class ReplayLibrary(string dataFolder)
     {
         try
         {
-            var recent = Recent();
-            int next = recent.Count == 0 ? 1 : Number(recent[^1]) + 1;
+            int next = Recent().Concat(FavouriteFiles()).Select(Number).DefaultIfEmpty(0).Max() + 1;
             var path = Path.Combine(Folder, "run-" + next.ToString("D6", CultureInfo.InvariantCulture) + ReplayFile.Extension);
             ReplayFile.Save(replay, path);
             foreach (var old in Recent().SkipLast(Kept)) File.Delete(old);

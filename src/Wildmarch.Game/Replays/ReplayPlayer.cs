@@ -18,7 +18,7 @@ public sealed class ReplayPlayer : IInputSource, IFrameTimeSource
     public Replay Replay { get; }
     /// <summary>Frames played so far.</summary>
     public int Played => _frames.Position;
-    public bool Finished => _frames.AtEnd;
+    public bool Finished => _frames.AtEnd || _takeOver;
     /// <summary>The first frame after which the world was not as recorded; none while all match.</summary>
     public int? FirstDifference { get; private set; }
     public (ulong Recorded, ulong Found) Difference { get; private set; }
@@ -55,12 +55,8 @@ public sealed class ReplayPlayer : IInputSource, IFrameTimeSource
         else Check(runtime, _frames.Position - 1);
         if (_frames.AtEnd || _takeOver)
         {
-            _current = null;
-            if (runtime.FrameTimes == this) runtime.FrameTimes = null;
-            if (runtime.Input.Source == this) runtime.Input.Source = null;
-            var next = WhenDone?.Invoke(runtime);
-            WhenDone = null;
-            return next?.Next(runtime, realDeltaTime) ?? realDeltaTime;
+            HandOver(runtime);
+            return runtime.FrameTimes?.Next(runtime, realDeltaTime) ?? realDeltaTime;
         }
         _current = _frames.Next();
         foreach (var a in _current.Actions) ReplayActions.Run(a);
@@ -75,6 +71,18 @@ public sealed class ReplayPlayer : IInputSource, IFrameTimeSource
     }
 
     private bool _takeOver;
+
+    /// <summary>Steps aside (between frames): <see cref="WhenDone"/> runs the frames from here on.</summary>
+    public void HandOver(Runtime runtime)
+    {
+        _current = null;
+        _takeOver = true;
+        if (runtime.FrameTimes == this) runtime.FrameTimes = null;
+        if (runtime.Input.Source == this) runtime.Input.Source = null;
+        var next = WhenDone?.Invoke(runtime);
+        WhenDone = null;
+        if (next != null) runtime.FrameTimes = next;
+    }
 
     /// <summary>Stops feeding recorded frames from the next frame on: <see cref="WhenDone"/> takes over there.</summary>
     public void TakeOver() => _takeOver = true;
