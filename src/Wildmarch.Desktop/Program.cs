@@ -25,7 +25,7 @@ public static class Program
             return 2;
         }
         if (options.Headless && options.Autoplay) return Autoplay.Run(options, Console.Out);
-        if (options.Headless && options.Verify) return Wildmarch.Game.Replays.ReplayVerifier.Run(options.ReplayPath!, Console.Out, Console.Error);
+        if (options.Headless && options.Verify) return ReplayVerifier.Run(options.ReplayPath!, Console.Out, Console.Error);
         if (options.Headless) return HeadlessRunner.Run(options, Console.Out);
         if (DisplayProbe.WhyNoDisplay() is { } noDisplay)
         {

@@ -16,6 +16,7 @@ public static class GameBootstrap
         runtime.Log.Info($"{GameVersion.Line}, seed {options.Seed}");
         GameContent.Register(runtime);
         CrashTestScene.Register(runtime.Scenes);
+        Autoplay.AutoplayBot.RegisterReplayActions();
         return runtime;
     }
 }

@@ -7,10 +7,7 @@ namespace Wildmarch.Game.Replays;
 /// </summary>
 public static class ReplayActions
 {
-    private static readonly Dictionary<string, Func<bool>> Actions = new(StringComparer.Ordinal)
-    {
-        [Hosting.Autoplay.AutoplayBot.PickFirstOfferAction] = Hosting.Autoplay.AutoplayBot.PickFirstOffer,
-    };
+    private static readonly Dictionary<string, Func<bool>> Actions = new(StringComparer.Ordinal);
 
     public static void Register(string name, Func<bool> action)
     {

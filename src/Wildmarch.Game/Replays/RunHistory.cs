@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Wildmarch.Engine.Storage;
-using Wildmarch.Game.Core;
-using Wildmarch.Game.Level;
-using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Replays;
 
@@ -40,24 +37,6 @@ public static class RunHistory
         public string Summary => string.Create(CultureInfo.InvariantCulture,
             $"{Role}, difficulty {Difficulty + 1}, {Result}, {Seconds / 60:00}:{Seconds % 60:00}");
 
-        /// <summary>The run being played, as it stands now.</summary>
-        public static Entry OfCurrentRun(string result)
-        {
-            var gm = GameManager.Instance;
-            var gen = RandomSceneGenerator.Instance;
-            var pc = gm?.CurrentPlayer is { } p && Alive.Is(p) ? p.GetComponent<Player.PlayerController>() : null;
-            return new Entry
-            {
-                Role = gm?.SelectedCharName ?? "",
-                Difficulty = gm?.SelectedDifficulty ?? 0,
-                Result = result,
-                Seconds = ResultScoring.GameSeconds(),
-                Rooms = gen?.ClearedRooms ?? 0,
-                Coins = GUIManagerGamePlay.PlayerCoins,
-                Parts = GUIManagerGamePlay.Instance?.ResultScore ?? 0,
-                Guns = pc?.CurrentGunName is { Length: > 0 } gun ? [gun] : [],
-            };
-        }
     }
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };

@@ -1,5 +1,4 @@
 using Wildmarch.Engine.Storage;
-using Wildmarch.Game.UI;
 
 namespace Wildmarch.Game.Replays;
 
@@ -73,10 +72,4 @@ public sealed class RunJournal
         return SuspendSlot.Of(runtime).Save(recorder.StopNow(runtime), runtime.Log);
     }
 
-    /// <summary>The in-run screen's face: the result window opened, or the player left for the menu.</summary>
-    public static void ReportEnd(string result)
-    {
-        var runtime = Runtime.Current;
-        Of(runtime).RunEnded(runtime, RunHistory.Entry.OfCurrentRun(result));
-    }
 }

@@ -1,6 +1,6 @@
 using Wildmarch.Engine.Storage;
 using Wildmarch.Game.Core;
-using Wildmarch.Game.UI;
+using Wildmarch.Engine.Localisation;
 
 namespace Wildmarch.Game.Replays;
 
@@ -11,6 +11,11 @@ namespace Wildmarch.Game.Replays;
 /// </summary>
 public static class RunStart
 {
+    /// <summary>The scene a run is played in.</summary>
+    public const string PlayScene = "GamePlayBase";
+    /// <summary>The string table role names are in.</summary>
+    private const string StringTable = "WildmarchStringTable";
+
     /// <summary>The setup of a run about to start in <paramref name="runtime"/> with <paramref name="seed"/> (call at the frame's start).</summary>
     public static RunSetup Capture(Runtime runtime, int seed)
     {
@@ -51,19 +56,20 @@ public static class RunStart
     /// </summary>
     public static void Enter(Runtime runtime, RunSetup setup)
     {
-        var gm = GameManager.Instance ?? Templates.Scenes.SceneParts.GameManager();
+        var gm = GameManager.Instance ?? new GameObject("GameManager").AddComponent<GameManager>();
+        gm.GameSettings ??= GameResources.Load<GameSettings>(GameSettings.ResourcePath);
         if (Alive.Is(gm.CurrentPlayer)) GameObject.DestroyImmediate(gm.CurrentPlayer!);
         gm.CurrentPlayer = null;
         gm.SelectedCharIndex = setup.RoleIndex;
         gm.SelectedLevelTheme = (LevelTheme)setup.Theme;
         gm.SelectedDifficulty = setup.Difficulty;
-        if (Data.JsonDataManager.SharedTables?.RoleAt(setup.RoleIndex - 1) is { } role) gm.SelectedCharName = GUIManager.Localize(role.name);
+        if (Data.JsonDataManager.SharedTables?.RoleAt(setup.RoleIndex - 1) is { } role) gm.SelectedCharName = Localization.Of(runtime).GetString(StringTable, role.name);
         runtime.Clock.Restore(setup.Clock);
         runtime.ScreenWidth = setup.HeldBefore.ScreenWidth;
         runtime.ScreenHeight = setup.HeldBefore.ScreenHeight;
         runtime.Input.Prime(setup.HeldBefore.Input);
         runtime.Random.SetSeed(setup.Seed);
         RunSeeds.Of(runtime).Current = setup.Seed;
-        runtime.Scenes.Load(GUIManagerMain.PlaySceneName);
+        runtime.Scenes.Load(PlayScene);
     }
 }

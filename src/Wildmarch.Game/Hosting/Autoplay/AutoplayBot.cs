@@ -360,6 +360,9 @@ public sealed class AutoplayBot
     /// <summary>The name the bot's pick goes by in a replay.</summary>
     public const string PickFirstOfferAction = "autoplay.pick-first-offer";
 
+    /// <summary>Lets replays of the bot's runs take its picks again (the game registers it when it starts).</summary>
+    public static void RegisterReplayActions() => Replays.ReplayActions.Register(PickFirstOfferAction, PickFirstOffer);
+
     /// <summary>Takes the first offer of the open dialog; true when something was pressed.</summary>
     public static bool PickFirstOffer()
     {

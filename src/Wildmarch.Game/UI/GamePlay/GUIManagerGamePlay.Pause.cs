@@ -61,7 +61,7 @@ public partial class GUIManagerGamePlay
     /// </summary>
     public void QuitRun()
     {
-        if (!IsResultShown) Replays.RunJournal.ReportEnd("left");
+        if (!IsResultShown) RunHistoryEntry.ReportEnd("left");
         pause?.Show(false);
         ResumeGame();
         var gm = GameManager.Instance;

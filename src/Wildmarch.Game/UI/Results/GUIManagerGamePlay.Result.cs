@@ -52,7 +52,7 @@ public partial class GUIManagerGamePlay
         PauseGame();
         SetPlayerControllerEnabled(false);
         result.Show();
-        Replays.RunJournal.ReportEnd(flag == WinFlag ? "win" : "loss");
+        RunHistoryEntry.ReportEnd(flag == WinFlag ? "win" : "loss");
     }
 
     /// <summary>The Parts owned changed behind the window (the mastery page spent some): show the new total.</summary>

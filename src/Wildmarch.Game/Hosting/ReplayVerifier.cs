@@ -1,7 +1,7 @@
 using System.Globalization;
-using Wildmarch.Game.Hosting;
+using Wildmarch.Game.Replays;
 
-namespace Wildmarch.Game.Replays;
+namespace Wildmarch.Game.Hosting;
 
 /// <summary>
 /// Plays a replay without a window as fast as it goes, in a fresh game with a throw-away data folder holding the
