@@ -33,6 +33,8 @@ public static class Program
             return 2;
         }
 
+        if (options.ReplayPath != null) return ReplayWindow.Run(options);
+
         using var runtime = GameBootstrap.CreateRuntime(new RuntimeOptions { Seed = options.Seed, LogToFile = true });
         var first = options.Scene ?? GameBootstrap.FirstScene;
         if (!runtime.Scenes.IsRegistered(first))
