@@ -28,6 +28,8 @@ public sealed class DesktopOptions
     public float? FixedFrameTime { get; init; }
     /// <summary>Close after this many frames (0 = run until the window is closed).</summary>
     public int MaxFrames { get; init; }
+    /// <summary>Steps the game by one window frame instead of one plain step (a replay's speed control); none: one step.</summary>
+    public Action<Runtime, float>? Step { get; init; }
     /// <summary>Called once a frame after the game's step, before drawing (tests, tools).</summary>
     public Action<Runtime, int>? OnFrame { get; init; }
 }
@@ -114,7 +116,9 @@ public static class DesktopHost
                 display.Update(runtime);
                 runtime.ScreenWidth = Raylib.GetScreenWidth();
                 runtime.ScreenHeight = Raylib.GetScreenHeight();
-                runtime.Step(options.FixedFrameTime ?? Raylib.GetFrameTime());
+                float frameTime = options.FixedFrameTime ?? Raylib.GetFrameTime();
+                if (options.Step != null) options.Step(runtime, frameTime);
+                else runtime.Step(frameTime);
                 audio?.Update();
                 options.OnFrame?.Invoke(runtime, frame);
                 frame++;

@@ -25,12 +25,15 @@ public static class Program
             return 2;
         }
         if (options.Headless && options.Autoplay) return Autoplay.Run(options, Console.Out);
+        if (options.Headless && options.Verify) return ReplayVerifier.Run(options.ReplayPath!, Console.Out, Console.Error);
         if (options.Headless) return HeadlessRunner.Run(options, Console.Out);
         if (DisplayProbe.WhyNoDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayLine(noDisplay));
             return 2;
         }
+
+        if (options.ReplayPath != null) return ReplayWindow.Run(options);
 
         using var runtime = GameBootstrap.CreateRuntime(new RuntimeOptions { Seed = options.Seed, LogToFile = true });
         var first = options.Scene ?? GameBootstrap.FirstScene;

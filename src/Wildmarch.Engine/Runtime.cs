@@ -42,6 +42,8 @@ public sealed class Runtime : IDisposable
     public RandomSource Random { get; }
     public ResourceRegistry Resources { get; }
     public InputSystem Input { get; } = new();
+    /// <summary>Sees, and may replace, each frame's real frame time before the frame begins (a replay's recorder and player).</summary>
+    public IFrameTimeSource? FrameTimes { get; set; }
     /// <summary>Set when the game asked to close; the window host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
     public void RequestQuit() => QuitRequested = true;
@@ -103,6 +105,7 @@ public sealed class Runtime : IDisposable
     public void Step(float realDeltaTime)
     {
         _current = this;
+        if (FrameTimes is { } times) realDeltaTime = times.Next(this, realDeltaTime);
         Clock.BeginFrame(realDeltaTime);
         Input.BeginFrame();
         Scenes.ApplyPending();

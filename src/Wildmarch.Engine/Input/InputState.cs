@@ -22,6 +22,9 @@ public sealed class InputState
     /// <summary>Whether a game pad is plugged in (kept by the source from frame to frame).</summary>
     public bool PadConnected { get; set; }
 
+    public IEnumerable<KeyValuePair<string, float>> Axes => _axes;
+    public IEnumerable<string> Buttons => _buttons;
+
     public void SetAxis(string name, float value) => _axes[name] = value;
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 

@@ -35,6 +35,12 @@ public sealed class InputSystem
         if (_current.LastDevice != _previous.LastDevice) DeviceChanged?.Invoke(_current.LastDevice);
     }
 
+    /// <summary>What was held in the last frame; a replay copies it so its first frame sees the same presses.</summary>
+    public InputState Held => _current;
+
+    /// <summary>Makes <paramref name="state"/> the last frame's input (between frames), so the next frame's presses are counted from it.</summary>
+    public void Prime(InputState state) => _current.CopyFrom(state);
+
     public float GetAxis(string name) => _current.Axis(name);
     public float GetAxisRaw(string name) => _current.Axis(name);
     public bool GetButton(string name) => _current.Button(name);

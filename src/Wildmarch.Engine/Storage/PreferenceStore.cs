@@ -68,6 +68,11 @@ public sealed class PreferenceStore
 
     public IEnumerable<string> Keys => _data.Ints.Keys.Concat(_data.Strings.Keys).Order(StringComparer.Ordinal);
 
+    /// <summary>The integers stored, by key in ordinal order.</summary>
+    public IReadOnlyDictionary<string, int> IntEntries => _data.Ints;
+    /// <summary>The strings stored, by key in ordinal order.</summary>
+    public IReadOnlyDictionary<string, string> StringEntries => _data.Strings;
+
     public void SetInt(string key, int value) => TrySetInt(key, value);
 
     public void SetString(string key, string value) => TrySetString(key, value);

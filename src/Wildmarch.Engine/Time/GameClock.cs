@@ -43,6 +43,19 @@ public sealed class GameClock
     /// <summary>Real seconds since the runtime started, not affected by the time scale.</summary>
     public double UnscaledTime => _unscaledTime;
 
+    /// <summary>Everything the clock counts, between frames: a run starts from it again to replay the same way.</summary>
+    public ClockState Capture() => new(_time, _fixedTime, _unscaledTime, _accumulator, _timeScale, FrameCount, FixedStepCount);
+
+    /// <summary>Puts the clock back to a captured state (only between frames).</summary>
+    public void Restore(ClockState s)
+    {
+        if (InFrame) throw new InvalidOperationException("The clock can only be restored between frames.");
+        (_time, _fixedTime, _unscaledTime, _accumulator) = (s.Time, s.FixedTime, s.UnscaledTime, s.Accumulator);
+        TimeScale = s.TimeScale;
+        FrameCount = s.FrameCount;
+        FixedStepCount = s.FixedStepCount;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
@@ -81,3 +94,6 @@ public sealed class GameClock
         InFrame = false;
     }
 }
+
+/// <summary>What a <see cref="GameClock"/> counts, captured between frames.</summary>
+public readonly record struct ClockState(double Time, double FixedTime, double UnscaledTime, double Accumulator, float TimeScale, int FrameCount, int FixedStepCount);

@@ -19,6 +19,7 @@ public static class GameBootstrap
         GameContent.Register(runtime);
         Settings.GameControls.Install(runtime);
         CrashTestScene.Register(runtime.Scenes);
+        Autoplay.AutoplayBot.RegisterReplayActions();
         return runtime;
     }
 }

@@ -16,6 +16,8 @@ public static class HelpText
         ("--frames N", "with --headless: stop after N frames"),
         ("--headless --autoplay", "a bot plays a whole run (from the main menu: the first role, Country, difficulty 0, taking the first offer of every master, back to the menu at the result) and prints one line: seed, result (win, loss, timeout after 20 minutes of game time, failed if the level did not assemble), rooms cleared, run time, \"Parts\" earned, coins collected; then a summary"),
         ("--runs K", "with --autoplay: play K runs, run i with seed N + i, each in a fresh game with empty saved progress; the same seed always gives the same line"),
+        ("--replay FILE", "watch a recorded run in the window (Space pauses, - and + change the speed from 0.25× to 8×, . steps one frame while paused, T takes over and plays on from there); replays of the last 20 runs are in the data folder's replays folder"),
+        ("--replay FILE --headless --verify", "play the replay as fast as it goes and check the world against every recorded hash: exit 0 when all match, 1 naming the first frame that differs, 2 when the file cannot be read"),
         ("--size WxH", "open the window at W×H pixels (default 1280x720), e.g. --size 800x600 or --size 600x900 to see the screens at 4:3 or portrait"),
         ("--debug-view", "start with the debug view on (collider outlines, walkable cells, frame rate), as F3 toggles it"),
         ("--touch-controls [on/off]", "play with the on-screen stick, fire, roll and skill buttons (mouse or touch screen) as on a phone; the choice is saved until changed"),

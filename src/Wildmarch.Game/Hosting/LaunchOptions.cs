@@ -18,12 +18,16 @@ public sealed class LaunchOptions
     public bool Autoplay { get; private set; }
     /// <summary>How many runs --autoplay plays (seeds N, N+1, …).</summary>
     public int Runs { get; private set; } = 1;
+    /// <summary>--replay FILE: play a recorded run (in the window, or with --headless --verify checked against its hashes).</summary>
+    public string? ReplayPath { get; private set; }
+    /// <summary>With --replay and --headless: check every recorded hash and say where the run first differs.</summary>
+    public bool Verify { get; private set; }
     /// <summary>The window's size in pixels (--size WxH).</summary>
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
     public const string Usage =
-        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--debug-view] [--touch-controls [on|off]] [--size WxH]";
+        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--replay FILE [--headless --verify]] [--debug-view] [--touch-controls [on|off]] [--size WxH]";
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which and the result is none.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +57,11 @@ public sealed class LaunchOptions
                     }
                     break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--verify": o.Verify = true; break;
+                case "--replay":
+                    o.ReplayPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.ReplayPath)) { error = "--replay needs a replay file"; return null; }
+                    break;
                 case "--runs":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var runs) || runs < 1) { error = "--runs needs a positive whole number"; return null; }
                     o.Runs = runs;
@@ -85,6 +94,9 @@ public sealed class LaunchOptions
         bool runsGiven = args.Contains("--runs");
         if (runsGiven && !o.Autoplay) { error = "--runs counts the runs of --autoplay: add --headless --autoplay"; return null; }
         if (o.Autoplay && !o.Headless) { error = "--autoplay plays without a window: add --headless"; return null; }
+        if (o.Verify && (o.ReplayPath == null || !o.Headless)) { error = "--verify checks a replay without a window: use --replay FILE --headless --verify"; return null; }
+        if (o.ReplayPath != null && o.Headless && !o.Verify) { error = "--replay with --headless needs --verify (watching a replay needs the window)"; return null; }
+        if (o.ReplayPath != null && o.Autoplay) { error = "--replay and --autoplay cannot be used together"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs the window: it cannot be used with --headless"; return null; }
         if ((long)o.Seed + o.Runs - 1 > int.MaxValue)
         {

@@ -92,7 +92,11 @@ public partial class GUIManagerMain : GUIManager, IPilotable
     }
 
     /// <summary>What the fade-done trigger runs.</summary>
-    public void LoadSelectedScene() => Runtime.Current.Scenes.Load(PlaySceneName);
+    public void LoadSelectedScene()
+    {
+        Replays.RunJournal.Of(Runtime.Current).RunRequested(Runtime.Current);
+        Runtime.Current.Scenes.Load(PlaySceneName);
+    }
 
     public void QuitGame() => Runtime.Current.RequestQuit();
 

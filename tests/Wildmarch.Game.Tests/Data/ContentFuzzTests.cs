@@ -95,6 +95,22 @@ public class ContentFuzzTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(5, new PreferenceStore(folder).GetInt("Parts"));
     });
 
+    /// <summary>Replays (the library's, the suspend slot, the golden ones) are not content either; their target damages a real replay.</summary>
+    private static readonly Target Replays = new("replays", _ => false, (_, file, bytes) =>
+    {
+        var replay = Game.Replays.ReplayFile.Read(bytes, file, out var error);
+        Assert.True(replay != null ? error == null : error!.StartsWith(file + ":", StringComparison.Ordinal));
+    });
+
+    /// <summary>The run history kept in saved progress.</summary>
+    private static readonly Target History = new("run history", _ => false, (_, _, bytes) =>
+    {
+        var entries = Game.Replays.RunHistory.Parse(Text(bytes), out var error);
+        Assert.True(error != null ? entries.Count == 0 : entries.All(e => e != null));
+    });
+
+    private static readonly Target[] DataFolderTargets = [Saves, Replays, History];
+
     private int _fresh;
     private string Fresh(string kind) => Path.Combine(_scratch, kind + (_fresh++).ToString(CultureInfo.InvariantCulture));
 
@@ -149,15 +165,16 @@ public class ContentFuzzTests(ITestOutputHelper output) : IDisposable
             .Where(f => !f.EndsWith("README.md", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
 
-    public static TheoryData<string> TargetNames() => new([.. Targets.Select(t => t.Name), Saves.Name]);
+    public static TheoryData<string> TargetNames() => new([.. Targets.Select(t => t.Name), .. DataFolderTargets.Select(t => t.Name)]);
 
     [Theory]
     [MemberData(nameof(TargetNames))]
     public void Damaged_files_never_crash_their_loader(string name)
     {
-        var target = name == Saves.Name ? Saves : Targets.Single(t => t.Name == name);
-        var samples = target == Saves
-            ? SaveSamples()
+        var target = DataFolderTargets.FirstOrDefault(t => t.Name == name) ?? Targets.Single(t => t.Name == name);
+        var samples = target == Saves ? SaveSamples()
+            : target == Replays ? ReplaySamples()
+            : target == History ? HistorySamples()
             : ContentFiles().Where(target.Claims).Select(f => (f, File.ReadAllBytes(Path.Combine(Repo.ShippedContent, f)))).ToList();
         Assert.NotEmpty(samples);
         var random = new Random(Seed + name.Length);
@@ -190,6 +207,24 @@ public class ContentFuzzTests(ITestOutputHelper output) : IDisposable
             (PreferenceStore.FileName, File.ReadAllBytes(store.FilePath)),
             (PreferenceStore.FileName + ".bak", File.ReadAllBytes(store.BackupPath)),
         ];
+    }
+
+    /// <summary>The golden replays, as the recorder writes them.</summary>
+    private static List<(string, byte[])> ReplaySamples() =>
+        [.. Directory.GetFiles(Path.Combine(Repo.Root, "tests", "Wildmarch.Game.Tests", "GoldenReplays"), "*" + Game.Replays.ReplayFile.Extension)
+            .Select(f => (Path.GetFileName(f), File.ReadAllBytes(f)))];
+
+    private static List<(string, byte[])> HistorySamples()
+    {
+        var folder = HeadlessDataFolders.Create();
+        try
+        {
+            var store = new PreferenceStore(folder);
+            Game.Replays.RunHistory.Add(store, new Game.Replays.RunHistory.Entry { Role = "Ranger", Seed = 5, Result = "loss", Seconds = 192, Guns = ["Rifle"] });
+            Game.Replays.RunHistory.Add(store, new Game.Replays.RunHistory.Entry { Role = "Ranger", Seed = -9, Result = "win", Rooms = 5 });
+            return [(Game.Replays.RunHistory.Key, Encoding.UTF8.GetBytes(store.GetString(Game.Replays.RunHistory.Key)))];
+        }
+        finally { HeadlessDataFolders.Remove(folder); }
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class AutoplayBot
         if (IsDialogOpen())
         {
             Activity = BotActivity.Dialog;
-            if (PickFirstOffer()) DialogPicks++;
+            if (Replays.ReplayActions.Take(PickFirstOfferAction)) DialogPicks++;
             return;
         }
         var gen = RandomSceneGenerator.Instance;
@@ -375,6 +375,12 @@ public sealed class AutoplayBot
         if (GUIManagerGamePlay.Instance is { IsResultShown: true }) return false;
         return GameObject.FindObjectOfType<MasterMarker>() != null || FindPilotable() != null;
     }
+
+    /// <summary>The name the bot's pick goes by in a replay.</summary>
+    public const string PickFirstOfferAction = "autoplay.pick-first-offer";
+
+    /// <summary>Lets replays of the bot's runs take its picks again (the game registers it when it starts).</summary>
+    public static void RegisterReplayActions() => Replays.ReplayActions.Register(PickFirstOfferAction, PickFirstOffer);
 
     /// <summary>Takes the first offer of the open dialog; true when something was pressed.</summary>
     public static bool PickFirstOffer()

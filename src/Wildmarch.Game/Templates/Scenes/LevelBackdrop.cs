@@ -56,7 +56,7 @@ public sealed class LevelBackdrop : Behaviour
     /// <summary>The run's seed mixed with where the rooms lie; the game's shared random draws are left alone.</summary>
     private static int Seed(List<GroundRect> rooms)
     {
-        uint h = 2166136261u ^ (uint)Runtime.Current.Options.Seed;
+        uint h = 2166136261u ^ (uint)Replays.RunSeeds.Of(Runtime.Current).Current;
         foreach (var r in rooms)
         {
             h = (h ^ (uint)MathF.Round(r.MinX * 4f)) * 16777619u;

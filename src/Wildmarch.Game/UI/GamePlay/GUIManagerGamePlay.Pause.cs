@@ -62,6 +62,7 @@ public partial class GUIManagerGamePlay
     /// </summary>
     public void QuitRun()
     {
+        if (!IsResultShown) RunHistoryEntry.ReportEnd("left");
         pause?.Show(false);
         ResumeGame();
         var gm = GameManager.Instance;

@@ -52,6 +52,7 @@ public partial class GUIManagerGamePlay
         PauseGame();
         SetPlayerControllerEnabled(false);
         result.Show();
+        RunHistoryEntry.ReportEnd(flag == WinFlag ? "win" : "loss");
     }
 
     /// <summary>The Parts owned changed behind the window (the mastery page spent some): show the new total.</summary>
@@ -114,6 +115,7 @@ public partial class GUIManagerGamePlay
             gm.CurrentPlayer = null;
             gm.SelectedDifficulty = 0;
         }
+        Replays.RunJournal.Of(Runtime.Current).RunRequested(Runtime.Current);
         Runtime.Current.Scenes.Load(GUIManagerMain.PlaySceneName);
     }
 
