@@ -61,14 +61,14 @@ public class ReplayRecordingTests
     [Fact]
     public void A_finished_run_goes_into_the_library_and_the_history()
     {
-        using var host = new HeadlessHost(2);
-        var record = Hosting.Autoplay.Autoplay.PlayRun(host, 2, difficulty: 0, maxSeconds: 600);
+        using var host = new HeadlessHost(3);
+        var record = Hosting.Autoplay.Autoplay.PlayRun(host, 3, difficulty: 0, maxSeconds: 600);
         Assert.Equal(RunResult.Win, record.Result);
         var library = ReplayLibrary.Of(host.Runtime);
         var file = Assert.Single(library.Recent());
         var history = RunHistory.Read(Engine.Storage.PreferenceStore.Of(host.Runtime));
         var entry = Assert.Single(history);
-        Assert.Equal(("win", 2, Path.GetFileName(file)), (entry.Result, entry.Seed, entry.Replay));
+        Assert.Equal(("win", 3, Path.GetFileName(file)), (entry.Result, entry.Seed, entry.Replay));
         var replay = ReplayFile.Load(file, out var error);
         Assert.True(replay != null, error);
         var outcome = ReplayVerifier.Verify(replay!);
