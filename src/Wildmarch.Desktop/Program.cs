@@ -42,6 +42,9 @@ public static class Program
             Console.Error.WriteLine($"Wildmarch: there is no scene named '{first}'.");
             return 2;
         }
+        // the game keeps no clock of its own: the daily and weekly seeds come from the machine's date, given here
+        Wildmarch.Game.Replays.RunSeeds.Of(runtime).Today = () => DateOnly.FromDateTime(DateTime.Now);
+        Wildmarch.Game.Replays.Clipboard.Of(runtime).Target = new DesktopClipboard();
         if (options.TouchControls is { } touch) Wildmarch.Game.Player.TouchControls.Choose(touch);
         runtime.Scenes.Load(first);
         DebugDraw.Of(runtime).Enabled = options.DebugView;

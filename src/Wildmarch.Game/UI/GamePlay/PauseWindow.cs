@@ -14,6 +14,7 @@ public class PauseWindow : Behaviour
     public GUIManagerGamePlay? gui;
     public UIButton? resumeButton;
     public QuitRunConfirm? quit;
+    public SeedPlate? seed;
 
     public bool IsOpen => GameObject.ActiveSelf;
 
@@ -35,28 +36,32 @@ public class PauseWindow : Behaviour
     private void Build()
     {
         var panel = Plate(Transform, "Panel", new Color(0.07f, 0.08f, 0.1f, 0.95f));
-        panel.Rect.CentreToFit(new Vector2(460f, 390f));
+        panel.Rect.CentreToFit(new Vector2(460f, 520f));
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_HUD_PauseTitle"), 44f, UiBuild.Accent, HorizontalAlign.Center, bold: true)
             .Rect.Place(Top, new Vector2(0f, -26f), new Vector2(400f, 56f));
         var rule = UiBuild.Image(p, "Rule", UiBuild.AccentDark);
         rule.Rect.Place(Top, new Vector2(0f, -92f), new Vector2(300f, 3f));
         rule.RaycastTarget = false;
+        seed = SeedPlate.AddTo(p, Top, new Vector2(0f, -110f));
 
         resumeButton = UiBuild.Button(p, "ResumeButton", GUIManager.Localize("UI_HUD_Resume"), () => { gui?.PlayButtonAudio(); gui?.ClosePauseWindow(); },
             UiBuild.Accent, DarkInk, 26f);
         resumeButton.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
-        UIRect.Of(resumeButton.GameObject).Place(Centre, new Vector2(0f, 22f), new Vector2(320f, 60f));
+        UIRect.Of(resumeButton.GameObject).Place(Centre, new Vector2(0f, 70f), new Vector2(320f, 60f));
         var settings = UiBuild.Button(p, "PauseSettingsButton", GUIManager.Localize("UI_Settings_Open"), () => gui?.OpenSettings(), QuitRunConfirm.Normal, UiBuild.Ink, 22f);
         settings.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
-        UIRect.Of(settings.GameObject).Place(Centre, new Vector2(0f, -48f), new Vector2(320f, 52f));
+        UIRect.Of(settings.GameObject).Place(Centre, new Vector2(0f, 4f), new Vector2(320f, 52f));
+        var saveQuit = UiBuild.Button(p, "SaveAndQuitButton", GUIManager.Localize("UI_HUD_SaveAndQuit"), () => gui?.SaveAndQuit(), QuitRunConfirm.Normal, UiBuild.Ink, 22f);
+        saveQuit.GameObject.GetComponent<UIImage>()!.Sprite = Rounded;
+        UIRect.Of(saveQuit.GameObject).Place(Centre, new Vector2(0f, -60f), new Vector2(320f, 52f));
 
         var hint = Label(p, "QuitHint", GUIManager.Localize("UI_HUD_QuitRunConfirm"), 17f, UiBuild.InkDim, HorizontalAlign.Center);
         hint.Rect.Place(Bottom, new Vector2(0f, 16f), new Vector2(420f, 24f));
         var button = UiBuild.Button(p, "QuitRunButton", GUIManager.Localize("UI_HUD_QuitRun"), () => { }, QuitRunConfirm.Normal, UiBuild.Ink, 22f);
         var quitImage = button.GameObject.GetComponent<UIImage>()!;
         quitImage.Sprite = Rounded;
-        UIRect.Of(button.GameObject).Place(Centre, new Vector2(0f, -112f), new Vector2(320f, 52f));
+        UIRect.Of(button.GameObject).Place(Centre, new Vector2(0f, -124f), new Vector2(320f, 52f));
         quit = button.GameObject.AddComponent<QuitRunConfirm>();
         quit.gui = gui;
         quit.plate = quitImage;

@@ -36,6 +36,7 @@ public static class MainMenuLayout
     {
         gui.rolePage = RolePage.AddTo(canvas, gui);
         gui.menuButtons = MenuButtons.AddTo(canvas, gui);
+        ResumeRunButton.AddTo(canvas, gui);
         gui.difficultyChooser = DifficultyChooser.AddTo(canvas, gui);
         gui.settingsScreen = Settings.SettingsScreen.AddTo(canvas, gui);
         var start = gui.menuButtons.Transform.Find("StartButton")!.GameObject.GetComponent<UIButton>();

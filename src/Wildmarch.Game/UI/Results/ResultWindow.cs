@@ -28,6 +28,7 @@ public class ResultWindow : Behaviour
     /// <summary>The next-difficulty control; shown after a win only.</summary>
     public GameObject? nextDifficultyButton;
     public AudioClip? winClip, loseClip;
+    public SeedPlate? seed;
 
     /// <summary>The flag the window was opened with, or none.</summary>
     public string? Flag { get; private set; }
@@ -51,7 +52,7 @@ public class ResultWindow : Behaviour
     {
         var panel = Plate(Transform, "Panel", Window);
         panel.RaycastTarget = true;
-        panel.Rect.CentreToFit(new Vector2(660, 570));
+        panel.Rect.CentreToFit(new Vector2(660, 620));
         var p = panel.Transform;
 
         winDialog = Dialog(p, "WinDialog", "UI_Result_WinTitle", "UI_Result_WinText", UiBuild.Accent, out var winStats);
@@ -84,6 +85,7 @@ public class ResultWindow : Behaviour
         var next = Button(p, "NextDifficultyButton", "UI_Result_NextDifficulty", () => gui?.NextDifficulty(), UiBuild.Accent, ButtonInk, 24);
         UIRect.Of(next.GameObject).Place(Bottom, new Vector2(0, 92), new Vector2(600, 60));
         nextDifficultyButton = next.GameObject;
+        seed = SeedPlate.AddTo(p, Bottom, new Vector2(0, 160));
         var retry = Button(p, "RetryButton", "UI_Result_Retry", () => gui?.RetryGame(), Quiet, UiBuild.Ink, 22);
         UIRect.Of(retry.GameObject).Place(Bottom, new Vector2(-204, 22), new Vector2(192, 56));
         var masteries = Button(p, "ResultMasteriesButton", "UI_Result_Masteries", () => gui?.UpgradeWnd(), Quiet, UiBuild.Accent, 22);
@@ -144,6 +146,7 @@ public class ResultWindow : Behaviour
         var flag = Flag ?? GUIManagerGamePlay.LoseFlag;
         bool win = flag == GUIManagerGamePlay.WinFlag;
         GameObject.SetActive(true);
+        seed?.Refresh();
 
         int eva = ResultScoring.Stars(flag);
         int score = PartsOf(flag, eva);
