@@ -34,7 +34,7 @@ public sealed class ArsenalWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_rocket_blast_and_the_laser_fan_show_in_their_colours_with_the_touch_controls_on_screen()
+    public void ARocketBlastAndTheLaserFanShowInTheirColoursWithTheTouchControlsOnScreen()
     {
         DisplayFactAttribute.RequireDisplay();
         Wildmarch.Engine.Storage.Prefs.SetInt(TouchControls.PreferenceKey, 1);

@@ -9,7 +9,7 @@ public sealed class BevelledBoxTests
     [InlineData(0.05f)]
     [InlineData(MeshLibrary.BevelRadius)]
     [InlineData(0.25f)]
-    public void It_fills_the_unit_box_with_round_edges_and_outward_faces(float radius)
+    public void ItFillsTheUnitBoxWithRoundEdgesAndOutwardFaces(float radius)
     {
         var g = MeshLibrary.BevelledBox(radius);
         var max = g.Positions.Aggregate(Vector3.Zero, (m, p) => Vector3.Max(m, Vector3.Abs(p)));

@@ -36,7 +36,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_temporary_folder_stops_the_headless_game_in_one_line()
+    public void AnUnwritableTemporaryFolderStopsTheHeadlessGameInOneLine()
     {
         var file = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(file, "");
@@ -46,7 +46,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_headless_scene_exits_2()
+    public void AnUnknownHeadlessSceneExits2()
     {
         var (code, _, err) = Run(["--headless", "--scene", "../../x", "--frames", "5"]);
         Assert.Equal(2, code);
@@ -58,7 +58,7 @@ public class CommandLineTests : IDisposable
     [InlineData("missing-parent")]
     [InlineData("file-as-parent")]
     [InlineData("headless")]
-    public void A_screenshot_that_cannot_be_written_exits_2_before_rendering(string kind)
+    public void AScreenshotThatCannotBeWrittenExits2BeforeRendering(string kind)
     {
         var blocker = Path.Combine(_dir, "a-file");
         File.WriteAllText(blocker, "");
@@ -75,7 +75,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_writable_target_passes_the_check_and_leaves_nothing_behind()
+    public void AWritableTargetPassesTheCheckAndLeavesNothingBehind()
     {
         var target = Path.Combine(_dir, "shot.png");
         Assert.Null(ScreenshotTarget.Problem(target));

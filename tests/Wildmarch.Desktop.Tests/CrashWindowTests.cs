@@ -17,7 +17,7 @@ public sealed class CrashWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void An_error_in_a_frame_writes_the_report_keeps_the_progress_and_shows_a_last_frame_naming_the_report()
+    public void AnErrorInAFrameWritesTheReportKeepsTheProgressAndShowsALastFrameNamingTheReport()
     {
         DisplayFactAttribute.RequireDisplay();
         Directory.CreateDirectory(_dir);

@@ -80,7 +80,7 @@ public sealed class DebugViewWindowTests : IDisposable
     private static bool IsOutline(Raylib_cs.Color c) => c.G > 200 && c.R < 120 && c.B < 140;
 
     [DisplayFact]
-    public void The_debug_view_outlines_a_turned_box_collider_and_tints_the_walkable_floor()
+    public void TheDebugViewOutlinesATurnedBoxColliderAndTintsTheWalkableFloor()
     {
         var (on, cam, rtOn) = Render(true, "debug-view.png");
         var (off, _, rtOff) = Render(false, "debug-view-off.png");

@@ -13,7 +13,7 @@ public sealed class IconTests
     }
 
     [Fact]
-    public void The_shipped_PNG_holds_the_pixels_the_code_draws()
+    public void TheShippedPNGHoldsThePixelsTheCodeDraws()
     {
         var expected = IconArt.Rgba();
         string shipped = ShippedIcon();
@@ -38,7 +38,7 @@ public sealed class IconTests
     }
 
     [Fact]
-    public void The_icon_fills_a_rounded_square_with_see_through_corners_and_uses_the_accent_colour()
+    public void TheIconFillsARoundedSquareWithSeeThroughCornersAndUsesTheAccentColour()
     {
         var px = IconArt.Rgba();
         byte Alpha(int x, int y) => px[(y * IconArt.Size + x) * 4 + 3];

@@ -34,7 +34,7 @@ public sealed class ReleaseCommandLineTests : IDisposable
     }
 
     [Fact]
-    public async Task Version_prints_one_line_with_the_version_and_exits_with_0()
+    public async Task VersionPrintsOneLineWithTheVersionAndExitsWith0()
     {
         var (code, stdout, stderr) = await Game("--version");
         Assert.Equal(0, code);
@@ -43,7 +43,7 @@ public sealed class ReleaseCommandLineTests : IDisposable
     }
 
     [Fact]
-    public async Task Help_prints_every_option_and_exits_with_0()
+    public async Task HelpPrintsEveryOptionAndExitsWith0()
     {
         var (code, stdout, stderr) = await Game("--help");
         Assert.Equal(0, code);
@@ -57,7 +57,7 @@ public sealed class ReleaseCommandLineTests : IDisposable
     [Theory]
     [InlineData("--bogus", "Wildmarch: unknown option '--bogus'")]
     [InlineData("--seed", "Wildmarch: --seed needs a whole number")]
-    public async Task A_mistake_says_what_is_wrong_points_at_help_and_exits_with_2(string arg, string first)
+    public async Task AMistakeSaysWhatIsWrongPointsAtHelpAndExitsWith2(string arg, string first)
     {
         var (code, stdout, stderr) = await Game(arg);
         Assert.Equal(2, code);
@@ -66,7 +66,7 @@ public sealed class ReleaseCommandLineTests : IDisposable
     }
 
     [Fact]
-    public async Task A_crash_without_a_window_leaves_a_report_in_the_data_folder_and_one_line_on_stderr()
+    public async Task ACrashWithoutAWindowLeavesAReportInTheDataFolderAndOneLineOnStderr()
     {
         var (code, stdout, stderr) = await Game("--headless", "--scene", CrashTestScene.Name, "--seed", "12");
         Assert.Equal(CrashGuard.ExitCode, code);

@@ -24,7 +24,7 @@ public sealed class ShadowWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_sun_casts_a_shadow_and_things_stand_on_their_contact_shade()
+    public void TheSunCastsAShadowAndThingsStandOnTheirContactShade()
     {
         DisplayFactAttribute.RequireDisplay();
         Directory.CreateDirectory(_dir);

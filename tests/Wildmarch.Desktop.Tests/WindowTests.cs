@@ -38,7 +38,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_scene_is_drawn_with_shapes_and_the_title()
+    public void TheSceneIsDrawnWithShapesAndTheTitle()
     {
         var (runtime, scene, png) = RenderScene();
         using var _ = runtime;
@@ -80,7 +80,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void Plus_x_is_drawn_to_the_right_and_plus_z_away_from_the_viewer()
+    public void PlusXIsDrawnToTheRightAndPlusZAwayFromTheViewer()
     {
         var (runtime, scene, png) = RenderScene();
         using var _ = runtime;
@@ -107,7 +107,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_click_through_the_window_pipeline_reaches_the_button()
+    public void AClickThroughTheWindowPipelineReachesTheButton()
     {
         DisplayFactAttribute.RequireDisplay();
         Directory.CreateDirectory(_dir);

@@ -34,7 +34,7 @@ public sealed class AnimationAllocationTests : EngineTest
     }
 
     [Fact]
-    public void A_steady_animator_and_clip_player_with_events_allocate_nothing_per_frame()
+    public void ASteadyAnimatorAndClipPlayerWithEventsAllocateNothingPerFrame()
     {
         var obj = new GameObject("Runner");
         var counter = obj.AddComponent<Counter>();

@@ -5,7 +5,7 @@ namespace Wildmarch.Engine.Tests.Animation;
 public sealed class AnimationEventTests : AnimationTest
 {
     [Fact]
-    public void An_event_fires_once_even_when_a_long_frame_jumps_over_it()
+    public void AnEventFiresOnceEvenWhenALongFrameJumpsOverIt()
     {
         var c = new AnimatorController();
         c.AddState("Attack", 1f).AddEvent(0.1f, "Shoot", 1).AddEvent(0.2f, "Shoot", 2).AddEvent(0.9f, "Hit");
@@ -21,7 +21,7 @@ public sealed class AnimationEventTests : AnimationTest
     }
 
     [Fact]
-    public void Events_at_time_zero_fire_on_entering_and_at_the_end_when_reached()
+    public void EventsAtTimeZeroFireOnEnteringAndAtTheEndWhenReached()
     {
         var c = new AnimatorController();
         c.AddTrigger("Go");
@@ -39,7 +39,7 @@ public sealed class AnimationEventTests : AnimationTest
     }
 
     [Fact]
-    public void Events_of_a_looping_state_fire_again_each_loop()
+    public void EventsOfALoopingStateFireAgainEachLoop()
     {
         var c = new AnimatorController();
         c.AddState("Spin", 0.5f, loop: true).AddEvent(0f, "Tick").AddEvent(0.25f, "Hit");
@@ -49,7 +49,7 @@ public sealed class AnimationEventTests : AnimationTest
     }
 
     [Fact]
-    public void Events_reach_every_component_that_has_the_method_with_each_signature()
+    public void EventsReachEveryComponentThatHasTheMethodWithEachSignature()
     {
         var c = new AnimatorController();
         c.AddState("All", 1f)
@@ -68,7 +68,7 @@ public sealed class AnimationEventTests : AnimationTest
     }
 
     [Fact]
-    public void An_event_that_changes_the_state_stops_the_rest_of_the_old_state_events()
+    public void AnEventThatChangesTheStateStopsTheRestOfTheOldStateEvents()
     {
         var c = new AnimatorController();
         c.AddState("First", 1f).AddEvent(0.1f, "Hit").AddEvent(0.2f, "Tick");
@@ -81,7 +81,7 @@ public sealed class AnimationEventTests : AnimationTest
     }
 
     [Fact]
-    public void A_failing_event_method_is_logged_and_play_goes_on()
+    public void AFailingEventMethodIsLoggedAndPlayGoesOn()
     {
         var c = new AnimatorController();
         c.AddState("S", 1f).AddEvent(0.1f, "Hit").AddEvent(0.2f, "Tick");

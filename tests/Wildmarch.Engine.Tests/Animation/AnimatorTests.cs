@@ -20,7 +20,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Starts_in_the_default_state_on_the_first_frame()
+    public void StartsInTheDefaultStateOnTheFirstFrame()
     {
         var (_, a, _) = Make(Fighter());
         Assert.Equal("", a.CurrentStateName);
@@ -32,7 +32,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void A_trigger_used_by_a_transition_is_consumed_and_an_unused_one_stays_set()
+    public void ATriggerUsedByATransitionIsConsumedAndAnUnusedOneStaysSet()
     {
         var (_, a, _) = Make(Fighter());
         RunFrames(1);
@@ -52,7 +52,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void An_exit_time_transition_leaves_when_the_state_has_played_through()
+    public void AnExitTimeTransitionLeavesWhenTheStateHasPlayedThrough()
     {
         var (_, a, _) = Make(Fighter());
         RunFrames(1);
@@ -67,7 +67,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void An_exit_time_below_one_in_a_looping_state_comes_round_each_loop()
+    public void AnExitTimeBelowOneInALoopingStateComesRoundEachLoop()
     {
         var c = new AnimatorController();
         c.AddBool("Go");
@@ -84,7 +84,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Any_state_rules_bools_and_integers_pick_states()
+    public void AnyStateRulesBoolsAndIntegersPickStates()
     {
         var c = Fighter();
         var (_, a, _) = Make(c);
@@ -125,7 +125,7 @@ public sealed class AnimatorTests : AnimationTest
     [Theory]
     [InlineData("Base Layer.Actions.Attack")]
     [InlineData("Attack")]
-    public void Play_takes_a_full_path_or_a_short_name(string name)
+    public void PlayTakesAFullPathOrAShortName(string name)
     {
         var (_, a, _) = Make(Fighter());
         RunFrames(1);
@@ -137,7 +137,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Unknown_names_are_logged_once_and_ignored()
+    public void UnknownNamesAreLoggedOnceAndIgnored()
     {
         var (_, a, _) = Make(Fighter());
         RunFrames(1);
@@ -152,7 +152,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void String_hashes_are_stable_and_tell_names_apart()
+    public void StringHashesAreStableAndTellNamesApart()
     {
         Assert.Equal(Animator.StringToHash("FadeIn"), Animator.StringToHash("FadeIn"));
         Assert.NotEqual(Animator.StringToHash("FadeIn"), Animator.StringToHash("FadeOut"));
@@ -160,7 +160,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Time_scale_zero_stops_a_normal_animator_but_not_an_unscaled_one()
+    public void TimeScaleZeroStopsANormalAnimatorButNotAnUnscaledOne()
     {
         var c = new AnimatorController("Fader");
         c.AddState("Fade", 1f);
@@ -180,7 +180,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Speed_and_a_speed_parameter_scale_the_state_time()
+    public void SpeedAndASpeedParameterScaleTheStateTime()
     {
         var c = new AnimatorController();
         c.AddFloat("WindPower", 2f);
@@ -192,7 +192,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void A_curve_drives_its_float_parameter_while_in_the_state()
+    public void ACurveDrivesItsFloatParameterWhileInTheState()
     {
         var c = new AnimatorController("Fader");
         c.AddTrigger("FadeIn");
@@ -215,7 +215,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Behaviours_see_enter_then_updates_then_exit()
+    public void BehavioursSeeEnterThenUpdatesThenExit()
     {
         var sink = new List<string>();
         RecordingStateBehaviour.Sink = sink;
@@ -245,7 +245,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Each_animator_has_its_own_behaviour_instances_and_values()
+    public void EachAnimatorHasItsOwnBehaviourInstancesAndValues()
     {
         var c = Fighter();
         c.FindState("Idle")!.AddBehaviour<RecordingStateBehaviour>();
@@ -257,7 +257,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Re_enabling_starts_over_unless_told_to_keep_the_state()
+    public void ReEnablingStartsOverUnlessToldToKeepTheState()
     {
         var (obj, a, _) = Make(Fighter());
         RunFrames(1);
@@ -282,7 +282,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void Play_before_the_animator_runs_waits_for_its_first_frame()
+    public void PlayBeforeTheAnimatorRunsWaitsForItsFirstFrame()
     {
         var template = new Template("Door", root =>
         {
@@ -301,7 +301,7 @@ public sealed class AnimatorTests : AnimationTest
     }
 
     [Fact]
-    public void A_controller_rejects_unknown_parameters_and_duplicate_names()
+    public void AControllerRejectsUnknownParametersAndDuplicateNames()
     {
         var c = new AnimatorController();
         c.AddTrigger("T");

@@ -17,7 +17,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void Lists_its_clips_and_plays_the_default_one()
+    public void ListsItsClipsAndPlaysTheDefaultOne()
     {
         var (anim, ev) = Make();
         Assert.Equal(3, anim.ClipCount);
@@ -35,7 +35,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void Plays_the_default_clip_by_itself_when_asked_to()
+    public void PlaysTheDefaultClipByItselfWhenAskedTo()
     {
         var obj = new GameObject("Pickup");
         var anim = obj.AddComponent<SimpleAnimation>();
@@ -46,7 +46,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void A_named_clip_plays_fires_its_start_events_and_stops()
+    public void ANamedClipPlaysFiresItsStartEventsAndStops()
     {
         var (anim, ev) = Make();
         Assert.True(anim.Play("Flash"));
@@ -60,7 +60,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void An_unknown_clip_is_refused_and_logged_once()
+    public void AnUnknownClipIsRefusedAndLoggedOnce()
     {
         var (anim, _) = Make();
         Assert.False(anim.Play("MineActivated"));
@@ -71,7 +71,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void A_looping_clip_runs_until_stopped_and_fires_every_loop()
+    public void ALoopingClipRunsUntilStoppedAndFiresEveryLoop()
     {
         var (anim, ev) = Make();
         anim.Play("Rotate360");
@@ -82,7 +82,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void A_negative_speed_plays_backwards()
+    public void ANegativeSpeedPlaysBackwards()
     {
         var (anim, ev) = Make();
         anim.SetSpeed("Rotate360", -2f);
@@ -103,7 +103,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void Time_scale_zero_holds_a_normal_clip_and_not_an_unscaled_one()
+    public void TimeScaleZeroHoldsANormalClipAndNotAnUnscaledOne()
     {
         var (anim, _) = Make();
         var (ui, _) = Make();
@@ -117,7 +117,7 @@ public sealed class SimpleAnimationTests : EngineTest
     }
 
     [Fact]
-    public void A_clip_can_pose_its_object_as_it_plays()
+    public void AClipCanPoseItsObjectAsItPlays()
     {
         var obj = new GameObject("Door");
         var anim = obj.AddComponent<SimpleAnimation>();

@@ -6,7 +6,7 @@ public sealed class FileLogSinkTests
     private const string FullDisk = "/dev/full";
 
     [Fact]
-    public void A_full_disk_switches_the_log_file_off_with_one_line()
+    public void AFullDiskSwitchesTheLogFileOffWithOneLine()
     {
         if (!File.Exists(FullDisk)) return; // the device that always reports a full disk is Linux's
         var complaints = new StringWriter();
@@ -21,7 +21,7 @@ public sealed class FileLogSinkTests
     }
 
     [Fact]
-    public void A_runtime_logging_to_a_full_disk_keeps_running()
+    public void ARuntimeLoggingToAFullDiskKeepsRunning()
     {
         if (!File.Exists(FullDisk)) return;
         var sink = new FileLogSink(FullDisk, TextWriter.Null);

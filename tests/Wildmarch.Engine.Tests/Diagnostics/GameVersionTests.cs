@@ -8,13 +8,13 @@ public sealed class GameVersionTests
     [InlineData("0.1.0", "0.1.0")]
     [InlineData("0.1.0+856a8c616560cd305ceb93df49650f811609a713", "0.1.0+856a8c6165")]
     [InlineData("1.2.3-beta+abc", "1.2.3-beta+abc")]
-    public void The_commit_is_cut_to_ten_characters_and_the_release_number_kept_whole(string informational, string shown)
+    public void TheCommitIsCutToTenCharactersAndTheReleaseNumberKeptWhole(string informational, string shown)
     {
         Assert.Equal(shown, GameVersion.Shorten(informational));
     }
 
     [Fact]
-    public void The_version_is_the_one_in_Directory_Build_props()
+    public void TheVersionIsTheOneInDirectoryBuildProps()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;

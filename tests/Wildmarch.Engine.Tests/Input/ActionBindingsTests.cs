@@ -22,7 +22,7 @@ public class ActionBindingsTests
     }
 
     [Fact]
-    public void Binding_a_control_another_action_holds_swaps_the_two()
+    public void BindingAControlAnotherActionHoldsSwapsTheTwo()
     {
         var b = Table();
         var swap = b.Bind("Roll", BindingDevice.KeyboardMouse, 0, E);
@@ -32,7 +32,7 @@ public class ActionBindingsTests
     }
 
     [Fact]
-    public void Actions_of_another_group_may_share_a_control()
+    public void ActionsOfAnotherGroupMayShareAControl()
     {
         var b = Table();
         Assert.Null(b.Bind("Roll", BindingDevice.KeyboardMouse, 1, InputControl.Key(Enter)));
@@ -40,7 +40,7 @@ public class ActionBindingsTests
     }
 
     [Fact]
-    public void A_bound_key_drives_its_action_and_the_old_one_no_longer_does()
+    public void ABoundKeyDrivesItsActionAndTheOldOneNoLongerDoes()
     {
         var b = Table();
         b.Bind("Roll", BindingDevice.KeyboardMouse, 0, F);
@@ -54,7 +54,7 @@ public class ActionBindingsTests
     }
 
     [Fact]
-    public void An_axis_action_pushes_its_axis()
+    public void AnAxisActionPushesItsAxis()
     {
         var s = new InputState();
         Table().Fill(c => c == InputControl.Key(Letter('D')), s);
@@ -62,7 +62,7 @@ public class ActionBindingsTests
     }
 
     [Fact]
-    public void Resetting_one_device_leaves_the_other()
+    public void ResettingOneDeviceLeavesTheOther()
     {
         var b = Table();
         b.Bind("Roll", BindingDevice.KeyboardMouse, 0, F);
@@ -73,7 +73,7 @@ public class ActionBindingsTests
     }
 
     [Fact]
-    public void Saved_bindings_load_back_and_bad_lines_are_named_and_skipped()
+    public void SavedBindingsLoadBackAndBadLinesAreNamedAndSkipped()
     {
         var b = Table();
         b.Bind("Roll", BindingDevice.KeyboardMouse, 1, F);
@@ -92,7 +92,7 @@ public class ActionBindingsTests
     }
 
     [Fact]
-    public void Only_changed_bindings_are_saved()
+    public void OnlyChangedBindingsAreSaved()
     {
         var b = Table();
         Assert.Equal("", b.Save());

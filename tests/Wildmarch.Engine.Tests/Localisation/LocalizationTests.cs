@@ -20,7 +20,7 @@ public sealed class LocalizationTests : EngineTest
     private Localization Make() => new(new ResourceRegistry(_content, Runtime.Log), Runtime.Log);
 
     [Fact]
-    public void Looks_up_texts_of_the_string_table()
+    public void LooksUpTextsOfTheStringTable()
     {
         WriteStrings("en", """{ "Master_Fire": "Fire master", "Multi\nline": "a\nb", "Ünï": "ok ✦" }""");
         var loc = Make();
@@ -32,7 +32,7 @@ public sealed class LocalizationTests : EngineTest
     }
 
     [Fact]
-    public void A_missing_key_shows_as_itself_and_is_logged_once()
+    public void AMissingKeyShowsAsItselfAndIsLoggedOnce()
     {
         WriteStrings("en", """{ "A": "a" }""");
         var loc = Make();
@@ -44,7 +44,7 @@ public sealed class LocalizationTests : EngineTest
     }
 
     [Fact]
-    public void Another_language_falls_back_to_english_for_its_missing_keys()
+    public void AnotherLanguageFallsBackToEnglishForItsMissingKeys()
     {
         WriteStrings("en", """{ "A": "a", "B": "b" }""");
         WriteStrings("de", """{ "A": "ä" }""");
@@ -60,7 +60,7 @@ public sealed class LocalizationTests : EngineTest
     [InlineData("""[ "A", "a" ]""", "found a list")]
     [InlineData("""{ "A": 3 }""", "\"A\" is a number")]
     [InlineData("", "could not be read")]
-    public void A_malformed_file_gives_one_clear_line_and_an_empty_table(string json, string problem)
+    public void AMalformedFileGivesOneClearLineAndAnEmptyTable(string json, string problem)
     {
         WriteStrings("en", json);
         var loc = Make();
@@ -77,7 +77,7 @@ public sealed class LocalizationTests : EngineTest
     [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'A', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' })]
     [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'"', (byte)':', (byte)'"', (byte)'a', (byte)'"', (byte)'}' })]
     [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}' })]
-    public void Bytes_that_are_not_utf8_are_a_load_error_naming_the_file(byte[] bytes)
+    public void BytesThatAreNotUtf8AreALoadErrorNamingTheFile(byte[] bytes)
     {
         File.WriteAllBytes(Path.Combine(_content, "Strings", "en.json"), bytes);
         var loc = Make();
@@ -87,7 +87,7 @@ public sealed class LocalizationTests : EngineTest
     }
 
     [Fact]
-    public void A_byte_order_mark_at_the_start_is_accepted()
+    public void AByteOrderMarkAtTheStartIsAccepted()
     {
         File.WriteAllBytes(Path.Combine(_content, "Strings", "en.json"),
             [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("""{ "A": "a" }""")]);
@@ -98,7 +98,7 @@ public sealed class LocalizationTests : EngineTest
     }
 
     [Fact]
-    public void A_missing_file_is_named_once()
+    public void AMissingFileIsNamedOnce()
     {
         var loc = Make();
         loc.Language = "fr";
@@ -108,7 +108,7 @@ public sealed class LocalizationTests : EngineTest
     }
 
     [Fact]
-    public void A_language_that_leaves_the_content_folder_is_refused()
+    public void ALanguageThatLeavesTheContentFolderIsRefused()
     {
         var loc = Make();
         loc.Language = "../../etc/passwd";
@@ -117,7 +117,7 @@ public sealed class LocalizationTests : EngineTest
     }
 
     [Fact]
-    public void The_runtime_has_one_localisation()
+    public void TheRuntimeHasOneLocalisation()
     {
         Assert.Same(Localization.Of(Runtime), Localization.Current);
         Assert.Equal("en", Localization.Current.Language);

@@ -28,7 +28,7 @@ public class CameraTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void A_ray_through_a_projected_point_passes_through_that_point(bool ortho, float x, float y, float z)
+    public void ARayThroughAProjectedPointPassesThroughThatPoint(bool ortho, float x, float y, float z)
     {
         var cam = MakeCamera(ortho);
         var p = new Vector3(x, y, z);
@@ -41,7 +41,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void Screen_space_has_x_to_the_right_and_y_down_and_viewport_y_up()
+    public void ScreenSpaceHasXToTheRightAndYDownAndViewportYUp()
     {
         var cam = MakeCamera();
         var centre = cam.WorldToScreenPoint(new Vector3(1f, 0f, 0f));
@@ -56,7 +56,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void The_main_camera_is_the_first_enabled_one_tagged_main()
+    public void TheMainCameraIsTheFirstEnabledOneTaggedMain()
     {
         var other = new GameObject("Minimap").AddComponent<Camera>();
         var a = MakeCamera();
@@ -70,7 +70,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void Pointer_aim_meets_the_floor_where_the_point_was_drawn()
+    public void PointerAimMeetsTheFloorWhereThePointWasDrawn()
     {
         var cam = MakeCamera();
         var target = new Vector3(3f, 1.2f, 2f);

@@ -10,7 +10,7 @@ public class ContactShadowTests : EngineTest
     [InlineData(2f, 0.25f)]
     [InlineData(ContactShadow.FadeHeight, 0f)]
     [InlineData(9f, 0f)]
-    public void The_shade_lies_on_the_ground_and_fades_as_its_object_rises(float height, float strength)
+    public void TheShadeLiesOnTheGroundAndFadesAsItsObjectRises(float height, float strength)
     {
         var o = new GameObject("Crow");
         o.Transform.Position = new Vector3(3f, 1f + height, -2f);

@@ -16,7 +16,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void A_one_shot_burst_lives_its_lifetime_then_the_system_is_dead()
+    public void AOneShotBurstLivesItsLifetimeThenTheSystemIsDead()
     {
         var ps = Make(p => { p.Loop = false; p.Duration = 0.2f; p.StartLifetime = 0.5f; p.EmissionRate = 0f; p.Burst = 12; });
         Assert.True(ps.IsPlaying);
@@ -32,7 +32,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void Emission_follows_the_rate_after_the_start_delay()
+    public void EmissionFollowsTheRateAfterTheStartDelay()
     {
         var ps = Make(p => { p.StartDelay = 0.5f; p.EmissionRate = 30f; p.StartLifetime = 10f; p.Duration = 5f; });
         RunFrames(30); // exactly the delay
@@ -42,7 +42,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void Stop_keeps_live_particles_and_clear_removes_them()
+    public void StopKeepsLiveParticlesAndClearRemovesThem()
     {
         var ps = Make(p => { p.EmissionRate = 60f; p.StartLifetime = 5f; });
         RunFrames(30);
@@ -56,7 +56,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void Particles_do_not_draw_from_the_game_random_source()
+    public void ParticlesDoNotDrawFromTheGameRandomSource()
     {
         float before = new RandomSource(7).Value;
         Make(p => { p.EmissionRate = 100f; p.ShapeRadius = 1f; });
@@ -65,7 +65,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void Play_on_awake_off_waits_for_play()
+    public void PlayOnAwakeOffWaitsForPlay()
     {
         var ps = Make(p => p.PlayOnAwake = false);
         RunFrames(10);
@@ -76,7 +76,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void Gravity_and_force_push_particles()
+    public void GravityAndForcePushParticles()
     {
         var ps = Make(p => { p.StartSpeed = 0f; p.Burst = 1; p.EmissionRate = 0f; p.Gravity = 1f; p.ForceOverLifetime = new Vector3(2f, 0f, 0f); p.StartLifetime = 5f; });
         RunFrames(60);
@@ -86,7 +86,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void A_trail_forgets_points_older_than_its_time()
+    public void ATrailForgetsPointsOlderThanItsTime()
     {
         var o = new GameObject("Shot");
         var trail = o.AddComponent<TrailRenderer>();
@@ -101,7 +101,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void Line_points_can_be_local_to_the_object()
+    public void LinePointsCanBeLocalToTheObject()
     {
         var o = new GameObject("Beam");
         o.Transform.Position = new Vector3(5f, 0f, 0f);
@@ -114,7 +114,7 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
-    public void Material_floats_are_per_renderer()
+    public void MaterialFloatsArePerRenderer()
     {
         var a = new GameObject("A").AddComponent<MeshRenderer>();
         var b = new GameObject("B").AddComponent<MeshRenderer>();

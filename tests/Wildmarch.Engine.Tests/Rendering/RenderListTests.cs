@@ -8,7 +8,7 @@ public class RenderListTests : EngineTest
     private static string Names(RenderWorld world) => string.Join(" ", world.Renderers.Select(r => r.GameObject.Name));
 
     [Fact]
-    public void Turning_renderers_off_and_on_keeps_the_enabling_order()
+    public void TurningRenderersOffAndOnKeepsTheEnablingOrder()
     {
         var world = RenderWorld.Of(Runtime);
         var shapes = "ABCDE".Select(c => new GameObject(c.ToString()).AddComponent<MeshRenderer>()).ToArray();
@@ -31,7 +31,7 @@ public class RenderListTests : EngineTest
     }
 
     [Fact]
-    public void Many_changes_between_reads_leave_each_enabled_renderer_listed_once()
+    public void ManyChangesBetweenReadsLeaveEachEnabledRendererListedOnce()
     {
         var world = RenderWorld.Of(Runtime);
         var shapes = Enumerable.Range(0, 300).Select(i => new GameObject("S" + i).AddComponent<MeshRenderer>()).ToArray();

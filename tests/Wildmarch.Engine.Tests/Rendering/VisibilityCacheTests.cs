@@ -32,7 +32,7 @@ public class VisibilityCacheTests : EngineTest
     }
 
     [Fact]
-    public void A_still_shape_is_hidden_when_the_camera_turns_away_and_seen_when_it_turns_back()
+    public void AStillShapeIsHiddenWhenTheCameraTurnsAwayAndSeenWhenItTurnsBack()
     {
         var o = new GameObject("Shape");
         var mesh = o.AddComponent<MeshRenderer>();
@@ -49,7 +49,7 @@ public class VisibilityCacheTests : EngineTest
     }
 
     [Fact]
-    public void Changing_a_parent_size_or_place_inside_the_object_renews_the_kept_bounds()
+    public void ChangingAParentSizeOrPlaceInsideTheObjectRenewsTheKeptBounds()
     {
         var parent = new GameObject("Parent");
         var o = new GameObject("Shape");
@@ -69,7 +69,7 @@ public class VisibilityCacheTests : EngineTest
     }
 
     [Fact]
-    public void A_shape_that_grows_into_a_still_view_is_seen()
+    public void AShapeThatGrowsIntoAStillViewIsSeen()
     {
         var o = new GameObject("Shape");
         o.Transform.Position = new Vector3(60f, 0f, 0f);
@@ -83,7 +83,7 @@ public class VisibilityCacheTests : EngineTest
     }
 
     [Fact]
-    public void A_seen_renderer_under_a_still_camera_allocates_nothing_per_frame()
+    public void ASeenRendererUnderAStillCameraAllocatesNothingPerFrame()
     {
         var o = new GameObject("Shape");
         o.AddComponent<MeshRenderer>();

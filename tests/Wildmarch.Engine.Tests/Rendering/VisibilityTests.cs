@@ -35,7 +35,7 @@ public class VisibilityTests : EngineTest
     }
 
     [Fact]
-    public void Leaving_and_reentering_the_view_sends_one_message_each_way()
+    public void LeavingAndReenteringTheViewSendsOneMessageEachWay()
     {
         var (obj, w) = Shape(Vector3.Zero);
         RunFrames(1);
@@ -54,7 +54,7 @@ public class VisibilityTests : EngineTest
     }
 
     [Fact]
-    public void An_object_made_outside_the_view_hears_nothing_until_it_enters()
+    public void AnObjectMadeOutsideTheViewHearsNothingUntilItEnters()
     {
         var (obj, w) = Shape(new Vector3(0f, 0f, -60f)); // behind the camera
         RunFrames(3);
@@ -65,7 +65,7 @@ public class VisibilityTests : EngineTest
     }
 
     [Fact]
-    public void A_shape_half_inside_the_view_counts_as_seen()
+    public void AShapeHalfInsideTheViewCountsAsSeen()
     {
         var cam = Camera.Main!;
         var edge = cam.ViewportPointToRay(new Vector2(1f, 0.5f));
@@ -79,7 +79,7 @@ public class VisibilityTests : EngineTest
     }
 
     [Fact]
-    public void A_projectile_that_leaves_the_screen_can_end_itself()
+    public void AProjectileThatLeavesTheScreenCanEndItself()
     {
         var o = new GameObject("Bullet");
         o.AddComponent<MeshRenderer>().Shape = PrimitiveShape.Sphere;
@@ -94,7 +94,7 @@ public class VisibilityTests : EngineTest
     }
 
     [Fact]
-    public void Disabling_a_seen_renderer_reports_it_hidden()
+    public void DisablingASeenRendererReportsItHidden()
     {
         var (obj, w) = Shape(Vector3.Zero);
         RunFrames(1);
@@ -105,7 +105,7 @@ public class VisibilityTests : EngineTest
     }
 
     [Fact]
-    public void Without_a_main_camera_nothing_changes()
+    public void WithoutAMainCameraNothingChanges()
     {
         var (_, w) = Shape(Vector3.Zero);
         RunFrames(1);
@@ -118,7 +118,7 @@ public class VisibilityTests : EngineTest
     [InlineData(PrimitiveShape.Box, 0.5f, 0.5f)]
     [InlineData(PrimitiveShape.Capsule, 0.5f, 1f)]
     [InlineData(PrimitiveShape.Plane, 0.5f, 0f)]
-    public void Bounds_follow_shape_scale_and_turn(PrimitiveShape shape, float halfWidth, float halfHeight)
+    public void BoundsFollowShapeScaleAndTurn(PrimitiveShape shape, float halfWidth, float halfHeight)
     {
         var o = new GameObject("S");
         o.Transform.Position = new Vector3(2f, 1f, 3f);
@@ -133,7 +133,7 @@ public class VisibilityTests : EngineTest
     }
 
     [Fact]
-    public void A_renderer_nobody_listens_to_still_answers_whether_it_is_seen()
+    public void ARendererNobodyListensToStillAnswersWhetherItIsSeen()
     {
         var o = new GameObject("Quiet");
         var mesh = o.AddComponent<MeshRenderer>();

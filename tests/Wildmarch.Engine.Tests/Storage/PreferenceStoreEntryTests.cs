@@ -44,7 +44,7 @@ public sealed class PreferenceStoreEntryTests : EngineTest
     [InlineData("fifo")]
     [InlineData("zero-link")]
     [InlineData("huge")]
-    public void A_special_or_oversized_file_is_unreadable_and_the_game_starts_fresh(string kind)
+    public void ASpecialOrOversizedFileIsUnreadableAndTheGameStartsFresh(string kind)
     {
         if (!OperatingSystem.IsLinux()) return;
         PlaceSpecial(kind);
@@ -58,7 +58,7 @@ public sealed class PreferenceStoreEntryTests : EngineTest
     }
 
     [Fact]
-    public void A_special_file_with_a_good_backup_restores_the_backup()
+    public void ASpecialFileWithAGoodBackupRestoresTheBackup()
     {
         if (!OperatingSystem.IsLinux()) return;
         var store = Open();
@@ -75,7 +75,7 @@ public sealed class PreferenceStoreEntryTests : EngineTest
     [InlineData(".tmp")]
     [InlineData(".bak")]
     [InlineData(".bak.tmp")]
-    public void A_leftover_folder_in_place_of_a_temporary_or_backup_file_is_moved_aside(string suffix)
+    public void ALeftoverFolderInPlaceOfATemporaryOrBackupFileIsMovedAside(string suffix)
     {
         var store = Open();
         store.SetInt("Parts", 1);
@@ -90,7 +90,7 @@ public sealed class PreferenceStoreEntryTests : EngineTest
     }
 
     [Fact]
-    public void A_folder_named_like_the_save_gives_a_lasting_problem_naming_the_folder()
+    public void AFolderNamedLikeTheSaveGivesALastingProblemNamingTheFolder()
     {
         Directory.CreateDirectory(Current);
         var store = Open();
@@ -110,7 +110,7 @@ public sealed class PreferenceStoreEntryTests : EngineTest
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_is_reported_before_any_save()
+    public void ADataFolderThatCannotBeMadeIsReportedBeforeAnySave()
     {
         Directory.CreateDirectory(DataFolder);
         var blocker = Path.Combine(DataFolder, "a-file");
@@ -123,7 +123,7 @@ public sealed class PreferenceStoreEntryTests : EngineTest
     }
 
     [Fact]
-    public void A_working_folder_passes_the_check_and_leaves_no_file()
+    public void AWorkingFolderPassesTheCheckAndLeavesNoFile()
     {
         var store = Open();
         Assert.True(store.CheckSaving());
@@ -135,7 +135,7 @@ public sealed class PreferenceStoreEntryTests : EngineTest
     [InlineData("fifo", EntryKind.Special)]
     [InlineData("zero-link", EntryKind.Special)]
     [InlineData("huge", EntryKind.Regular)]
-    public void Entry_kinds_are_told_apart_without_opening(string kind, EntryKind expected)
+    public void EntryKindsAreToldApartWithoutOpening(string kind, EntryKind expected)
     {
         if (!OperatingSystem.IsLinux()) return;
         PlaceSpecial(kind);

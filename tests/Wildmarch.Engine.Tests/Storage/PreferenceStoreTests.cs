@@ -10,7 +10,7 @@ public sealed class PreferenceStoreTests : EngineTest
     private string Backup => Current + ".bak";
 
     [Fact]
-    public void Values_survive_a_reopen()
+    public void ValuesSurviveAReopen()
     {
         var store = Open();
         store.SetInt("Parts", 250);
@@ -26,7 +26,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_first_start_has_defaults_no_notice_and_no_files()
+    public void AFirstStartHasDefaultsNoNoticeAndNoFiles()
     {
         var store = Open();
         Assert.Equal(0, store.GetInt("Parts"));
@@ -37,7 +37,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_key_holds_one_kind_and_delete_removes_it_for_good()
+    public void AKeyHoldsOneKindAndDeleteRemovesItForGood()
     {
         var store = Open();
         store.SetInt("k", 5);
@@ -55,7 +55,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void Unicode_keys_and_line_feeds_in_values_round_trip()
+    public void UnicodeKeysAndLineFeedsInValuesRoundTrip()
     {
         var store = Open();
         store.SetString("名前 ✦", "первый\nsecond\r\n\"third\"\t\\");
@@ -74,7 +74,7 @@ public sealed class PreferenceStoreTests : EngineTest
     [InlineData(SaveStep.FlushTemp)]
     [InlineData(SaveStep.Backup)]
     [InlineData(SaveStep.Replace)]
-    public void A_save_cut_off_at_any_step_keeps_the_previous_values(SaveStep step)
+    public void ASaveCutOffAtAnyStepKeepsThePreviousValues(SaveStep step)
     {
         var store = Open();
         store.SetInt("Parts", 100);
@@ -100,7 +100,7 @@ public sealed class PreferenceStoreTests : EngineTest
     [InlineData(SaveStep.FlushTemp)]
     [InlineData(SaveStep.Backup)]
     [InlineData(SaveStep.Replace)]
-    public void The_very_first_save_cut_off_is_a_fresh_start(SaveStep step)
+    public void TheVeryFirstSaveCutOffIsAFreshStart(SaveStep step)
     {
         var store = Open();
         store.BeforeStep = s => { if (s == step) throw new IOException("simulated crash"); };
@@ -111,7 +111,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_save_keeps_the_previous_save_as_backup()
+    public void ASaveKeepsThePreviousSaveAsBackup()
     {
         var store = Open();
         store.SetInt("Parts", 1);
@@ -128,7 +128,7 @@ public sealed class PreferenceStoreTests : EngineTest
     [InlineData("cut-header")]
     [InlineData("garbage")]
     [InlineData("empty")]
-    public void A_damaged_current_file_falls_back_to_the_backup_with_a_notice(string damage)
+    public void ADamagedCurrentFileFallsBackToTheBackupWithANotice(string damage)
     {
         var store = Open();
         store.SetInt("Parts", 10);
@@ -149,7 +149,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void Both_files_unreadable_start_fresh_and_keep_both_aside()
+    public void BothFilesUnreadableStartFreshAndKeepBothAside()
     {
         var store = Open();
         store.SetInt("Parts", 10);
@@ -179,7 +179,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_missing_current_with_a_damaged_backup_starts_fresh_with_a_notice()
+    public void AMissingCurrentWithADamagedBackupStartsFreshWithANotice()
     {
         var store = Open();
         store.SetInt("Parts", 1);
@@ -193,7 +193,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_good_current_with_a_damaged_backup_loads_quietly()
+    public void AGoodCurrentWithADamagedBackupLoadsQuietly()
     {
         var store = Open();
         store.SetInt("Parts", 1);
@@ -206,7 +206,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_file_with_a_wrong_length_is_named_truncated_in_the_log()
+    public void AFileWithAWrongLengthIsNamedTruncatedInTheLog()
     {
         var store = Open();
         store.SetInt("Parts", 1);
@@ -217,7 +217,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void Saving_into_an_unwritable_place_is_logged_not_thrown()
+    public void SavingIntoAnUnwritablePlaceIsLoggedNotThrown()
     {
         var blocker = Path.Combine(DataFolder, "blocked");
         Directory.CreateDirectory(DataFolder);
@@ -230,7 +230,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void String_arrays_join_with_line_feeds_and_keep_empty_pieces()
+    public void StringArraysJoinWithLineFeedsAndKeepEmptyPieces()
     {
         var store = Open();
         Assert.Empty(store.GetStringArray("PassedLevels"));
@@ -250,7 +250,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void The_runtime_has_one_store_on_its_data_folder_and_a_static_facade()
+    public void TheRuntimeHasOneStoreOnItsDataFolderAndAStaticFacade()
     {
         Assert.Same(PreferenceStore.Of(Runtime), PreferenceStore.Of(Runtime));
         Prefs.SetInt("Parts", 42);

@@ -10,7 +10,7 @@ public sealed class SaveVersionTests : EngineTest
     private string Current => Path.Combine(DataFolder, PreferenceStore.FileName);
 
     [Fact]
-    public void A_save_records_the_version_that_wrote_it_and_a_reopen_reads_it_back()
+    public void ASaveRecordsTheVersionThatWroteItAndAReopenReadsItBack()
     {
         new PreferenceStore(DataFolder).SetInt("Parts", 40);
 
@@ -22,7 +22,7 @@ public sealed class SaveVersionTests : EngineTest
     }
 
     [Fact]
-    public void A_save_from_before_versions_were_recorded_still_loads_and_names_no_version()
+    public void ASaveFromBeforeVersionsWereRecordedStillLoadsAndNamesNoVersion()
     {
         Directory.CreateDirectory(DataFolder);
         var body = Encoding.UTF8.GetBytes("{\"Ints\":{\"Parts\":7},\"Strings\":{}}");
@@ -36,7 +36,7 @@ public sealed class SaveVersionTests : EngineTest
     }
 
     [Fact]
-    public void A_fresh_start_names_no_version()
+    public void AFreshStartNamesNoVersion()
     {
         Assert.Null(new PreferenceStore(DataFolder).LoadedWrittenBy);
     }

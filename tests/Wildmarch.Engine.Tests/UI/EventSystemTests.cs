@@ -13,7 +13,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void A_press_and_release_over_a_button_clicks_it_once()
+    public void APressAndReleaseOverAButtonClicksItOnce()
     {
         var (obj, button) = Button("Play", Vector2.Zero);
         int clicks = 0;
@@ -26,7 +26,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void Releasing_elsewhere_or_clicking_beside_does_nothing()
+    public void ReleasingElsewhereOrClickingBesideDoesNothing()
     {
         var (obj, button) = Button("Play", Vector2.Zero);
         int clicks = 0;
@@ -42,7 +42,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void The_topmost_target_takes_the_click_and_a_child_icon_passes_it_to_its_button()
+    public void TheTopmostTargetTakesTheClickAndAChildIconPassesItToItsButton()
     {
         var (under, underButton) = Button("Under", Vector2.Zero);
         var (over, overButton) = Button("Over", new Vector2(50f, 0f));
@@ -58,7 +58,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void A_non_interactable_button_ignores_clicks_and_blocks_those_under_it()
+    public void ANonInteractableButtonIgnoresClicksAndBlocksThoseUnderIt()
     {
         var (under, underButton) = Button("Under", Vector2.Zero);
         var (_, overButton) = Button("Over", Vector2.Zero);
@@ -71,7 +71,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void Execute_click_acts_as_a_player_click_without_the_pointer()
+    public void ExecuteClickActsAsAPlayerClickWithoutThePointer()
     {
         var (obj, button) = Button("Fade done", new Vector2(500f, 300f));
         obj.GetComponent<UIImage>()!.RaycastTarget = false;
@@ -84,7 +84,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void Hover_and_press_tint_the_button_image()
+    public void HoverAndPressTintTheButtonImage()
     {
         var (obj, button) = Button("Play", Vector2.Zero);
         var img = obj.GetComponent<UIImage>()!;
@@ -102,7 +102,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void A_button_that_appears_under_a_resting_pointer_takes_the_hover_soon_and_the_click_at_once()
+    public void AButtonThatAppearsUnderARestingPointerTakesTheHoverSoonAndTheClickAtOnce()
     {
         Pointer.State.PointerPosition = new Vector2(20f, 20f);
         RunFrames(3);
@@ -131,7 +131,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void A_drag_area_reports_begin_moves_and_end()
+    public void ADragAreaReportsBeginMovesAndEnd()
     {
         var pad = Child(Root, "Joystick", new Vector2(0f, 0f), new Vector2(50f, 50f), new Vector2(300f, 300f));
         var area = pad.AddComponent<UIDragArea>();
@@ -155,7 +155,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void The_wheel_scrolls_the_view_under_the_pointer_within_its_range()
+    public void TheWheelScrollsTheViewUnderThePointerWithinItsRange()
     {
         var view = Child(Root, "List", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 200f));
         var sv = view.AddComponent<UIScrollView>();
@@ -177,7 +177,7 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
-    public void Items_scrolled_out_of_the_view_cannot_be_clicked()
+    public void ItemsScrolledOutOfTheViewCannotBeClicked()
     {
         var view = Child(Root, "List", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 200f));
         var sv = view.AddComponent<UIScrollView>();

@@ -44,7 +44,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void Without_a_scope_nothing_takes_the_focus_and_the_arrows_are_the_games()
+    public void WithoutAScopeNothingTakesTheFocusAndTheArrowsAreTheGames()
     {
         Grid(Root);
         RunFrames(2);
@@ -57,7 +57,7 @@ public class FocusTests : UITest
     [InlineData("TopMid", "Vertical", -1f, "BottomMid")]
     [InlineData("BottomRight", "Vertical", 1f, "TopRight")]
     [InlineData("TopRight", "Horizontal", 1f, "TopRight")]
-    public void The_axes_step_to_the_nearest_widget_in_their_direction(string from, string axis, float value, string expected)
+    public void TheAxesStepToTheNearestWidgetInTheirDirection(string from, string axis, float value, string expected)
     {
         var grid = Grid(Root);
         var scope = Root.AddComponent<UIFocusScope>();
@@ -70,7 +70,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void A_held_direction_repeats_after_a_delay()
+    public void AHeldDirectionRepeatsAfterADelay()
     {
         var scope = Root.AddComponent<UIFocusScope>();
         var buttons = Enumerable.Range(0, 6).Select(i => Button(Root, "B" + i, new Vector2(-500f + i * 200f, 0f))).ToArray();
@@ -86,7 +86,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void Submit_presses_the_focused_button_and_only_it()
+    public void SubmitPressesTheFocusedButtonAndOnlyIt()
     {
         var pressed = new List<string>();
         var scope = Root.AddComponent<UIFocusScope>();
@@ -101,7 +101,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void A_window_with_its_own_scope_takes_the_focus_and_gives_it_back_on_closing()
+    public void AWindowWithItsOwnScopeTakesTheFocusAndGivesItBackOnClosing()
     {
         var grid = Grid(Root);
         var scope = Root.AddComponent<UIFocusScope>();
@@ -121,7 +121,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void The_mouse_takes_the_focus_when_it_moves_onto_a_widget()
+    public void TheMouseTakesTheFocusWhenItMovesOntoAWidget()
     {
         var grid = Grid(Root);
         Root.AddComponent<UIFocusScope>().DefaultFocus = grid["TopLeft"];
@@ -134,7 +134,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void Hidden_triggers_and_switched_off_buttons_are_never_focused()
+    public void HiddenTriggersAndSwitchedOffButtonsAreNeverFocused()
     {
         Root.AddComponent<UIFocusScope>();
         var trigger = Child(Root, "Trigger", new Vector2(0.5f, 0.5f), new Vector2(-400f, 0f), new Vector2(100f, 100f));
@@ -149,7 +149,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void Tab_calls_the_scopes_tab_action_both_ways()
+    public void TabCallsTheScopesTabActionBothWays()
     {
         var tabs = new List<int>();
         var scope = Root.AddComponent<UIFocusScope>();
@@ -162,7 +162,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void A_stepper_takes_left_and_right_while_up_and_down_still_move_the_focus()
+    public void AStepperTakesLeftAndRightWhileUpAndDownStillMoveTheFocus()
     {
         var scope = Root.AddComponent<UIFocusScope>();
         var o = Child(Root, "Volume", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 50f));
@@ -182,7 +182,7 @@ public class FocusTests : UITest
     }
 
     [Fact]
-    public void A_scroll_view_scrolls_to_show_the_focused_row()
+    public void AScrollViewScrollsToShowTheFocusedRow()
     {
         var scope = Root.AddComponent<UIFocusScope>();
         var view = Child(Root, "View", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 200f));

@@ -6,7 +6,7 @@ namespace Wildmarch.Engine.Tests.UI;
 public class LayoutTests : UITest
 {
     [Fact]
-    public void Anchors_pivot_and_offsets_resolve_to_screen_pixels_from_the_top_left()
+    public void AnchorsPivotAndOffsetsResolveToScreenPixelsFromTheTopLeft()
     {
         var panel = Child(Root, "Panel", new Vector2(1f, 0f), new Vector2(-20f, 30f), new Vector2(200f, 100f));
         // bottom-right anchor, pivot bottom-right: 20 px in from the right, 30 px up from the bottom
@@ -19,7 +19,7 @@ public class LayoutTests : UITest
     }
 
     [Fact]
-    public void Layout_scales_with_the_screen_height()
+    public void LayoutScalesWithTheScreenHeight()
     {
         Runtime.ScreenWidth = 2560;
         Runtime.ScreenHeight = 1440;
@@ -36,7 +36,7 @@ public class LayoutTests : UITest
     [InlineData(0.3f, 0.3f)]
     [InlineData(1.7f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void Fill_amount_stays_between_zero_and_one(float set, float expected)
+    public void FillAmountStaysBetweenZeroAndOne(float set, float expected)
     {
         var img = Root.AddComponent<UIImage>();
         img.FillAmount = set;
@@ -44,7 +44,7 @@ public class LayoutTests : UITest
     }
 
     [Fact]
-    public void Children_draw_after_parents_and_later_siblings_after_earlier()
+    public void ChildrenDrawAfterParentsAndLaterSiblingsAfterEarlier()
     {
         var a = Child(Root, "A", Vector2.Zero, Vector2.Zero, Vector2.One);
         var a1 = Child(a, "A1", Vector2.Zero, Vector2.Zero, Vector2.One);

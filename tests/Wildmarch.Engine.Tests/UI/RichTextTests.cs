@@ -5,7 +5,7 @@ namespace Wildmarch.Engine.Tests.UI;
 public class RichTextTests
 {
     [Fact]
-    public void A_cooldown_label_has_a_smaller_decimal_part()
+    public void ACooldownLabelHasASmallerDecimalPart()
     {
         var runs = RichText.Parse(string.Format("{0}<size=70%>.{1}</size>", 3, 5));
         Assert.Equal(new[] { new TextRun("3"), new TextRun(".5", 0.7f) }, runs);
@@ -21,20 +21,20 @@ public class RichTextTests
     [InlineData("stray </b> close", "stray </b> close")]
     [InlineData("<size=70%>unclosed", "unclosed")]
     [InlineData("<i>unknown</i>", "<i>unknown</i>")]
-    public void Tags_are_read_and_anything_else_stays_as_written(string text, string plain)
+    public void TagsAreReadAndAnythingElseStaysAsWritten(string text, string plain)
     {
         Assert.Equal(plain, RichText.Strip(text));
     }
 
     [Fact]
-    public void Absolute_sizes_are_relative_to_the_font_size_and_styles_nest()
+    public void AbsoluteSizesAreRelativeToTheFontSizeAndStylesNest()
     {
         var runs = RichText.Parse("<b>A<size=12>B</size></b>C", 24f);
         Assert.Equal(new[] { new TextRun("A", 1f, true), new TextRun("B", 0.5f, true), new TextRun("C") }, runs);
     }
 
     [Fact]
-    public void A_bad_colour_stays_text()
+    public void ABadColourStaysText()
     {
         Assert.Equal("<color=#zz>x</color>", RichText.Strip("<color=#zz>x</color>"));
     }

@@ -16,7 +16,7 @@ public class ToggleTests : UITest
     }
 
     [Fact]
-    public void Turning_one_on_turns_the_others_off()
+    public void TurningOneOnTurnsTheOthersOff()
     {
         var group = Root.AddComponent<UIToggleGroup>();
         var a = Toggle("Easy", group, true, -200f);
@@ -36,7 +36,7 @@ public class ToggleTests : UITest
     }
 
     [Fact]
-    public void Clicking_the_toggle_that_is_on_keeps_it_on_unless_switching_off_is_allowed()
+    public void ClickingTheToggleThatIsOnKeepsItOnUnlessSwitchingOffIsAllowed()
     {
         var group = Root.AddComponent<UIToggleGroup>();
         var a = Toggle("A", group, true);
@@ -49,7 +49,7 @@ public class ToggleTests : UITest
     }
 
     [Fact]
-    public void A_group_that_cannot_be_empty_starts_with_its_first_toggle_on()
+    public void AGroupThatCannotBeEmptyStartsWithItsFirstToggleOn()
     {
         var group = Root.AddComponent<UIToggleGroup>();
         var a = Toggle("A", group, false);
@@ -60,7 +60,7 @@ public class ToggleTests : UITest
     }
 
     [Fact]
-    public void Joining_a_group_while_on_wins_and_without_notify_sends_nothing()
+    public void JoiningAGroupWhileOnWinsAndWithoutNotifySendsNothing()
     {
         var group = Root.AddComponent<UIToggleGroup>();
         var a = Toggle("A", group, true);
@@ -75,7 +75,7 @@ public class ToggleTests : UITest
     }
 
     [Fact]
-    public void An_ungrouped_toggle_flips_on_each_click_and_shows_its_mark()
+    public void AnUngroupedToggleFlipsOnEachClickAndShowsItsMark()
     {
         var t = Toggle("Sound", null, false);
         var mark = Child(t.GameObject, "Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f)).AddComponent<UIImage>();

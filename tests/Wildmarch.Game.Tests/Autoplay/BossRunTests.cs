@@ -16,12 +16,12 @@ public class BossRunTests
     };
 
     [Fact]
-    public void The_ten_difficulties_meet_several_bosses() =>
+    public void TheTenDifficultiesMeetSeveralBosses() =>
         Assert.True(WaveFileAuthoring.BossByDifficulty.Distinct().Count() >= 5);
 
     [Theory]
     [MemberData(nameof(BeatenBosses))]
-    public void A_run_at_the_difficulty_of_each_boss_reaches_the_portal(int difficulty, string boss)
+    public void ARunAtTheDifficultyOfEachBossReachesThePortal(int difficulty, string boss)
     {
         using var host = new HeadlessHost(3);
         bool bossSeen = false;

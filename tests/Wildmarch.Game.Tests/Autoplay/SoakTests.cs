@@ -36,7 +36,7 @@ public class SoakTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Autoplayed_runs_across_every_difficulty_end_without_faults()
+    public void AutoplayedRunsAcrossEveryDifficultyEndWithoutFaults()
     {
         int runs = Runs;
         int warmUp = Math.Min(runs, 2 * Environment.ProcessorCount);

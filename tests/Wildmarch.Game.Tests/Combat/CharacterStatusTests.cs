@@ -24,7 +24,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_plain_burn_deals_a_point_every_half_second_for_four_seconds()
+    public void APlainBurnDealsAPointEveryHalfSecondForFourSeconds()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Burn(new BurnDamage()));
@@ -35,7 +35,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_plain_burn_applied_again_refreshes_and_never_stacks()
+    public void APlainBurnAppliedAgainRefreshesAndNeverStacks()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Burn(new BurnDamage()));
@@ -48,7 +48,7 @@ public class CharacterStatusTests : CombatTest
     [Theory]
     [InlineData(2, 2, 2)]
     [InlineData(4, 2, 4)]
-    public void A_stacking_burn_stacks_up_to_the_incoming_cap(int cap, int firstLevel, int secondLevel)
+    public void AStackingBurnStacksUpToTheIncomingCap(int cap, int firstLevel, int secondLevel)
     {
         var enemy = Enemy(Vector3.Zero);
         var incoming = new BurnDamageVariant1 { maxLevel = cap };
@@ -61,7 +61,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_vulnerability_burn_raises_the_damage_taken_once_and_removes_it_once()
+    public void AVulnerabilityBurnRaisesTheDamageTakenOnceAndRemovesItOnce()
     {
         var enemy = Enemy(Vector3.Zero);
         var health = enemy.GetComponent<Health>()!;
@@ -76,7 +76,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_stacking_burn_on_a_vulnerability_burn_combines_and_keeps_the_vulnerability()
+    public void AStackingBurnOnAVulnerabilityBurnCombinesAndKeepsTheVulnerability()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Burn(new BurnDamageVariant2()));
@@ -102,7 +102,7 @@ public class CharacterStatusTests : CombatTest
     [InlineData(3, 1, 9, 2)]
     [InlineData(3, 2, 9, 1)]
     [InlineData(3, 3, 3, 1)]
-    public void Burn_merge(int statusVariant, int incomingVariant, int variant, int level)
+    public void BurnMerge(int statusVariant, int incomingVariant, int variant, int level)
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Burn((BurnElemental)ElementalDamage.CreateComponent(BurnName(statusVariant))!));
@@ -114,7 +114,7 @@ public class CharacterStatusTests : CombatTest
     private static string BurnName(int v) => v == 0 ? "BurnDamage" : "BurnDamageVariant" + v;
 
     [Fact]
-    public void A_combined_burn_keeps_the_longer_duration()
+    public void ACombinedBurnKeepsTheLongerDuration()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Burn(new BurnDamageVariant3()));
@@ -125,7 +125,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void Incoming_components_are_never_changed_by_the_target()
+    public void IncomingComponentsAreNeverChangedByTheTarget()
     {
         var enemy = Enemy(Vector3.Zero);
         var burn = new BurnDamageVariant1();
@@ -140,7 +140,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_second_chill_replaces_the_first_slow_and_ends_exactly_at_full_speed()
+    public void ASecondChillReplacesTheFirstSlowAndEndsExactlyAtFullSpeed()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Chill(new FreezeDamage()));
@@ -152,7 +152,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_chill_is_refreshed_to_the_incoming_duration_never_extended()
+    public void AChillIsRefreshedToTheIncomingDurationNeverExtended()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Chill(new FreezeDamage { duration = 4f }));
@@ -163,7 +163,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_deep_freeze_leaves_either_seventy_or_ten_percent_of_the_speed()
+    public void ADeepFreezeLeavesEitherSeventyOrTenPercentOfTheSpeed()
     {
         var seen = new HashSet<float>();
         for (int i = 0; i < 40; i++)
@@ -176,7 +176,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_weakening_chill_cuts_the_victims_damage_and_gives_it_back_exactly()
+    public void AWeakeningChillCutsTheVictimsDamageAndGivesItBackExactly()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(Chill(new FreezeDamageVariant2()));
@@ -190,7 +190,7 @@ public class CharacterStatusTests : CombatTest
     [InlineData(new[] { 0.1f, 0.2f, 0.3f }, new[] { 0.2f, 0.3f, 0.1f })]
     [InlineData(new[] { -0.1f, 0.7f }, new[] { 0.7f, -0.1f })]
     [InlineData(new[] { 0.1f, 0.1f, 0.1f, -0.3f }, new[] { -0.3f, 0.1f, 0.1f, 0.1f })]
-    public void Damage_and_speed_modifiers_return_exactly_to_the_start(float[] on, float[] off)
+    public void DamageAndSpeedModifiersReturnExactlyToTheStart(float[] on, float[] off)
     {
         var enemy = Enemy(Vector3.Zero);
         foreach (var x in on) { enemy.SetDamageOn(x); enemy.SetMoveSpeedOn(x); }
@@ -200,7 +200,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void Slow_downs_past_a_full_stop_stand_the_character_still_and_come_back_when_removed()
+    public void SlowDownsPastAFullStopStandTheCharacterStillAndComeBackWhenRemoved()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.SetMoveSpeedOn(-0.5f);
@@ -212,7 +212,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void The_ground_factor_eases_from_one_to_the_slow_ground_at_two_per_second()
+    public void TheGroundFactorEasesFromOneToTheSlowGroundAtTwoPerSecond()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.SetMoveSpeedAreaMultipler(0.65f);
@@ -229,7 +229,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_shattering_chill_spreads_a_plain_chill_without_damage_when_the_enemy_dies()
+    public void AShatteringChillSpreadsAPlainChillWithoutDamageWhenTheEnemyDies()
     {
         var victim = Enemy(Vector3.Zero, maxHealth: 10f);
         var near = Enemy(new Vector3(2.5f, 0f, 0f));
@@ -245,7 +245,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_combined_chill_does_not_shatter()
+    public void ACombinedChillDoesNotShatter()
     {
         var victim = Enemy(Vector3.Zero, maxHealth: 10f);
         var near = Enemy(new Vector3(2f, 0f, 0f));
@@ -258,7 +258,7 @@ public class CharacterStatusTests : CombatTest
     }
 
     [Fact]
-    public void A_shock_releases_a_ball_on_about_half_the_hits_and_never_without_a_ball_template()
+    public void AShockReleasesABallOnAboutHalfTheHitsAndNeverWithoutABallTemplate()
     {
         var plain = Enemy(new Vector3(-10f, 0f, 0f));
         for (int i = 0; i < 20; i++) plain.TakeShockElemental(new ShockDamage());

@@ -9,7 +9,7 @@ public class ElementalDamageTests : CombatTest
     [InlineData("BurnDamageVariant1", 1, 2, 2, 1f, 0.5f, 0f, 4f)]
     [InlineData("BurnDamageVariant2", 2, 1, 2, 1f, 0.5f, 0.15f, 4f)]
     [InlineData("BurnDamageVariant3", 3, 1, 2, 1f, 0.5f, 0f, 9999f)]
-    public void Burn_strengths(string name, int variant, int level, int maxLevel, float damage, float period, float debuff, float duration)
+    public void BurnStrengths(string name, int variant, int level, int maxLevel, float damage, float period, float debuff, float duration)
     {
         var b = Assert.IsAssignableFrom<BurnElemental>(ElementalDamage.CreateComponent(name));
         Assert.Equal(name, b.GetType().Name);
@@ -21,7 +21,7 @@ public class ElementalDamageTests : CombatTest
     [InlineData("FreezeDamageVariant1", 1, 1f, -0.3f, 0f, 0f, 3, 4f)]
     [InlineData("FreezeDamageVariant2", 2, 1f, -0.3f, 0f, -0.3f, 0, 4f)]
     [InlineData("FreezeDamageVariant3", 3, 0.5f, -0.3f, -0.9f, 0f, 0, 4f)]
-    public void Freeze_strengths(string name, int variant, float chance, float slow, float frozen, float debuff, int ring, float duration)
+    public void FreezeStrengths(string name, int variant, float chance, float slow, float frozen, float debuff, int ring, float duration)
     {
         var f = Assert.IsAssignableFrom<FreezeElemental>(ElementalDamage.CreateComponent(name));
         Assert.Equal((variant, chance, slow, frozen, debuff, ring, duration), (f.variant, f.chance, f.slow, f.frozen, f.debuff, f.ringRange, f.duration));
@@ -32,14 +32,14 @@ public class ElementalDamageTests : CombatTest
     [InlineData("ShockDamageVariant1", 1, 0.5f, 2, 5f, 0f)]
     [InlineData("ShockDamageVariant2", 2, 0.5f, 1, 5f, 0.3f)]
     [InlineData("ShockDamageVariant3", 3, 1f, 1, 5f, 0f)]
-    public void Shock_strengths(string name, int variant, float chance, int chain, float damage, float buff)
+    public void ShockStrengths(string name, int variant, float chance, int chain, float damage, float buff)
     {
         var s = Assert.IsAssignableFrom<ShockElemental>(ElementalDamage.CreateComponent(name));
         Assert.Equal((variant, chance, chain, damage, buff), (s.variant, s.chance, s.chainNum, s.damage, s.chainBuff));
     }
 
     [Fact]
-    public void Every_element_class_the_table_names_is_known_and_unknown_names_give_nothing()
+    public void EveryElementClassTheTableNamesIsKnownAndUnknownNamesGiveNothing()
     {
         var tables = Game.Data.GameTables.BuiltIn();
         Assert.NotEmpty(tables.elementList);
@@ -51,7 +51,7 @@ public class ElementalDamageTests : CombatTest
     }
 
     [Fact]
-    public void A_fresh_record_is_inactive_with_burn_cap_two()
+    public void AFreshRecordIsInactiveWithBurnCapTwo()
     {
         var ed = new ElementalDamage();
         Assert.False(ed.IsBurnActive || ed.IsFreezeActive || ed.IsShockActive);
@@ -59,7 +59,7 @@ public class ElementalDamageTests : CombatTest
     }
 
     [Fact]
-    public void A_record_clone_shares_components_but_a_component_clone_is_a_copy()
+    public void ARecordCloneSharesComponentsButAComponentCloneIsACopy()
     {
         var ed = new ElementalDamage { burnElemental = new BurnDamage() };
         var clone = ed.Clone();
@@ -76,7 +76,7 @@ public class ElementalDamageTests : CombatTest
     }
 
     [Fact]
-    public void Element_sounds_play_burn_before_shock_and_a_fresh_record_plays_none()
+    public void ElementSoundsPlayBurnBeforeShockAndAFreshRecordPlaysNone()
     {
         new ElementalDamage().PlayElementalAudio();
         Assert.Empty(Host.Audio.Events);
@@ -87,7 +87,7 @@ public class ElementalDamageTests : CombatTest
     }
 
     [Fact]
-    public void A_fresh_record_applied_to_a_character_changes_nothing()
+    public void AFreshRecordAppliedToACharacterChangesNothing()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.TakeElementalDamage(new ElementalDamage());

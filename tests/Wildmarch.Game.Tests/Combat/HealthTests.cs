@@ -7,7 +7,7 @@ public class HealthTests : CombatTest
     private Health NewHealth(float max) => GameObject.Instantiate(new Template("H", r => r.AddComponent<Health>().m_MaxHealth = max)).GetComponent<Health>()!;
 
     [Fact]
-    public void Damage_is_not_clamped_and_a_dead_health_ignores_further_hits()
+    public void DamageIsNotClampedAndADeadHealthIgnoresFurtherHits()
     {
         var h = NewHealth(10f);
         h.TakeDamage(25f);
@@ -17,7 +17,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void The_damage_taken_factor_scales_every_hit_and_never_turns_a_hit_into_a_heal()
+    public void TheDamageTakenFactorScalesEveryHitAndNeverTurnsAHitIntoAHeal()
     {
         var h = NewHealth(100f);
         h.SetTakeDamageOn(0.15f);
@@ -30,7 +30,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void Max_health_on_heals_to_the_new_maximum_and_off_returns_to_it()
+    public void MaxHealthOnHealsToTheNewMaximumAndOffReturnsToIt()
     {
         var h = NewHealth(100f);
         h.TakeDamage(50f);
@@ -47,7 +47,7 @@ public class HealthTests : CombatTest
     [InlineData(new[] { 0.1f, -0.3f }, 80f)]
     [InlineData(new[] { 0.3f, 0.2f, -0.1f }, 140f)]
     [InlineData(new[] { -0.3f, -0.3f, -0.3f, -0.3f }, 1f)]
-    public void Stacked_max_health_modifiers_add_up_and_undo_in_any_order(float[] amounts, float stackedMax)
+    public void StackedMaxHealthModifiersAddUpAndUndoInAnyOrder(float[] amounts, float stackedMax)
     {
         var h = NewHealth(100f);
         foreach (var a in amounts) h.SetMaxHealthOn(a);
@@ -58,7 +58,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void Health_on_heals_by_the_share_of_the_new_maximum()
+    public void HealthOnHealsByTheShareOfTheNewMaximum()
     {
         var h = NewHealth(100f);
         h.TakeDamage(60f);
@@ -70,7 +70,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void Heals_clamp_to_the_maximum_and_scale_with_the_heal_factor()
+    public void HealsClampToTheMaximumAndScaleWithTheHealFactor()
     {
         var h = NewHealth(100f);
         h.TakeDamage(50f);
@@ -84,7 +84,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void Nothing_brings_a_dead_health_back()
+    public void NothingBringsADeadHealthBack()
     {
         var h = NewHealth(100f);
         h.TakeDamage(150f);
@@ -98,7 +98,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void An_invincible_enemy_takes_neither_damage_nor_status()
+    public void AnInvincibleEnemyTakesNeitherDamageNorStatus()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.m_IsInvincible = true;
@@ -114,7 +114,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void An_enemy_hit_it_survives_plays_its_hurt_sound_and_reaction()
+    public void AnEnemyHitItSurvivesPlaysItsHurtSoundAndReaction()
     {
         var enemy = Enemy(Vector3.Zero);
         enemy.getHitClip = Templates.GameSounds.Load("Hurt");
@@ -125,7 +125,7 @@ public class HealthTests : CombatTest
     }
 
     [Fact]
-    public void A_boss_reports_its_hit_points_and_hides_its_bar_at_death()
+    public void ABossReportsItsHitPointsAndHidesItsBarAtDeath()
     {
         var bar = new BarSpy();
         BossHealthDisplay.Current = bar;

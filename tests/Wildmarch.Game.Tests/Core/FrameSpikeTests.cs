@@ -34,7 +34,7 @@ public class FrameSpikeTests
     [InlineData(0.5f)]
     [InlineData(1f)]
     [InlineData(5f)]
-    public void A_stall_past_the_cap_plays_as_a_stall_of_the_cap(float spike)
+    public void AStallPastTheCapPlaysAsAStallOfTheCap(float spike)
     {
         float cap = new GameClock().MaximumDeltaTime;
         Assert.Equal(Replay(cap), Replay(spike));
@@ -43,7 +43,7 @@ public class FrameSpikeTests
     [Theory]
     [InlineData(0.05f)]
     [InlineData(0.1f)]
-    public void A_stall_the_steps_absorb_keeps_every_physics_step(float spike)
+    public void AStallTheStepsAbsorbKeepsEveryPhysicsStep(float spike)
     {
         using var host = new HeadlessHost(seed: 4);
         host.Load("GamePlayBase");
@@ -56,7 +56,7 @@ public class FrameSpikeTests
     }
 
     [Fact]
-    public void A_run_with_stalls_replays_identically()
+    public void ARunWithStallsReplaysIdentically()
     {
         Assert.Equal(Replay(2f), Replay(2f));
         Assert.NotEqual(Replay(HeadlessHost.FrameTime), Replay(2f));

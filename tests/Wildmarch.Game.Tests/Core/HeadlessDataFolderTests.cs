@@ -23,7 +23,7 @@ public class HeadlessDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void Folders_of_ended_processes_are_removed_and_live_ones_kept()
+    public void FoldersOfEndedProcessesAreRemovedAndLiveOnesKept()
     {
         var dead = Path.Combine(_root, HeadlessDataFolders.Prefix + EndedProcessId().ToString(CultureInfo.InvariantCulture) + "-abc");
         var mine = Path.Combine(_root, HeadlessDataFolders.Prefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-abc");
@@ -37,7 +37,7 @@ public class HeadlessDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_made_folder_is_gone_after_remove()
+    public void AMadeFolderIsGoneAfterRemove()
     {
         var folder = HeadlessDataFolders.Create(_root);
         Assert.StartsWith(Path.Combine(_root, HeadlessDataFolders.Prefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"), folder);
@@ -47,7 +47,7 @@ public class HeadlessDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_folder_that_is_a_file_throws_an_io_error()
+    public void ATemporaryFolderThatIsAFileThrowsAnIoError()
     {
         var file = Path.Combine(_root, "a-file");
         File.WriteAllText(file, "");
@@ -55,7 +55,7 @@ public class HeadlessDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_host_removes_its_folder_when_disposed()
+    public void AHostRemovesItsFolderWhenDisposed()
     {
         string folder;
         using (var host = new HeadlessHost())

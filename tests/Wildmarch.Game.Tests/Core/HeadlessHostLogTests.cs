@@ -6,14 +6,14 @@ namespace Wildmarch.Game.Tests.Core;
 public class HeadlessHostLogTests
 {
     [Fact]
-    public void The_log_opens_with_the_version_and_the_seed()
+    public void TheLogOpensWithTheVersionAndTheSeed()
     {
         using var host = new HeadlessHost(seed: 12);
         Assert.Equal($"{GameVersion.Line}, seed 12", host.Log.Entries[0].Message);
     }
 
     [Fact]
-    public void A_table_that_breaks_at_start_up_is_in_the_log()
+    public void ATableThatBreaksAtStartUpIsInTheLog()
     {
         using var content = new TempContent();
         content.Write("Training", content.Read("Training").Replace("\"Skill\"", "\"Skil\""));

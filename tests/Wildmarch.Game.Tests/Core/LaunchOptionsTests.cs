@@ -66,14 +66,14 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "--screenshot", "a.png", "--headless", "--frames", "5")]
     [InlineData("--seed 2147483647", "--headless", "--autoplay", "--seed", "2147483647", "--runs", "2")]
     [InlineData("--seed 2147483000", "--headless", "--autoplay", "--seed", "2147483000", "--runs", "1000")]
-    public void Refuses_options_that_cannot_do_what_they_say(string named, params string[] args)
+    public void RefusesOptionsThatCannotDoWhatTheySay(string named, params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.Contains(named, error);
     }
 
     [Fact]
-    public void The_last_runs_may_end_on_the_largest_seed()
+    public void TheLastRunsMayEndOnTheLargestSeed()
     {
         var o = LaunchOptions.Parse(["--headless", "--autoplay", "--seed", "2147483646", "--runs", "2"], out var error)!;
         Assert.Null(error);

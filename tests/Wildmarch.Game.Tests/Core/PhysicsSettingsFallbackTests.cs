@@ -11,7 +11,7 @@ public class PhysicsSettingsFallbackTests
     [InlineData("{ broken")]
     [InlineData("{ \"layers\": { \"0\": \"Default\" }, \"floorHeight\": -2 }")]
     [InlineData(null)]
-    public void A_bad_settings_file_falls_back_to_the_built_in_layers(string? text)
+    public void ABadSettingsFileFallsBackToTheBuiltInLayers(string? text)
     {
         using var content = new ContentCopy();
         if (text == null) File.Delete(content.PathOf(PhysicsSettings.ResourcePath));
@@ -29,7 +29,7 @@ public class PhysicsSettingsFallbackTests
     }
 
     [Fact]
-    public void A_run_on_a_damaged_settings_file_plays_as_the_shipped_one_does()
+    public void ARunOnADamagedSettingsFilePlaysAsTheShippedOneDoes()
     {
         using var content = new ContentCopy();
         content.Write(PhysicsSettings.ResourcePath, "{ \"layers\": 3 }");

@@ -6,7 +6,7 @@ namespace Wildmarch.Game.Tests.Core;
 public class PlayViewAreaTests : HeadlessTest
 {
     [Fact]
-    public void The_in_run_screens_report_their_panels_and_the_standard_panels_hold_them_all()
+    public void TheInRunScreensReportTheirPanelsAndTheStandardPanelsHoldThemAll()
     {
         var level = StartLevel(seed: 1);
         Assert.True(level.RunUntilAssembled() >= 0);

@@ -169,7 +169,7 @@ public class ContentFuzzTests(ITestOutputHelper output) : IDisposable
 
     [Theory]
     [MemberData(nameof(TargetNames))]
-    public void Damaged_files_never_crash_their_loader(string name)
+    public void DamagedFilesNeverCrashTheirLoader(string name)
     {
         var target = DataFolderTargets.FirstOrDefault(t => t.Name == name) ?? Targets.Single(t => t.Name == name);
         var samples = target == Saves ? SaveSamples()
@@ -228,7 +228,7 @@ public class ContentFuzzTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Every_content_file_has_a_loader_that_is_fuzzed()
+    public void EveryContentFileHasALoaderThatIsFuzzed()
     {
         var unclaimed = ContentFiles().Where(f => !Targets.Any(t => t.Claims(f))).ToList();
         Assert.True(unclaimed.Count == 0, "content files no fuzz target reads: " + string.Join(", ", unclaimed));

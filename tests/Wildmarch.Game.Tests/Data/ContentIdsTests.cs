@@ -15,7 +15,7 @@ public class ContentIdsTests
     [InlineData("PropMiniMap", ContentIdKind.Prop, 0, 0, 0, 0, "MiniMap")]
     [InlineData("Element_Shock", ContentIdKind.Element, 0, 0, 0, 0, "Shock")]
     [InlineData("Element_Shock_Variant2", ContentIdKind.Element, 0, 2, 0, 0, "Shock")]
-    public void Parses_each_form_and_builds_it_again(string text, ContentIdKind kind, int series, int v1, int v2, int level, string name)
+    public void ParsesEachFormAndBuildsItAgain(string text, ContentIdKind kind, int series, int v1, int v2, int level, string name)
     {
         var id = ContentIds.Parse(text);
         Assert.Equal(new ContentId(kind, series, v1, v2, level, name), id);
@@ -59,10 +59,10 @@ public class ContentIdsTests
     [InlineData("Element_Burn_")]
     [InlineData("Mine")]
     [InlineData("../GUI/Mine")]
-    public void Rejects_malformed_identifiers(string? text) => Assert.Null(ContentIds.Parse(text));
+    public void RejectsMalformedIdentifiers(string? text) => Assert.Null(ContentIds.Parse(text));
 
     [Fact]
-    public void Every_shipped_identifier_reads_back_to_itself()
+    public void EveryShippedIdentifierReadsBackToItself()
     {
         var tables = GameTables.BuiltIn();
         var ids = tables.masterList.Select(m => m.id).Concat(tables.weaponList.Select(w => w.id)).Concat(tables.elementList.Select(e => e.id));
@@ -70,7 +70,7 @@ public class ContentIdsTests
     }
 
     [Fact]
-    public void Card_ids_of_offer_records()
+    public void CardIdsOfOfferRecords()
     {
         var t = GameTables.BuiltIn();
         Assert.Equal("W-0-0-0-3", ContentIds.CardOf(t.FindWeapon(0, 0, 0)!, 3));
@@ -95,5 +95,5 @@ public class ContentIdsTests
     [InlineData("_hidden", false)]
     [InlineData(".", false)]
     [InlineData("C:", false)]
-    public void Resource_names_cannot_leave_their_folder(string name, bool ok) => Assert.Equal(ok, ContentIds.IsResourceName(name));
+    public void ResourceNamesCannotLeaveTheirFolder(string name, bool ok) => Assert.Equal(ok, ContentIds.IsResourceName(name));
 }

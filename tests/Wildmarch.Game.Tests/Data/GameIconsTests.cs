@@ -9,7 +9,7 @@ public class GameIconsTests : HeadlessTest
     private static readonly GameTables Tables = GameTables.BuiltIn();
 
     [Fact]
-    public void Every_sprite_the_tables_name_resolves_to_a_badge()
+    public void EverySpriteTheTablesNameResolvesToABadge()
     {
         GameIcons.Register(Runtime.Resources);
         var names = Tables.masterList.Select(m => m.icon)
@@ -32,7 +32,7 @@ public class GameIconsTests : HeadlessTest
     }
 
     [Fact]
-    public void Offer_cards_can_be_told_apart()
+    public void OfferCardsCanBeToldApart()
     {
         var looks = Tables.masterList.Select(m => GameIcons.Make("GUI/" + m.icon)).Select(s => (s.Background, s.Glyph, s.Shape)).ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
@@ -53,14 +53,14 @@ public class GameIconsTests : HeadlessTest
     [InlineData("Prefabs/Players/SkillIcons/SkillEggNuclear", "Nu", BadgeShape.Circle)]
     [InlineData("Prefabs/Guns/SemiAutoVariant1/Icon", "SA1", BadgeShape.Shield)]
     [InlineData("GUI/Something_Else", "SE", BadgeShape.RoundedSquare)]
-    public void Badges_read_as_their_item(string path, string glyph, BadgeShape shape)
+    public void BadgesReadAsTheirItem(string path, string glyph, BadgeShape shape)
     {
         var sprite = GameIcons.Make(path);
         Assert.Equal((glyph, shape), (sprite.Glyph, sprite.Shape));
     }
 
     [Fact]
-    public void Locked_roles_are_grey()
+    public void LockedRolesAreGrey()
     {
         Assert.Equal(GameIcons.Make("GUI/Char04_Off").Background, GameIcons.Make("GUI/Char09_Off").Background);
         Assert.NotEqual(GameIcons.Make("GUI/Char01_On").Background, GameIcons.Make("GUI/Char04_Off").Background);

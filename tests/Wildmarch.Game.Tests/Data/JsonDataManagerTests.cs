@@ -32,7 +32,7 @@ public class JsonDataManagerTests : HeadlessTest
     }
 
     [Fact]
-    public void Tables_are_loaded_before_the_menu_starts()
+    public void TablesAreLoadedBeforeTheMenuStarts()
     {
         var (manager, menu) = BuildMenuScene();
         Assert.Same(manager, JsonDataManager.Instance);
@@ -43,7 +43,7 @@ public class JsonDataManagerTests : HeadlessTest
     }
 
     [Fact]
-    public void A_later_manager_shares_the_lists_loaded_once()
+    public void ALaterManagerSharesTheListsLoadedOnce()
     {
         _ = Runtime;
         var first = new GameObject("A").AddComponent<JsonDataManager>();
@@ -56,7 +56,7 @@ public class JsonDataManagerTests : HeadlessTest
     }
 
     [Fact]
-    public void ReadData_reads_a_table_and_keeps_to_the_json_folder()
+    public void ReadDataReadsATableAndKeepsToTheJsonFolder()
     {
         _ = Runtime;
         var manager = new GameObject("Tables").AddComponent<JsonDataManager>();
@@ -66,7 +66,7 @@ public class JsonDataManagerTests : HeadlessTest
     }
 
     [Fact]
-    public void Writers_write_into_the_data_folder_and_log_the_path()
+    public void WritersWriteIntoTheDataFolderAndLogThePath()
     {
         _ = Runtime;
         var manager = new GameObject("Tables").AddComponent<JsonDataManager>();
@@ -85,7 +85,7 @@ public class JsonDataManagerTests : HeadlessTest
     }
 
     [Fact]
-    public void A_broken_table_leaves_every_list_empty_and_reports_once()
+    public void ABrokenTableLeavesEveryListEmptyAndReportsOnce()
     {
         using var content = new TempContent();
         content.Write("Training", content.Read("Training").Replace("\"Skill\"", "\"Skil\""));
@@ -104,7 +104,7 @@ public class JsonDataManagerTests : HeadlessTest
     }
 
     [Fact]
-    public void No_error_before_anything_loads()
+    public void NoErrorBeforeAnythingLoads()
     {
         _ = Runtime;
         Assert.Null(JsonDataManager.LoadError);

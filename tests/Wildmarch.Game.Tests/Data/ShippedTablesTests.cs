@@ -9,7 +9,7 @@ public class ShippedTablesTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Shipped_file_is_the_writer_output_byte_for_byte(string table)
+    public void ShippedFileIsTheWriterOutputByteForByte(string table)
     {
         var shipped = File.ReadAllBytes(Path.Combine(Repo.ShippedContent, "Json", table + ".json"));
         var written = System.Text.Encoding.UTF8.GetBytes(TableWriters.Text(table));
@@ -19,7 +19,7 @@ public class ShippedTablesTests
 
     /// <summary>The writers can write all nine files into a folder, each the text the check above compares with.</summary>
     [Fact]
-    public void The_writers_write_every_table_into_a_folder()
+    public void TheWritersWriteEveryTableIntoAFolder()
     {
         var target = Path.Combine(Path.GetTempPath(), "wildmarch-tables-" + Guid.NewGuid().ToString("N"));
         try

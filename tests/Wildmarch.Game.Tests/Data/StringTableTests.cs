@@ -38,7 +38,7 @@ public class StringTableTests
     }
 
     [Fact]
-    public void Every_key_a_table_names_has_a_text()
+    public void EveryKeyATableNamesHasAText()
     {
         var keys = TableKeys(GameTables.BuiltIn()).ToList();
         var missing = keys.Where(k => !Texts.TryGetValue(k.key, out var text) || string.IsNullOrWhiteSpace(text))
@@ -48,7 +48,7 @@ public class StringTableTests
     }
 
     [Fact]
-    public void Texts_read_as_copy_not_as_keys()
+    public void TextsReadAsCopyNotAsKeys()
     {
         foreach (var (key, text) in Texts)
         {
@@ -69,10 +69,10 @@ public class StringTableTests
     [InlineData("UI_Menu_")]
     [InlineData("UI_Mastery_")]
     [InlineData("UI_Error_")]
-    public void Every_screen_has_its_labels(string prefix) => Assert.Contains(Texts.Keys, k => k.StartsWith(prefix, StringComparison.Ordinal));
+    public void EveryScreenHasItsLabels(string prefix) => Assert.Contains(Texts.Keys, k => k.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
-    public void Every_mastery_track_has_a_title()
+    public void EveryMasteryTrackHasATitle()
     {
         foreach (var (top, sub, _, _, _) in TableDefinitions.MasteryTracks)
             Assert.True(Texts.ContainsKey("UI_Mastery_Track_" + ContentIds.MasteryTrack(top, sub)), top + sub);
@@ -82,5 +82,5 @@ public class StringTableTests
     [InlineData("Master_WeaponUpgrade_SpeedLv1_Text1", "+25% fire rate (a fifth less time between shots)")]
     [InlineData("Master_WeaponUpgrade_PowerLv5_Text1", "+20% damage")]
     [InlineData("Master_Launcher_Var_Eject_A_Text2", "Bigger bomblet blasts; radius 4 at Launcher mastery 3")]
-    public void Offers_say_what_they_give(string key, string text) => Assert.Equal(text, Texts[key]);
+    public void OffersSayWhatTheyGive(string key, string text) => Assert.Equal(text, Texts[key]);
 }

@@ -39,7 +39,7 @@ public class TableContentTests
     ];
 
     [Fact]
-    public void Lists_have_the_shipped_sizes_in_table_order()
+    public void ListsHaveTheShippedSizesInTableOrder()
     {
         int[] sizes =
         [
@@ -50,7 +50,7 @@ public class TableContentTests
     }
 
     [Fact]
-    public void Master_ids_are_the_full_list_in_order() =>
+    public void MasterIdsAreTheFullListInOrder() =>
         Assert.Equal(MasterIds, Shipped.masterList.Select(m => m.id));
 
     [Theory]
@@ -65,7 +65,7 @@ public class TableContentTests
     [InlineData("SkillTurretRPG", "Skill_Turret_RPG")]
     [InlineData("PropSkates-3", "Prop_Skates_Lv3")]
     [InlineData("Element_Shock_Variant2", "Element_Shock_Variant2")]
-    public void Master_rows_carry_their_icon_and_keys(string id, string icon)
+    public void MasterRowsCarryTheirIconAndKeys(string id, string icon)
     {
         var row = Assert.Single(Shipped.MasterRows(id));
         Assert.Equal(icon, row.icon);
@@ -78,7 +78,7 @@ public class TableContentTests
     [InlineData("W-3-2-1", "Master_Launcher_Var_Eject_A_Text2")]
     [InlineData("U-1-3", "Master_WeaponUpgrade_RangeLv3_Text1")]
     [InlineData("PropUrchin-2", "Master_Prop_Urchin_Lv2_Text1")]
-    public void Three_master_rows_keep_one_key_for_both_lines(string id, string key)
+    public void ThreeMasterRowsKeepOneKeyForBothLines(string id, string key)
     {
         var row = Assert.Single(Shipped.MasterRows(id));
         Assert.Equal(key, row.text1);
@@ -86,10 +86,10 @@ public class TableContentTests
     }
 
     [Fact]
-    public void There_is_no_master_row_for_the_minimap_prop() => Assert.Empty(Shipped.MasterRows("PropMiniMap"));
+    public void ThereIsNoMasterRowForTheMinimapProp() => Assert.Empty(Shipped.MasterRows("PropMiniMap"));
 
     [Fact]
-    public void Weapon_rows_match_their_ids_and_templates()
+    public void WeaponRowsMatchTheirIdsAndTemplates()
     {
         var guns = Shipped.Guns.ToList();
         Assert.Equal(31, guns.Count);
@@ -104,7 +104,7 @@ public class TableContentTests
     }
 
     [Fact]
-    public void Weapon_lookups_by_series_and_variants()
+    public void WeaponLookupsBySeriesAndVariants()
     {
         Assert.Equal([0, 1, 2, 3, 50, 51, 52], Shipped.BaseGuns.Select(g => g.series));
         Assert.Equal(["W-1-1-0", "W-1-3-0"], Shipped.VariantHeads(1).Select(g => g.id));
@@ -119,7 +119,7 @@ public class TableContentTests
     }
 
     [Fact]
-    public void Training_rows_in_file_order()
+    public void TrainingRowsInFileOrder()
     {
         Assert.Equal(["Mine", "Twice", "FireRing", "IceRing", "ElectricRing"], Shipped.TrainingOf("Roll").Select(t => t.id));
         Assert.All(Shipped.TrainingOf("Roll"), r => Assert.Equal(("", 0), (r.series, r.level)));
@@ -132,7 +132,7 @@ public class TableContentTests
     }
 
     [Fact]
-    public void Element_rows_name_their_components()
+    public void ElementRowsNameTheirComponents()
     {
         Assert.Equal(["BurnDamage", "BurnDamageVariant1", "BurnDamageVariant2", "BurnDamageVariant3"], Shipped.ElementsOf("Burn").Select(e => e.className));
         Assert.Equal("Element_Freeze_Variant3", Shipped.FindElement("Freeze", 3)!.id);
@@ -149,7 +149,7 @@ public class TableContentTests
     [InlineData("Talent", "RoomClearHealth", 3, "Talent_RoomClearHealth", new[] { 520, 1710, 7390 })]
     [InlineData("Talent", "FullHealth", 3, "Talent_FullHealth", new[] { 2730, 13550, 27650 })]
     [InlineData("Element", "Shock", 10, "Element_Shock", new[] { 0, 600, 1000, 1600, 2600, 3900, 5500, 7300, 9700, 12500 })]
-    public void Mastery_tracks_list_their_levels_and_prices(string top, string sub, int cap, string icon, int[] prices)
+    public void MasteryTracksListTheirLevelsAndPrices(string top, string sub, int cap, string icon, int[] prices)
     {
         var track = Shipped.MasteryTrack(top, sub);
         Assert.Equal(cap, Shipped.MasteryCap(top, sub));
@@ -160,11 +160,11 @@ public class TableContentTests
     }
 
     [Fact]
-    public void Mastery_text_keys_use_the_text_name() =>
+    public void MasteryTextKeysUseTheTextName() =>
         Assert.Equal("Mastery_Weapon_Launcher_Level3", Shipped.MasteryTrack("Weapon", "GrenadeLauncher")[2].text);
 
     [Fact]
-    public void Dialogue_and_role_rows()
+    public void DialogueAndRoleRows()
     {
         Assert.Equal("GamePlay_Dialogue_TrineMaster", Shipped.FindDialogue("TrineMaster")!.text);
         var skua = Shipped.RoleAt(3)!;
@@ -182,11 +182,11 @@ public class TableContentTests
     [InlineData(9, 3, 780)]
     [InlineData(10, 3, 0)]
     [InlineData(3, 4, 0)]
-    public void Payout_by_difficulty_and_stars(int difficulty, int stars, int parts) =>
+    public void PayoutByDifficultyAndStars(int difficulty, int stars, int parts) =>
         Assert.Equal(parts, Shipped.Payout(LevelTheme.Country, difficulty, stars));
 
     [Fact]
-    public void Exp_rows_run_three_to_zero_stars_per_difficulty() =>
+    public void ExpRowsRunThreeToZeroStarsPerDifficulty() =>
         Assert.Equal([3, 2, 1, 0, 3, 2, 1, 0], Shipped.expList.Take(8).Select(e => e.evaluation));
 
     [Theory]
@@ -197,10 +197,10 @@ public class TableContentTests
     [InlineData(601, 1)]
     [InlineData(315360000, 1)]
     [InlineData(315360001, 0)]
-    public void Stars_by_run_time(int seconds, int stars) => Assert.Equal(stars, Shipped.Stars(LevelTheme.Country, 5, seconds));
+    public void StarsByRunTime(int seconds, int stars) => Assert.Equal(stars, Shipped.Stars(LevelTheme.Country, 5, seconds));
 
     [Fact]
-    public void Filters_keep_file_order_for_equal_keys()
+    public void FiltersKeepFileOrderForEqualKeys()
     {
         var tables = GameTables.BuiltIn();
         var extra = new MasterItem { id = "U-0-1", name = "Second", icon = "X", text1 = "a", text2 = "b" };
@@ -214,7 +214,7 @@ public class TableContentTests
     }
 
     [Fact]
-    public void Master_rows_by_group()
+    public void MasterRowsByGroup()
     {
         Assert.Equal(15, Shipped.MasterRowsOfKind(ContentIdKind.Upgrade).Count);
         Assert.Equal(28, Shipped.MasterRowsOfKind(ContentIdKind.BaseGunCard).Count);
@@ -227,7 +227,7 @@ public class TableContentTests
     }
 
     [Fact]
-    public void New_rows_start_empty_with_the_weapon_series_unset()
+    public void NewRowsStartEmptyWithTheWeaponSeriesUnset()
     {
         var w = new WeaponItem();
         Assert.Equal((9999, 0, 0, "", 0f), (w.series, w.variant1, w.variant2, w.id, w.odds));

@@ -61,7 +61,7 @@ public class TableLoaderFuzzTests
 
     /// <summary>A generated corpus of a few thousand structurally broken tables: fields changed, removed, added; rows dropped or duplicated.</summary>
     [Fact]
-    public void Structural_edits_never_throw()
+    public void StructuralEditsNeverThrow()
     {
         var random = new Random(20261223);
         int failures = 0;

@@ -29,10 +29,10 @@ public class TableLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_copy_loads() => Assert.True(Load().Ok);
+    public void TheShippedCopyLoads() => Assert.True(Load().Ok);
 
     [Fact]
-    public void A_missing_table_is_named()
+    public void AMissingTableIsNamed()
     {
         _content.Delete("Role");
         var e = Fails();
@@ -50,7 +50,7 @@ public class TableLoaderTests : IDisposable
     [InlineData("{ \"items\": [], \"extra\": 1 }", "unexpected member \"extra\"")]
     [InlineData("{ \"items\": [], \"items\": [] }", "appears twice")]
     [InlineData("{ \"items\": [ 5 ] }", "row must be an object")]
-    public void A_malformed_file_is_named(string text, string problem)
+    public void AMalformedFileIsNamed(string text, string problem)
     {
         _content.Write("Exp", text);
         var e = Fails();
@@ -59,7 +59,7 @@ public class TableLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_syntax_error_names_its_line()
+    public void ASyntaxErrorNamesItsLine()
     {
         var lines = _content.Read("Dialogue").Split('\n');
         lines[4] = lines[4].Replace("\"text\":", "\"text\"");
@@ -83,7 +83,7 @@ public class TableLoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongShapes))]
-    public void A_row_of_the_wrong_shape_is_named(string table, int index, string field, JsonNode? value, string problem)
+    public void ARowOfTheWrongShapeIsNamed(string table, int index, string field, JsonNode? value, string problem)
     {
         EditRow(table, index, row => row[field] = value);
         var e = Fails();
@@ -93,7 +93,7 @@ public class TableLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_field_is_named()
+    public void AMissingFieldIsNamed()
     {
         EditRow("Training", 2, row => row.Remove("flag"));
         var e = Fails();
@@ -102,7 +102,7 @@ public class TableLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Odds_may_be_left_out()
+    public void OddsMayBeLeftOut()
     {
         EditRow("Weapon", 0, row => row.Remove("odds"));
         Assert.True(Load().Ok);
@@ -139,7 +139,7 @@ public class TableLoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadContent))]
-    public void Unknown_identifiers_and_bad_values_are_named(string table, int index, string field, JsonNode value, string problem)
+    public void UnknownIdentifiersAndBadValuesAreNamed(string table, int index, string field, JsonNode value, string problem)
     {
         EditRow(table, index, row => row[field] = value);
         var e = Fails();
@@ -148,7 +148,7 @@ public class TableLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_reader_that_fails_is_reported()
+    public void AReaderThatFailsIsReported()
     {
         var result = TableLoader.Load(name => name == "Mastery" ? throw new IOException("disk gone") : "");
         Assert.Equal("Json/Master.json", result.Error!.File);

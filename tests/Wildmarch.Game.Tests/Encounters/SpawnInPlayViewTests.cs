@@ -11,7 +11,7 @@ public class SpawnInPlayViewTests : HeadlessTest
     [InlineData(7)]
     [InlineData(3)]
     [InlineData(5)]
-    public void Every_spawn_point_shows_in_the_clear_part_of_the_view_when_the_room_has_such_a_point(int seed)
+    public void EverySpawnPointShowsInTheClearPartOfTheViewWhenTheRoomHasSuchAPoint(int seed)
     {
         var h = StartEncounter(seed);
         var room = h.FirstRoom;

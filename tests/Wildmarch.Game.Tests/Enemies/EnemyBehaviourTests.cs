@@ -11,7 +11,7 @@ namespace Wildmarch.Game.Tests.Enemies;
 public class EnemyBehaviourTests : EnemyArena
 {
     [Fact]
-    public void A_chick_idles_beyond_its_alert_path_length_and_rushes_in_when_the_player_comes_near()
+    public void AChickIdlesBeyondItsAlertPathLengthAndRushesInWhenThePlayerComesNear()
     {
         var chick = Spawn<EnemyMeleeAI>(EnemyTemplates.ChickPath, new Vector3(0f, 0f, 15f));
         var start = chick.Transform.Position;
@@ -33,7 +33,7 @@ public class EnemyBehaviourTests : EnemyArena
     [Theory]
     [InlineData(false, State.Chase)]
     [InlineData(true, State.Idle)]
-    public void Engagement_goes_by_the_walking_distance_not_the_straight_line(bool wall, State expected)
+    public void EngagementGoesByTheWalkingDistanceNotTheStraightLine(bool wall, State expected)
     {
         if (wall) TallWall(new Vector3(0f, 1.5f, 4f), new Vector3(36f, 3f, 0.6f)); // the way round is over 30 units
         var chick = Spawn<EnemyMeleeAI>(EnemyTemplates.ChickPath, new Vector3(0f, 0f, 8f));
@@ -44,7 +44,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void Each_peck_hurts_the_player_once_through_the_hit_box()
+    public void EachPeckHurtsThePlayerOnceThroughTheHitBox()
     {
         var chick = Spawn<EnemyMeleeAI>(EnemyTemplates.ChickPath, new Vector3(0f, 0f, 4f));
         var pecks = CountEntries(chick, EnemyAnimations.MeleeState);
@@ -59,7 +59,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void A_boar_hits_harder_and_more_slowly_than_a_chick()
+    public void ABoarHitsHarderAndMoreSlowlyThanAChick()
     {
         var boar = Spawn<EnemyMeleeAI>(EnemyTemplates.BoarPath, new Vector3(0f, 0f, 5f));
         var gores = CountEntries(boar, EnemyAnimations.MeleeState);
@@ -71,7 +71,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void A_scarecrow_keeps_its_distance_and_its_shots_hurt_the_player()
+    public void AScarecrowKeepsItsDistanceAndItsShotsHurtThePlayer()
     {
         var scarecrow = Spawn<EnemyRangeAI>(EnemyTemplates.ScarecrowPath, new Vector3(0f, 0f, 10f));
         Host.RunUntil(() => Lost > 0f, 900);
@@ -81,7 +81,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void A_crow_fires_fans_of_three_twice_per_attack()
+    public void ACrowFiresFansOfThreeTwicePerAttack()
     {
         var crow = Spawn<EnemyRangeAI>(EnemyTemplates.CrowPath, new Vector3(0f, 0f, 9f));
         var volleys = CountEntries(crow, EnemyAnimations.ShootState);
@@ -95,7 +95,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void Enemy_shots_stop_at_walls()
+    public void EnemyShotsStopAtWalls()
     {
         var wall = Wall(new Vector3(0f, 1f, 3f), new Vector3(4f, 2f, 0.5f));
         var template = GameResources.Load<Template>(EnemyTemplates.EnemyBulletPath)!;
@@ -112,7 +112,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void A_stunned_enemy_stands_and_does_not_attack_until_the_stun_ends()
+    public void AStunnedEnemyStandsAndDoesNotAttackUntilTheStunEnds()
     {
         var chick = Spawn<EnemyMeleeAI>(EnemyTemplates.ChickPath, new Vector3(0f, 0f, 4f));
         RunFrames(20);
@@ -134,7 +134,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void Death_plays_once_turns_the_body_off_and_removes_the_enemy_after_its_animation()
+    public void DeathPlaysOnceTurnsTheBodyOffAndRemovesTheEnemyAfterItsAnimation()
     {
         var boar = Spawn<EnemyMeleeAI>(EnemyTemplates.BoarPath, new Vector3(0f, 0f, 15f));
         var deaths = CountEntries(boar, EnemyAnimations.DieState);
@@ -170,7 +170,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void A_shot_wakes_an_idle_enemy_far_beyond_its_alert_distance()
+    public void AShotWakesAnIdleEnemyFarBeyondItsAlertDistance()
     {
         var boar = Spawn<EnemyMeleeAI>(EnemyTemplates.BoarPath, new Vector3(0f, 0f, 16f));
         var flinches = CountEntries(boar, EnemyAnimations.HurtState);
@@ -188,7 +188,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void A_hit_the_enemy_survives_flashes_its_body_white_for_a_moment()
+    public void AHitTheEnemySurvivesFlashesItsBodyWhiteForAMoment()
     {
         var scarecrow = Spawn<EnemyRangeAI>(EnemyTemplates.ScarecrowPath, new Vector3(0f, 0f, 16f));
         RunFrames(5);
@@ -202,7 +202,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void A_time_scale_of_zero_freezes_enemies_their_shots_and_their_animation()
+    public void ATimeScaleOfZeroFreezesEnemiesTheirShotsAndTheirAnimation()
     {
         var chick = Spawn<EnemyMeleeAI>(EnemyTemplates.ChickPath, new Vector3(0f, 0f, 8f));
         var crow = Spawn<EnemyRangeAI>(EnemyTemplates.CrowPath, new Vector3(6f, 0f, 4f));
@@ -223,7 +223,7 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Fact]
-    public void The_farmer_boss_drives_the_boss_bar()
+    public void TheFarmerBossDrivesTheBossBar()
     {
         var bar = new RecordingBossBar();
         BossHealthDisplay.Current = bar;
@@ -247,7 +247,7 @@ public class EnemyBehaviourTests : EnemyArena
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void Every_template_has_what_the_waves_and_combat_need(string path)
+    public void EveryTemplateHasWhatTheWavesAndCombatNeed(string path)
     {
         var enemy = Spawn<EnemyAI>(path, new Vector3(0f, 0f, 30f) * 0.5f);
         RunFrames(2);

@@ -15,7 +15,7 @@ public class EnemyCrateTests : EnemyArena
     [InlineData(8, 0f)]
     [InlineData(8, 0.3f)]
     [InlineData(1, 0.7f)]
-    public void A_pack_round_a_crate_never_stands_pinned_and_every_enemy_closes_in_to_attack(int count, float playerX)
+    public void APackRoundACrateNeverStandsPinnedAndEveryEnemyClosesInToAttack(int count, float playerX)
     {
         Tagged("Crate", new Vector3(0f, 0.4f, 0f), new Vector3(3f, 0.8f, 1f));
         RunFrames(3);

@@ -24,7 +24,7 @@ public class EnemyDecisionTests : EnemyArena
     [InlineData(4f, 1)]
     [InlineData(1f, 0)]
     [InlineData(20f, 2)]
-    public void In_sequence_the_nearest_attack_that_reaches_is_picked(float distance, int index)
+    public void InSequenceTheNearestAttackThatReachesIsPicked(float distance, int index)
     {
         var enemy = WithAttacks(AttackTypeOption.Sequence, new Vector3(0f, 0f, distance), out var picked);
         for (int i = 0; i < 10; i++) enemy.AttackByDistance();
@@ -33,7 +33,7 @@ public class EnemyDecisionTests : EnemyArena
     }
 
     [Fact]
-    public void At_random_any_attack_from_the_nearest_that_reaches_onwards_is_picked()
+    public void AtRandomAnyAttackFromTheNearestThatReachesOnwardsIsPicked()
     {
         var enemy = WithAttacks(AttackTypeOption.Random, new Vector3(0f, 0f, 4f), out var picked);
         for (int i = 0; i < 400; i++) enemy.AttackByDistance();
@@ -43,7 +43,7 @@ public class EnemyDecisionTests : EnemyArena
     }
 
     [Fact]
-    public void A_chilled_enemy_deals_less_from_its_next_attack_on()
+    public void AChilledEnemyDealsLessFromItsNextAttackOn()
     {
         var enemy = WithAttacks(AttackTypeOption.Sequence, new Vector3(0f, 0f, 4f), out _);
         enemy.SetDamageOn(-0.3f);
@@ -58,14 +58,14 @@ public class EnemyDecisionTests : EnemyArena
     [InlineData(3, 36f, new[] { 18f, 0f, -18f })]
     [InlineData(7, 60f, new[] { 30f, 20f, 10f, 0f, -10f, -20f, -30f })]
     [InlineData(1, 60f, new[] { 0f })]
-    public void A_fan_spreads_evenly_across_its_angle(int count, float angle, float[] expected)
+    public void AFanSpreadsEvenlyAcrossItsAngle(int count, float angle, float[] expected)
     {
         var offsets = Enumerable.Range(0, count).Select(k => MathF.Round(EnemyRangeAI.FanOffset(k, count, angle), 4));
         Assert.Equal(expected, offsets);
     }
 
     [Fact]
-    public void An_enemy_already_on_its_ring_does_not_walk_before_attacking()
+    public void AnEnemyAlreadyOnItsRingDoesNotWalkBeforeAttacking()
     {
         var chick = Spawn<EnemyMeleeAI>(EnemyTemplates.ChickPath, new Vector3(0f, 0f, 1.05f));
         var at = chick.Transform.Position;
@@ -75,7 +75,7 @@ public class EnemyDecisionTests : EnemyArena
     }
 
     [Fact]
-    public void A_failed_ring_pick_keeps_the_enemy_where_it_is_instead_of_heading_for_the_origin()
+    public void AFailedRingPickKeepsTheEnemyWhereItIsInsteadOfHeadingForTheOrigin()
     {
         // the player stands in the middle of a block no floor point is near: every ring point misses the grid
         PlayerObject.Transform.Position = new Vector3(10f, 0f, 10f);
@@ -87,7 +87,7 @@ public class EnemyDecisionTests : EnemyArena
     }
 
     [Fact]
-    public void An_enemy_stops_when_the_player_is_down()
+    public void AnEnemyStopsWhenThePlayerIsDown()
     {
         var chick = Spawn<EnemyMeleeAI>(EnemyTemplates.ChickPath, new Vector3(0f, 0f, 8f));
         RunFrames(15);

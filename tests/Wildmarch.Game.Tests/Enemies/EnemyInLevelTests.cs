@@ -12,7 +12,7 @@ public class EnemyInLevelTests : HeadlessTest
     [Theory]
     [InlineData(EnemyTemplates.ChickPath)]
     [InlineData(EnemyTemplates.CrowPath)]
-    public void In_the_generated_level_an_enemy_spawned_near_the_player_comes_and_hurts_it(string path)
+    public void InTheGeneratedLevelAnEnemySpawnedNearThePlayerComesAndHurtsIt(string path)
     {
         var level = StartLevel(seed: 11);
         Assert.True(level.RunUntilAssembled() >= 0);

@@ -32,7 +32,7 @@ public class EnemyPlayViewTests : EnemyArena
     [InlineData(EnemyTemplates.ScarecrowPath, 0.9f, 0.2f)]   // from under the gun and roll buttons
     [InlineData(EnemyTemplates.CrowPath, 0.15f, 0.92f)]      // from under the hit points
     [InlineData(EnemyTemplates.ScarecrowPath, 0.5f, 0.01f)]  // from the bottom edge
-    public void A_shooter_chooses_places_that_show_in_the_clear_part_of_the_view(string path, float vx, float vy)
+    public void AShooterChoosesPlacesThatShowInTheClearPartOfTheView(string path, float vx, float vy)
     {
         var area = PlayViewArea.Current;
         var at = Ground(vx, vy);

@@ -42,7 +42,7 @@ public class BoughtLevelRunTests
     [InlineData("WeaponMachineGun", "SemiAutoVariant1", 1.6f)]
     // level 2's bonus alone for the rifle
     [InlineData("WeaponRifle", "Rifle", 1.15f)]
-    public void A_track_bought_to_level_3_deals_more_than_level_1_in_the_same_run(string track, string gun, float leastRatio)
+    public void ATrackBoughtToLevel3DealsMoreThanLevel1InTheSameRun(string track, string gun, float leastRatio)
     {
         float level1 = DamageDealt(track, 1, gun);
         float level3 = DamageDealt(track, 3, gun);

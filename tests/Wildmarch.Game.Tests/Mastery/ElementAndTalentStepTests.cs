@@ -70,7 +70,7 @@ public class ElementAndTalentStepTests : HeadlessTest
     [InlineData("ElementShock", 8, "ShockDamage", "damage", 8f, 10f)]
     [InlineData("ElementShock", 9, "ShockDamageVariant2", "chainBuff", 0.3f, 0.5f)]
     [InlineData("ElementShock", 10, "ShockDamage", "chance", 0.8f, 0.8f)]
-    public void Each_element_level_sets_its_field(string prefix, int level, string className, string field, float before, float after)
+    public void EachElementLevelSetsItsField(string prefix, int level, string className, string field, float before, float after)
     {
         Assert.Equal(before, Field(ElementAt(prefix, level - 1, className), field), 5);
         Assert.Equal(after, Field(ElementAt(prefix, level, className), field), 5);
@@ -83,7 +83,7 @@ public class ElementAndTalentStepTests : HeadlessTest
     [InlineData("ElementFreeze", "FreezeDamageVariant1", "debuff")]
     [InlineData("ElementShock", "ShockDamage", "chainNum")]
     [InlineData("ElementShock", "ShockDamageVariant1", "chainBuff")]
-    public void A_variants_own_level_leaves_the_other_variants_alone(string prefix, string className, string field)
+    public void AVariantsOwnLevelLeavesTheOtherVariantsAlone(string prefix, string className, string field)
     {
         float start = Field(ElementAt(prefix, 1, className), field);
         Assert.Equal(start, Field(ElementAt(prefix, 10, className), field), 5);
@@ -92,7 +92,7 @@ public class ElementAndTalentStepTests : HeadlessTest
     [Theory]
     [InlineData("ElementBurn", "BurnDamageVariant3", "duration", 9999f)]
     [InlineData("ElementShock", "ShockDamageVariant3", "chance", 1f)]
-    public void The_lower_levels_never_weaken_the_third_variant_that_level_10_brings(string prefix, string className, string field, float own)
+    public void TheLowerLevelsNeverWeakenTheThirdVariantThatLevel10Brings(string prefix, string className, string field, float own)
     {
         Assert.Equal(own, Field(ElementAt(prefix, 10, className), field), 5);
     }
@@ -122,7 +122,7 @@ public class ElementAndTalentStepTests : HeadlessTest
     [InlineData(typeof(TalentFullHealth), 3, "m_DamageMultipler", 0.1f, 0.2f)]
     [InlineData(typeof(TalentRoomClearHealth), 2, "m_HealRatio", 0.03f, 0.04f)]
     [InlineData(typeof(TalentRoomClearHealth), 3, "m_HealRatio", 0.03f, 0.05f)]
-    public void Each_talent_level_reloads_the_talent_with_its_value(Type talent, int level, string field, float atLevel1, float after)
+    public void EachTalentLevelReloadsTheTalentWithItsValue(Type talent, int level, string field, float atLevel1, float after)
     {
         // level 1 runs no step: the talent keeps its own value; only the stored level's step runs
         Assert.Equal(atLevel1, TalentAt(talent, 1, field), 5);
@@ -130,7 +130,7 @@ public class ElementAndTalentStepTests : HeadlessTest
     }
 
     [Fact]
-    public void A_talent_bought_up_during_a_game_has_its_bonus_on_once_with_the_new_value()
+    public void ATalentBoughtUpDuringAGameHasItsBonusOnOnceWithTheNewValue()
     {
         var manager = ManagerAt("TalentCoin", 1);
         Prefs.SetInt(SavedProgress.PartsKey, 100000);

@@ -83,7 +83,7 @@ public class GunSwitchPropertyTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Any_run_of_switches_purchases_and_levels_ends_where_a_fresh_run_with_the_final_gun_does(int seed)
+    public void AnyRunOfSwitchesPurchasesAndLevelsEndsWhereAFreshRunWithTheFinalGunDoes(int seed)
     {
         var random = new Random(seed);
         var story = new List<string>();

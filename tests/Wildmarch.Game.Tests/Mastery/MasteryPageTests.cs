@@ -40,7 +40,7 @@ public class MasteryPageTests : HeadlessTest
             .Select(t => t.Transform.Find("Lv")!.GameObject.GetComponent<UIText>()!.Text + (t.IsOn ? "+" : "-")).ToArray();
 
     [Fact]
-    public void The_masteries_button_opens_the_window_and_a_track_button_its_page()
+    public void TheMasteriesButtonOpensTheWindowAndATrackButtonItsPage()
     {
         Saved(("Parts", 1234), ("WeaponRifleMastery", 3), ("WeaponRifleParts", 300));
         Menu();
@@ -69,7 +69,7 @@ public class MasteryPageTests : HeadlessTest
     }
 
     [Fact]
-    public void Upgrading_with_enough_Parts_raises_the_level_with_the_level_up_sound()
+    public void UpgradingWithEnoughPartsRaisesTheLevelWithTheLevelUpSound()
     {
         Saved(("Parts", 500));
         var host = Menu();
@@ -92,7 +92,7 @@ public class MasteryPageTests : HeadlessTest
     }
 
     [Fact]
-    public void Without_Parts_the_press_changes_nothing_and_says_why()
+    public void WithoutPartsThePressChangesNothingAndSaysWhy()
     {
         Saved(("Parts", 0), ("ElementShockMastery", 2));
         Menu();
@@ -105,7 +105,7 @@ public class MasteryPageTests : HeadlessTest
     }
 
     [Fact]
-    public void A_track_at_its_cap_shows_a_full_bar_and_pays_nothing()
+    public void ATrackAtItsCapShowsAFullBarAndPaysNothing()
     {
         Saved(("Parts", 9000), ("WeaponSpecialMastery", 4), ("WeaponSpecialParts", 4000));
         Menu();
@@ -119,7 +119,7 @@ public class MasteryPageTests : HeadlessTest
     }
 
     [Fact]
-    public void Levels_and_paid_amounts_from_an_edited_save_stay_inside_the_track()
+    public void LevelsAndPaidAmountsFromAnEditedSaveStayInsideTheTrack()
     {
         Saved(("Parts", 100), ("TalentFullHealthMastery", 42), ("WeaponRifleMastery", 2), ("WeaponRifleParts", 99999));
         Menu();
@@ -138,7 +138,7 @@ public class MasteryPageTests : HeadlessTest
     }
 
     [Fact]
-    public void The_sight_row_and_unknown_flags_open_no_page()
+    public void TheSightRowAndUnknownFlagsOpenNoPage()
     {
         Menu();
         Gui.UpgradeWnd();
@@ -155,7 +155,7 @@ public class MasteryPageTests : HeadlessTest
     [InlineData("Weapon-Rifle", 5, 0.6f)]
     [InlineData("Weapon-Rifle", 8, 0.3f)]
     [InlineData("Talent-FullHealth", 3, 0.8f)]
-    public void The_rows_scroll_to_the_reached_level(string flag, int level, float position)
+    public void TheRowsScrollToTheReachedLevel(string flag, int level, float position)
     {
         Menu();
         Gui.UpgradeWnd();
@@ -166,7 +166,7 @@ public class MasteryPageTests : HeadlessTest
     }
 
     [Fact]
-    public void Purchases_survive_a_new_game_on_the_sameDataFolder_folder()
+    public void PurchasesSurviveANewGameOnTheSameDataFolderFolder()
     {
         Saved(("Parts", 2000));
         var host = Menu();
@@ -205,7 +205,7 @@ public class SaveNoticeTests : HeadlessTest
             : null;
 
     [Fact]
-    public void A_corrupt_save_with_a_good_backup_says_it_was_restored_and_keeps_the_values()
+    public void ACorruptSaveWithAGoodBackupSaysItWasRestoredAndKeepsTheValues()
     {
         Directory.CreateDirectory(DataFolder);
         var store = new PreferenceStore(DataFolder);
@@ -220,7 +220,7 @@ public class SaveNoticeTests : HeadlessTest
     }
 
     [Fact]
-    public void An_unreadable_save_says_the_game_starts_fresh_once_per_game()
+    public void AnUnreadableSaveSaysTheGameStartsFreshOncePerGame()
     {
         Directory.CreateDirectory(DataFolder);
         File.WriteAllText(Path.Combine(DataFolder, PreferenceStore.FileName), "garbage");
@@ -236,7 +236,7 @@ public class SaveNoticeTests : HeadlessTest
     }
 
     [Fact]
-    public void A_good_save_shows_no_notice()
+    public void AGoodSaveShowsNoNotice()
     {
         Directory.CreateDirectory(DataFolder);
         new PreferenceStore(DataFolder).SetInt("Parts", 5);
@@ -245,7 +245,7 @@ public class SaveNoticeTests : HeadlessTest
     }
 
     [Fact]
-    public void Saves_that_fail_show_a_lasting_notice_with_the_reason_and_the_folder()
+    public void SavesThatFailShowALastingNoticeWithTheReasonAndTheFolder()
     {
         Directory.CreateDirectory(Path.Combine(DataFolder, PreferenceStore.FileName)); // nothing can be saved over a folder
         var host = Menu();

@@ -11,14 +11,14 @@ public class MasteryPurchaseTests
     private static readonly int[] RoomClear = [520, 1710, 7390];
 
     [Fact]
-    public void A_weapon_at_level_1_reaches_level_2_in_one_press()
+    public void AWeaponAtLevel1ReachesLevel2InOnePress()
     {
         var p = MasteryPurchase.Pay(Weapon, level: 1, owned: 500, paid: 0);
         Assert.Equal(new MasteryPayment(true, 200, 300, 0, 400, 2, true), p);
     }
 
     [Fact]
-    public void An_expensive_level_takes_presses_of_the_current_price()
+    public void AnExpensiveLevelTakesPressesOfTheCurrentPrice()
     {
         var first = MasteryPurchase.Pay(Weapon, 2, 1000, 0);
         Assert.Equal((200, 800, 200, 2, false), (first.Amount, first.Owned, first.Paid, first.Level, first.LevelUp));
@@ -27,7 +27,7 @@ public class MasteryPurchaseTests
     }
 
     [Fact]
-    public void Room_clear_health_from_1_to_2_pays_520_three_times_then_150()
+    public void RoomClearHealthFrom1To2Pays520ThreeTimesThen150()
     {
         int owned = 5000, paid = 0, level = 1;
         var amounts = new List<int>();
@@ -42,7 +42,7 @@ public class MasteryPurchaseTests
     }
 
     [Fact]
-    public void Fewer_Parts_than_the_step_pays_all_of_them_and_the_next_press_does_nothing()
+    public void FewerPartsThanTheStepPaysAllOfThemAndTheNextPressDoesNothing()
     {
         var p = MasteryPurchase.Pay(Weapon, 2, owned: 130, paid: 0);
         Assert.Equal((130, 0, 130, 2), (p.Amount, p.Owned, p.Paid, p.Level));
@@ -51,7 +51,7 @@ public class MasteryPurchaseTests
     }
 
     [Fact]
-    public void Reaching_the_cap_keeps_the_last_price_as_paid_and_then_nothing_more_is_paid()
+    public void ReachingTheCapKeepsTheLastPriceAsPaidAndThenNothingMoreIsPaid()
     {
         var p = MasteryPurchase.Pay(Weapon, 7, owned: 10000, paid: 2000);
         // level 7 pays at most 3000 a press; 2000 of the 4000 are left
@@ -62,7 +62,7 @@ public class MasteryPurchaseTests
     }
 
     [Fact]
-    public void With_no_Parts_nothing_changes()
+    public void WithNoPartsNothingChanges()
     {
         Assert.False(MasteryPurchase.Pay(Weapon, 1, 0, 0).Changed);
         Assert.False(MasteryPurchase.Pay(Weapon, 3, -5, 0).Changed);
@@ -72,7 +72,7 @@ public class MasteryPurchaseTests
     [Theory]
     [InlineData(12, 500, 0)]    // a level past the cap counts as capped: no payment
     [InlineData(0, 500, 200)]   // a level of 0 counts as 1
-    public void A_stored_level_out_of_range_is_clamped(int level, int owned, int expectedAmount)
+    public void AStoredLevelOutOfRangeIsClamped(int level, int owned, int expectedAmount)
     {
         var p = MasteryPurchase.Pay(Weapon, level, owned, 0);
         Assert.Equal(expectedAmount, p.Amount);
@@ -80,7 +80,7 @@ public class MasteryPurchaseTests
     }
 
     [Fact]
-    public void A_stored_paid_amount_above_the_price_never_makes_Parts()
+    public void AStoredPaidAmountAboveThePriceNeverMakesParts()
     {
         // level 2 → price 400; a stored 900 counts as 400, the level rises and no Parts are created
         var p = MasteryPurchase.Pay(Weapon, 2, owned: 50, paid: 900);
@@ -90,7 +90,7 @@ public class MasteryPurchaseTests
     }
 
     [Fact]
-    public void The_page_shows_the_next_price_or_at_the_cap_the_last()
+    public void ThePageShowsTheNextPriceOrAtTheCapTheLast()
     {
         Assert.Equal((200, 0), MasteryPurchase.Progress(Weapon, 1, 0));
         Assert.Equal((4000, 4000), MasteryPurchase.Progress(Weapon, 8, 4000));
@@ -98,7 +98,7 @@ public class MasteryPurchaseTests
     }
 
     [Fact]
-    public void The_shipped_prices_give_the_caps_of_the_tracks()
+    public void TheShippedPricesGiveTheCapsOfTheTracks()
     {
         var tables = GameTables.BuiltIn();
         foreach (var track in MasteryTracks.All)
@@ -113,7 +113,7 @@ public class MasteryUpgradeTests : HeadlessTest
     private static readonly int[] Weapon = [0, 200, 400, 700, 1000, 2000, 3000, 4000];
 
     [Fact]
-    public void Enough_Parts_buys_the_level_and_stores_every_key()
+    public void EnoughPartsBuysTheLevelAndStoresEveryKey()
     {
         _ = Runtime;
         SavedProgress.Parts = 450;
@@ -125,7 +125,7 @@ public class MasteryUpgradeTests : HeadlessTest
     }
 
     [Fact]
-    public void Not_enough_Parts_pays_what_there_is_and_keeps_the_level()
+    public void NotEnoughPartsPaysWhatThereIsAndKeepsTheLevel()
     {
         _ = Runtime;
         SavedProgress.Parts = 150;
@@ -137,7 +137,7 @@ public class MasteryUpgradeTests : HeadlessTest
     }
 
     [Fact]
-    public void At_the_cap_nothing_is_paid()
+    public void AtTheCapNothingIsPaid()
     {
         _ = Runtime;
         SavedProgress.Parts = 9000;
@@ -148,7 +148,7 @@ public class MasteryUpgradeTests : HeadlessTest
     }
 
     [Fact]
-    public void A_purchase_is_one_save_so_a_crash_keeps_all_or_nothing()
+    public void APurchaseIsOneSaveSoACrashKeepsAllOrNothing()
     {
         _ = Runtime;
         SavedProgress.Parts = 450;

@@ -35,7 +35,7 @@ public class MasteryStepTests : HeadlessTest
     private List<string> StepLines() => LogLines.Entries.Select(e => e.Message).Where(m => m.Contains("Mastery.", StringComparison.Ordinal)).ToList();
 
     [Fact]
-    public void Taking_a_gun_runs_its_series_steps_up_to_the_stored_level_with_the_gun_in_the_line()
+    public void TakingAGunRunsItsSeriesStepsUpToTheStoredLevelWithTheGunInTheLine()
     {
         Prefs_(("WeaponRifleMastery", 4));
         var m = Manager();
@@ -52,7 +52,7 @@ public class MasteryStepTests : HeadlessTest
     [InlineData(GunSeries.Flamethrower, "WeaponSpecialMastery.WeaponSpecialMastery2 Flamethrower 1 0")]
     [InlineData(GunSeries.LightningBallGun, "WeaponSpecialMastery.WeaponSpecialMastery2 LightningBallGun 1 0")]
     [InlineData(GunSeries.GrenadeLauncher, "WeaponGrenadeLauncherMastery.WeaponGrenadeLauncherMastery2 GrenadeLauncher 1 0")]
-    public void Each_series_finds_its_own_track(GunSeries series, string line)
+    public void EachSeriesFindsItsOwnTrack(GunSeries series, string line)
     {
         Prefs_(("WeaponSpecialMastery", 2), ("WeaponGrenadeLauncherMastery", 2));
         Manager().InitGunMasteries(new StandInGun(series, 1, 0));
@@ -60,7 +60,7 @@ public class MasteryStepTests : HeadlessTest
     }
 
     [Fact]
-    public void The_pistol_and_level_1_run_nothing()
+    public void ThePistolAndLevel1RunNothing()
     {
         var m = Manager();
         m.InitGunMasteries(new Pistol());
@@ -70,7 +70,7 @@ public class MasteryStepTests : HeadlessTest
     }
 
     [Fact]
-    public void A_gun_switch_undoes_exactly_the_level_the_gun_was_given_even_after_a_purchase()
+    public void AGunSwitchUndoesExactlyTheLevelTheGunWasGivenEvenAfterAPurchase()
     {
         Prefs_(("WeaponMachineGunMastery", 3));
         var m = Manager();
@@ -88,7 +88,7 @@ public class MasteryStepTests : HeadlessTest
     }
 
     [Fact]
-    public void A_gun_never_given_its_steps_is_not_undone_and_none_is_given_them_twice()
+    public void AGunNeverGivenItsStepsIsNotUndoneAndNoneIsGivenThemTwice()
     {
         Prefs_(("WeaponShutGunMastery", 2));
         var m = Manager();
@@ -104,7 +104,7 @@ public class MasteryStepTests : HeadlessTest
     }
 
     [Fact]
-    public void An_elemental_record_runs_burn_then_freeze_then_shock_on_its_active_components()
+    public void AnElementalRecordRunsBurnThenFreezeThenShockOnItsActiveComponents()
     {
         Prefs_(("ElementBurnMastery", 3), ("ElementFreezeMastery", 4), ("ElementShockMastery", 2));
         var record = new ElementalDamage();
@@ -121,14 +121,14 @@ public class MasteryStepTests : HeadlessTest
     }
 
     [Fact]
-    public void No_record_runs_nothing()
+    public void NoRecordRunsNothing()
     {
         Manager().InitElementMasteries(null);
         Assert.Empty(StepLines());
     }
 
     [Fact]
-    public void Talents_run_the_single_step_of_their_level_and_sight_is_skipped()
+    public void TalentsRunTheSingleStepOfTheirLevelAndSightIsSkipped()
     {
         Prefs_(("TalentCoinMastery", 3), ("TalentLastStandMastery", 1));
         var m = Manager();
@@ -141,7 +141,7 @@ public class MasteryStepTests : HeadlessTest
     }
 
     [Fact]
-    public void The_single_step_operations_set_the_level_and_run_one_step()
+    public void TheSingleStepOperationsSetTheLevelAndRunOneStep()
     {
         var m = Manager();
         m.ExecuteElementFreezeMastery(7, new FreezeElemental());
@@ -156,7 +156,7 @@ public class MasteryStepTests : HeadlessTest
     }
 
     [Fact]
-    public void Every_track_has_its_set_operations_and_steps_by_name()
+    public void EveryTrackHasItsSetOperationsAndStepsByName()
     {
         foreach (var track in MasteryTracks.All)
         {
@@ -184,7 +184,7 @@ public class MasteryStepTests : HeadlessTest
     [InlineData(3, "GrenadeLauncher")]
     [InlineData(51, "Special")]
     [InlineData(100, "Special")]
-    public void Series_names_of_the_weapon_tracks(int series, string name) => Assert.Equal(name, MasteryManager.GetGunSerieName(series));
+    public void SeriesNamesOfTheWeaponTracks(int series, string name) => Assert.Equal(name, MasteryManager.GetGunSerieName(series));
 
     private void Prefs_(params (string key, int value)[] values)
     {

@@ -13,7 +13,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void A_first_start_reads_every_default()
+    public void AFirstStartReadsEveryDefault()
     {
         var manager = NewManager();
         Assert.Equal(0, SavedProgress.Parts);
@@ -30,7 +30,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void The_keys_are_the_prefix_plus_Mastery_and_Parts()
+    public void TheKeysAreThePrefixPlusMasteryAndParts()
     {
         Assert.Equal(13, MasteryTracks.All.Count);
         Assert.Equal("ElementBurnMastery", MasteryTracks.Find("ElementBurn")!.LevelKey);
@@ -46,7 +46,7 @@ public class SavedProgressTests : HeadlessTest
     [InlineData(4, 4)]
     [InlineData(8, 8)]
     [InlineData(99, 8)] // an edited or older save never indexes past the track
-    public void A_stored_level_reads_inside_one_to_the_cap(int stored, int expected)
+    public void AStoredLevelReadsInsideOneToTheCap(int stored, int expected)
     {
         _ = Runtime;
         Prefs.SetInt("WeaponRifleMastery", stored);
@@ -56,7 +56,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void A_prefix_outside_the_tracks_has_no_level_and_is_not_saved()
+    public void APrefixOutsideTheTracksHasNoLevelAndIsNotSaved()
     {
         var manager = NewManager();
         Assert.Equal(0, manager.GetMastery("TalentSight"));
@@ -66,7 +66,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void SetMastery_goes_through_the_saver_and_writes_the_key()
+    public void SetMasteryGoesThroughTheSaverAndWritesTheKey()
     {
         var manager = NewManager();
         manager.SetMastery("TalentCoin", 4);
@@ -75,7 +75,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void SaveAllMastery_writes_all_thirteen_levels()
+    public void SaveAllMasteryWritesAllThirteenLevels()
     {
         var manager = NewManager();
         manager.ElementShockMastery = 6;
@@ -89,7 +89,7 @@ public class SavedProgressTests : HeadlessTest
     [InlineData("00|01|02")]
     [InlineData("a||b|")] // empty pieces are kept
     [InlineData("")]
-    public void A_string_array_reads_back_as_written(string joined)
+    public void AStringArrayReadsBackAsWritten(string joined)
     {
         _ = Runtime;
         var values = joined.Split('|');
@@ -99,7 +99,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void An_empty_array_writes_nothing_and_reports_failure()
+    public void AnEmptyArrayWritesNothingAndReportsFailure()
     {
         _ = Runtime;
         Assert.False(PlayerPrefsX.SetStringArray("Missing", []));
@@ -110,7 +110,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void The_separator_can_be_chosen_and_an_element_holding_it_is_refused()
+    public void TheSeparatorCanBeChosenAndAnElementHoldingItIsRefused()
     {
         _ = Runtime;
         Assert.True(PlayerPrefsX.SetStringArray("Csv", ["x", "y"], ','));
@@ -122,7 +122,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void A_first_win_is_recorded_once_with_its_code()
+    public void AFirstWinIsRecordedOnceWithItsCode()
     {
         _ = Runtime;
         Assert.Equal("03", SavedProgress.LevelCode(LevelTheme.Country, 3));
@@ -138,7 +138,7 @@ public class SavedProgressTests : HeadlessTest
     [InlineData(0, 0)]
     [InlineData(2, 2)]
     [InlineData(7, 1)] // a stored mode outside 0..2 reads as the default
-    public void The_minimap_mode_reads_inside_its_range(int stored, int expected)
+    public void TheMinimapModeReadsInsideItsRange(int stored, int expected)
     {
         _ = Runtime;
         Prefs.SetInt(SavedProgress.MinimapKey, stored);
@@ -146,7 +146,7 @@ public class SavedProgressTests : HeadlessTest
     }
 
     [Fact]
-    public void Payouts_add_to_the_Parts_without_overflowing()
+    public void PayoutsAddToThePartsWithoutOverflowing()
     {
         _ = Runtime;
         Assert.Equal(120, SavedProgress.AddParts(120));

@@ -67,7 +67,7 @@ public class WeaponStepTests : PlayerTest
     [InlineData("WeaponSpecial", 2, "Flamethrower", "bonus", 0f, 0f)]
     [InlineData("WeaponSpecial", 3, "RayGun", "bonus", 0f, 0f)]
     [InlineData("WeaponSpecial", 4, "LightningBall", "bonus", 0f, 0f)]
-    public void Each_weapon_level_changes_what_the_track_lists(string track, int level, string gun, string field, float before, float after)
+    public void EachWeaponLevelChangesWhatTheTrackLists(string track, int level, string gun, string field, float before, float after)
     {
         var start = (Controller.m_FireRangeMultipler, Controller.m_FireRateMultipler, Controller.m_DamageMultipler);
         var below = Take(track, level - 1, gun, field);
@@ -90,7 +90,7 @@ public class WeaponStepTests : PlayerTest
     [InlineData("WeaponShutGun", "ShutBallGunVariant2", "m_FanForkNum", 7f)]
     [InlineData("WeaponShutGun", "ShutLaser", "m_LengthMultipler", 1f)]
     [InlineData("WeaponGrenadeLauncher", "EjectionLauncher", "m_ExplosionRadius", 2.5f)]
-    public void A_variants_level_leaves_the_other_guns_of_its_series_alone(string track, string gun, string field, float own)
+    public void AVariantsLevelLeavesTheOtherGunsOfItsSeriesAlone(string track, string gun, string field, float own)
     {
         Assert.Equal(own, Take(track, 8, gun, field).Field, 5);
     }

@@ -34,7 +34,7 @@ public class OnScreenControlTests : HeadlessTest
     }
 
     [Fact]
-    public void The_option_shows_the_stick_and_buttons_and_the_player_reads_them()
+    public void TheOptionShowsTheStickAndButtonsAndThePlayerReadsThem()
     {
         Assert.True(Controller.m_EnableVirtualJoystick);
         Assert.True(GameObject.Find("Joystick")!.ActiveSelf);
@@ -43,7 +43,7 @@ public class OnScreenControlTests : HeadlessTest
     }
 
     [Fact]
-    public void Dragging_the_knob_twice_the_radius_right_points_the_stick_right_and_moves_the_player_and_letting_go_stops_it()
+    public void DraggingTheKnobTwiceTheRadiusRightPointsTheStickRightAndMovesThePlayerAndLettingGoStopsIt()
     {
         var c = Centre("Joystick");
         float px = Stick.radius * UIRect.Of(Stick.GameObject).PixelScale;
@@ -66,7 +66,7 @@ public class OnScreenControlTests : HeadlessTest
     }
 
     [Fact]
-    public void The_fire_button_presses_holds_and_releases_the_players_fire()
+    public void TheFireButtonPressesHoldsAndReleasesThePlayersFire()
     {
         var c = Centre("FireButton");
         var seen = new List<FireButtonState>();
@@ -83,7 +83,7 @@ public class OnScreenControlTests : HeadlessTest
     }
 
     [Fact]
-    public void A_roll_button_press_rolls_once_even_after_the_controls_were_shown_again_with_the_double_roll()
+    public void ARollButtonPressRollsOnceEvenAfterTheControlsWereShownAgainWithTheDoubleRoll()
     {
         Controller.AddRollVariant("RollTwice");
         // a new level shows the controls again: nothing may be subscribed twice
@@ -102,7 +102,7 @@ public class OnScreenControlTests : HeadlessTest
     }
 
     [Fact]
-    public void The_skill_button_raises_its_event_once_per_press()
+    public void TheSkillButtonRaisesItsEventOncePerPress()
     {
         int heard = 0;
         SkillButtonControl.Instance!.SkillButtonClick += () => heard++;
@@ -115,7 +115,7 @@ public class OnScreenControlTests : HeadlessTest
     }
 
     [Fact]
-    public void A_roll_button_with_no_handler_does_nothing()
+    public void ARollButtonWithNoHandlerDoesNothing()
     {
         var button = new GameObject("LoneRollButton").AddComponent<RollButtonControl>();
         button.Action();
@@ -123,7 +123,7 @@ public class OnScreenControlTests : HeadlessTest
     }
 
     [Fact]
-    public void The_option_is_saved_off_by_default_and_kept_once_chosen()
+    public void TheOptionIsSavedOffByDefaultAndKeptOnceChosen()
     {
         Assert.Equal(1, Prefs.GetInt(TouchControls.PreferenceKey));
         TouchControls.Choose(false);

@@ -25,7 +25,7 @@ public class PhonePlayerTests : HeadlessTest
     }
 
     [Fact]
-    public void The_player_turns_to_the_nearest_enemy_in_range()
+    public void ThePlayerTurnsToTheNearestEnemyInRange()
     {
         Assert.True(Controller.m_AutoAiming && Controller.m_EnableVirtualJoystick);
         Enemy(new Vector3(-6f, 1f, 0f));
@@ -36,7 +36,7 @@ public class PhonePlayerTests : HeadlessTest
     }
 
     [Fact]
-    public void Without_a_target_the_player_faces_where_the_stick_points()
+    public void WithoutATargetThePlayerFacesWhereTheStickPoints()
     {
         Controller.VirtualJoystick = () => new Vector2(0.5f, 0.5f);
         Host.RunFrames(30);
@@ -45,7 +45,7 @@ public class PhonePlayerTests : HeadlessTest
     }
 
     [Fact]
-    public void A_tap_shorter_than_a_hold_never_reports_a_release()
+    public void ATapShorterThanAHoldNeverReportsARelease()
     {
         var taps = new Queue<int>([1, 3, 3, 1, 2, 3, 3]);
         Controller.VirtualFireButton = () => taps.Count > 0 ? taps.Dequeue() : 3;
@@ -60,7 +60,7 @@ public class PhonePlayerTests : HeadlessTest
     }
 
     [Fact]
-    public void The_roll_button_is_hooked_once_however_often_the_controls_show()
+    public void TheRollButtonIsHookedOnceHoweverOftenTheControlsShow()
     {
         var button = GameObject.Find("RollButton")!.GetComponent<UIButton>()!;
         Controller.RegisterEvents();

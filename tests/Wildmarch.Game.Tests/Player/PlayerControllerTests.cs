@@ -12,7 +12,7 @@ public class PlayerMovementTests : PlayerTest
     [InlineData(0f, -1f)]
     [InlineData(1f, 1f)]     // a keyboard diagonal is no faster than a straight line
     [InlineData(-0.5f, 0f)]  // half a stick, half the pace
-    public void The_axes_move_the_player_by_speed_times_time(float h, float v)
+    public void TheAxesMoveThePlayerBySpeedTimesTime(float h, float v)
     {
         var start = Position;
         Host.Input.Axis("Horizontal", h).Axis("Vertical", v);
@@ -26,7 +26,7 @@ public class PlayerMovementTests : PlayerTest
     }
 
     [Fact]
-    public void A_wall_stops_the_push_into_it_and_the_player_slides_along_it()
+    public void AWallStopsThePushIntoItAndThePlayerSlidesAlongIt()
     {
         Wall(new Vector3(2f, 1f, 0f), new Vector3(0.5f, 2f, 40f));
         Host.RunFrames(1);
@@ -39,7 +39,7 @@ public class PlayerMovementTests : PlayerTest
     }
 
     [Fact]
-    public void With_no_speed_or_no_time_the_animation_factor_stays_a_number()
+    public void WithNoSpeedOrNoTimeTheAnimationFactorStaysANumber()
     {
         Controller.m_MoveSpeed = 0f;
         Host.Input.Axis("Horizontal", 1f);
@@ -50,7 +50,7 @@ public class PlayerMovementTests : PlayerTest
     }
 
     [Fact]
-    public void Moving_leans_the_model_and_the_animation_hears_the_request()
+    public void MovingLeansTheModelAndTheAnimationHearsTheRequest()
     {
         Host.Input.Axis("Vertical", 1f);
         Host.RunFrames(20);
@@ -63,7 +63,7 @@ public class PlayerMovementTests : PlayerTest
     }
 
     [Fact]
-    public void Standing_still_for_a_second_relaxes_the_pose()
+    public void StandingStillForASecondRelaxesThePose()
     {
         Host.Input.Axis("Horizontal", 1f);
         Host.RunFrames(5);
@@ -82,7 +82,7 @@ public class PlayerAimTests : PlayerTest
     [InlineData(1100f, 360f)]
     [InlineData(200f, 600f)]
     [InlineData(640f, 100f)]
-    public void Aiming_at_a_screen_point_turns_the_player_toward_the_rays_hit_on_the_muzzle_plane(float x, float y)
+    public void AimingAtAScreenPointTurnsThePlayerTowardTheRaysHitOnTheMuzzlePlane(float x, float y)
     {
         Host.Input.State.PointerPosition = new Vector2(x, y);
         Host.RunFrames(60);
@@ -99,7 +99,7 @@ public class PlayerAimTests : PlayerTest
     }
 
     [Fact]
-    public void The_right_stick_takes_over_and_the_mouse_takes_back_when_it_moves()
+    public void TheRightStickTakesOverAndTheMouseTakesBackWhenItMoves()
     {
         Host.Input.Axis("AimHorizontal", -1f);
         Host.RunFrames(40);
@@ -114,7 +114,7 @@ public class PlayerAimTests : PlayerTest
     }
 
     [Fact]
-    public void The_aim_line_shows_only_when_asked_and_ends_at_what_it_meets()
+    public void TheAimLineShowsOnlyWhenAskedAndEndsAtWhatItMeets()
     {
         var line = Gun.m_AimLine!;
         Host.RunFrames(2);
@@ -146,7 +146,7 @@ public class PlayerFireTests : PlayerTest
     }
 
     [Fact]
-    public void Press_hold_and_release_give_the_button_states_in_order()
+    public void PressHoldAndReleaseGiveTheButtonStatesInOrder()
     {
         Host.Input.Hold("Fire");
         Run(3);
@@ -156,7 +156,7 @@ public class PlayerFireTests : PlayerTest
     }
 
     [Fact]
-    public void A_trigger_axis_works_like_the_button()
+    public void ATriggerAxisWorksLikeTheButton()
     {
         Host.Input.Axis("Fire", 1f);
         Run(2);
@@ -166,7 +166,7 @@ public class PlayerFireTests : PlayerTest
     }
 
     [Fact]
-    public void Holding_fire_shoots_the_pistol_on_its_cadence()
+    public void HoldingFireShootsThePistolOnItsCadence()
     {
         float rate = Gun.m_FireRate;
         Host.Input.Hold("Fire");
@@ -182,7 +182,7 @@ public class PlayerFireTests : PlayerTest
     }
 
     [Fact]
-    public void A_shot_wakes_the_player_from_the_relaxed_pose_and_plays_the_attack()
+    public void AShotWakesThePlayerFromTheRelaxedPoseAndPlaysTheAttack()
     {
         Host.RunFrames(70);
         Assert.True(Controller.m_IsRelax);
@@ -193,7 +193,7 @@ public class PlayerFireTests : PlayerTest
     }
 
     [Fact]
-    public void Holding_fire_halves_the_speed_until_the_release()
+    public void HoldingFireHalvesTheSpeedUntilTheRelease()
     {
         float before = Controller.m_MoveSpeedMultipler;
         Host.Input.Hold("Fire");
@@ -209,7 +209,7 @@ public class PlayerFireTests : PlayerTest
     }
 
     [Fact]
-    public void Switching_the_controller_off_lets_go_of_a_held_fire_button()
+    public void SwitchingTheControllerOffLetsGoOfAHeldFireButton()
     {
         Host.Input.Hold("Fire");
         Host.RunFrames(5);
@@ -221,7 +221,7 @@ public class PlayerFireTests : PlayerTest
     }
 
     [Fact]
-    public void Nothing_reads_input_while_time_stands_still()
+    public void NothingReadsInputWhileTimeStandsStill()
     {
         var start = Position;
         var facing = PlayerObject.Transform.Rotation;
@@ -242,7 +242,7 @@ public class PlayerFireTests : PlayerTest
 public class PlayerPauseReleaseTests : PlayerTest
 {
     [Fact]
-    public void A_fire_button_let_go_during_a_pause_ends_the_hold_on_resume()
+    public void AFireButtonLetGoDuringAPauseEndsTheHoldOnResume()
     {
         Host.Input.Hold("Fire");
         Host.RunFrames(5);
@@ -262,7 +262,7 @@ public class PlayerPauseReleaseTests : PlayerTest
 public class PlayerQuietRunTests : PlayerTest
 {
     [Fact]
-    public void A_few_seconds_of_walking_aiming_shooting_and_rolling_log_no_warning()
+    public void AFewSecondsOfWalkingAimingShootingAndRollingLogNoWarning()
     {
         Host.Input.Axis("Horizontal", 0.6f).Axis("Vertical", -0.4f).Hold("Fire");
         Host.Input.State.PointerPosition = new Vector2(900f, 500f);

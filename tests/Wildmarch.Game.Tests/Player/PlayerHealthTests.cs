@@ -21,7 +21,7 @@ public class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
-    public void A_hit_grants_a_short_grace_in_which_further_hits_are_dropped()
+    public void AHitGrantsAShortGraceInWhichFurtherHitsAreDropped()
     {
         float max = Health.m_MaxHealth;
         Health.TakeDamage(10f);
@@ -37,7 +37,7 @@ public class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
-    public void An_invincible_player_takes_no_damage()
+    public void AnInvinciblePlayerTakesNoDamage()
     {
         Controller.m_IsInvincible = true;
         Health.TakeDamage(50f);
@@ -45,7 +45,7 @@ public class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
-    public void A_hit_flinches_the_player_sounds_and_updates_the_bar()
+    public void AHitFlinchesThePlayerSoundsAndUpdatesTheBar()
     {
         Health.TakeDamage(25f);
         Host.RunFrames(1);
@@ -56,7 +56,7 @@ public class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
-    public void Listeners_hear_the_health_every_half_second_and_after_each_hit()
+    public void ListenersHearTheHealthEveryHalfSecondAndAfterEachHit()
     {
         var l = Listen();
         Host.RunFrames(61);
@@ -69,7 +69,7 @@ public class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
-    public void Death_opens_the_result_window_with_a_loss_and_the_menu_restores_time()
+    public void DeathOpensTheResultWindowWithALossAndTheMenuRestoresTime()
     {
         Time.TimeScale = 0.5f; // slowed by something when the fatal hit lands
         var l = Listen();
@@ -100,7 +100,7 @@ public class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
-    public void Heals_show_at_once_and_never_pass_the_maximum()
+    public void HealsShowAtOnceAndNeverPassTheMaximum()
     {
         Health.TakeDamage(40f);
         Health.Heal(100f);
@@ -112,7 +112,7 @@ public class PlayerHealthTests : PlayerTest
 public class PropHealthTests
 {
     [Fact]
-    public void A_crate_shows_two_hits_and_breaks_on_the_third()
+    public void ACrateShowsTwoHitsAndBreaksOnTheThird()
     {
         using var host = new HeadlessHost(seed: 1);
         host.Load("Sandbox");
@@ -136,7 +136,7 @@ public class PropHealthTests
     }
 
     [Fact]
-    public void An_undestroyable_prop_never_loses_hit_points()
+    public void AnUndestroyablePropNeverLosesHitPoints()
     {
         using var host = new HeadlessHost(seed: 1);
         host.Load("Sandbox");

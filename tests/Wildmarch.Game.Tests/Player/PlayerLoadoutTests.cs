@@ -12,7 +12,7 @@ public class PlayerLoadoutTests : PlayerTest
 
     [Theory]
     [MemberData(nameof(RoleIndexes))]
-    public void Each_role_template_carries_its_own_values(int index)
+    public void EachRoleTemplateCarriesItsOwnValues(int index)
     {
         var role = PlayerTemplates.Roles[index - 1];
         Assert.Equal(role.TableId, JsonDataManager.SharedTables!.RoleAt(index - 1)!.id);
@@ -38,7 +38,7 @@ public class PlayerLoadoutTests : PlayerTest
     }
 
     [Fact]
-    public void The_roles_look_different()
+    public void TheRolesLookDifferent()
     {
         var colours = PlayerTemplates.Roles.Select(role =>
         {
@@ -49,7 +49,7 @@ public class PlayerLoadoutTests : PlayerTest
     }
 
     [Fact]
-    public void A_gun_without_a_template_leaves_the_held_gun_and_names_the_path()
+    public void AGunWithoutATemplateLeavesTheHeldGunAndNamesThePath()
     {
         var held = Gun;
         Assert.False(Controller.SwitchGun("NoSuchGun"));
@@ -60,7 +60,7 @@ public class PlayerLoadoutTests : PlayerTest
     }
 
     [Fact]
-    public void Switching_to_a_gun_of_the_same_series_keeps_its_element()
+    public void SwitchingToAGunOfTheSameSeriesKeepsItsElement()
     {
         var old = Gun;
         old.ElementRecord.SetComponent("BurnDamage");
@@ -72,7 +72,7 @@ public class PlayerLoadoutTests : PlayerTest
     }
 
     [Fact]
-    public void Power_upgrades_carry_onto_the_held_gun_every_frame()
+    public void PowerUpgradesCarryOntoTheHeldGunEveryFrame()
     {
         float baseDamage = Controller.m_OriginalDamage;
         Controller.ExecuteWeaponUpgrade(0, 1);
@@ -88,7 +88,7 @@ public class PlayerLoadoutTests : PlayerTest
     }
 
     [Fact]
-    public void A_skill_or_prop_without_a_template_changes_nothing_and_names_the_path()
+    public void ASkillOrPropWithoutATemplateChangesNothingAndNamesThePath()
     {
         Controller.ChangeSkill("SkillNothing");
         var skill = Controller.m_Skill;
@@ -101,7 +101,7 @@ public class PlayerLoadoutTests : PlayerTest
     }
 
     [Fact]
-    public void The_roll_makes_the_player_invincible_dashes_and_cools_down()
+    public void TheRollMakesThePlayerInvincibleDashesAndCoolsDown()
     {
         var start = Position;
         Host.Input.Axis("Horizontal", 1f).Hold("Button0");
@@ -121,7 +121,7 @@ public class PlayerLoadoutTests : PlayerTest
 public class PlayerSpawnerTests : PlayerTest
 {
     [Fact]
-    public void The_spawner_moves_the_surviving_player_and_the_camera_target_with_it()
+    public void TheSpawnerMovesTheSurvivingPlayerAndTheCameraTargetWithIt()
     {
         var first = PlayerObject;
         var at = new Vector3(4f, 0f, -3f);

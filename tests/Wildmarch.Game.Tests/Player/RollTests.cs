@@ -48,7 +48,7 @@ public class RollTests : PlayerTest
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
-    public void A_dash_covers_its_share_of_speed_times_time_over_two_along_the_stick(float deflection)
+    public void ADashCoversItsShareOfSpeedTimesTimeOverTwoAlongTheStick(float deflection)
     {
         Controller.Enabled = false; // the dash alone, without the player's own walking
         Controller.m_MoveInput = new Vector3(deflection, 0f, 0f);
@@ -63,7 +63,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void Without_a_stick_the_dash_goes_straight_ahead()
+    public void WithoutAStickTheDashGoesStraightAhead()
     {
         Controller.Enabled = false;
         Controller.m_MoveInput = Vector3.Zero;
@@ -78,7 +78,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void The_roller_takes_no_damage_from_the_command_to_the_end_of_its_after_steps_and_is_ready_a_cool_down_later()
+    public void TheRollerTakesNoDamageFromTheCommandToTheEndOfItsAfterStepsAndIsReadyACoolDownLater()
     {
         float hp = Health.m_CurrentHealth;
         PressRoll();
@@ -98,7 +98,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void Without_the_double_roll_a_second_press_during_a_roll_is_ignored()
+    public void WithoutTheDoubleRollASecondPressDuringARollIsIgnored()
     {
         PressRoll();
         Host.RunFrames(17);
@@ -111,7 +111,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void With_the_double_roll_a_second_roll_may_follow_and_it_starts_the_cool_down()
+    public void WithTheDoubleRollASecondRollMayFollowAndItStartsTheCoolDown()
     {
         Controller.AddRollVariant("RollTwice");
         Assert.True(Controller.HasTwiceRoll());
@@ -131,7 +131,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void With_the_double_roll_and_no_second_roll_the_cool_down_starts_when_the_window_closes()
+    public void WithTheDoubleRollAndNoSecondRollTheCoolDownStartsWhenTheWindowCloses()
     {
         Controller.AddRollVariant("RollTwice");
         PressRoll();
@@ -151,7 +151,7 @@ public class RollTests : PlayerTest
 
     [Theory]
     [MemberData(nameof(Rings))]
-    public void Each_ring_gives_its_element_to_the_enemies_within_five_units_when_the_dash_ends(string ring, Func<ElementalDamage, bool> has)
+    public void EachRingGivesItsElementToTheEnemiesWithinFiveUnitsWhenTheDashEnds(string ring, Func<ElementalDamage, bool> has)
     {
         Controller.AddRollVariant(ring);
         var near = Enemy(new Vector3(0f, 0f, 11f));
@@ -168,7 +168,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void Mine_fire_ring_and_double_roll_run_in_their_order_mine_first()
+    public void MineFireRingAndDoubleRollRunInTheirOrderMineFirst()
     {
         OpenGround();
         foreach (var v in new[] { "RollTwice", "RollFireRing", "RollMine" }) Controller.AddRollVariant(v);
@@ -180,7 +180,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void An_untouched_mine_goes_off_two_seconds_after_it_was_laid_hurting_each_enemy_within_five_units()
+    public void AnUntouchedMineGoesOffTwoSecondsAfterItWasLaidHurtingEachEnemyWithinFiveUnits()
     {
         var mine = GameObject.Instantiate(GameResources.Load<Template>(RollMine.MinePath)!, new Vector3(10f, 0f, 10f), Quaternion.Identity).GetComponent<Mine>()!;
         var near = Enemy(new Vector3(13f, 0f, 10f));
@@ -194,7 +194,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void A_mine_two_enemies_walk_into_at_once_goes_off_once()
+    public void AMineTwoEnemiesWalkIntoAtOnceGoesOffOnce()
     {
         var mine = GameObject.Instantiate(GameResources.Load<Template>(RollMine.MinePath)!, new Vector3(10f, 0f, 10f), Quaternion.Identity).GetComponent<Mine>()!;
         var a = Enemy(new Vector3(10.2f, 0f, 10f));
@@ -206,7 +206,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void A_mine_ends_the_shootable_enemy_shots_in_its_blast()
+    public void AMineEndsTheShootableEnemyShotsInItsBlast()
     {
         var mine = GameObject.Instantiate(GameResources.Load<Template>(RollMine.MinePath)!, new Vector3(10f, 0f, 10f), Quaternion.Identity).GetComponent<Mine>()!;
         var shot = GameObject.Instantiate(new Template("EnemyShot", root =>
@@ -220,7 +220,7 @@ public class RollTests : PlayerTest
     }
 
     [Fact]
-    public void The_roll_button_counts_the_rolls_of_a_double_roll_left_before_the_cool_down()
+    public void TheRollButtonCountsTheRollsOfADoubleRollLeftBeforeTheCoolDown()
     {
         var badge = GameObject.Find("RollButton")!.GetComponent<Wildmarch.Game.UI.RollChargeBadge>()!;
         Host.RunFrames(1);

@@ -15,7 +15,7 @@ public class GoldenReplayTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void A_golden_replay_plays_back_hash_for_hash(string file)
+    public void AGoldenReplayPlaysBackHashForHash(string file)
     {
         var replay = ReplayFile.Load(Path.Combine(Folder, file), out var error);
         Assert.True(replay != null, error);
@@ -25,7 +25,7 @@ public class GoldenReplayTests
 
     /// <summary>Re-records the golden replays: WILDMARCH_RERECORD_GOLDEN=1 dotnet test --filter Rerecord.</summary>
     [Fact]
-    public void Rerecord_the_golden_replays_when_asked()
+    public void RerecordTheGoldenReplaysWhenAsked()
     {
         if (Environment.GetEnvironmentVariable("WILDMARCH_RERECORD_GOLDEN") != "1") return;
         foreach (var (seed, seconds) in Golden)

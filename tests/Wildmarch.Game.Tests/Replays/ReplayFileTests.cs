@@ -28,7 +28,7 @@ public class ReplayFileTests
     }
 
     [Fact]
-    public void A_replay_reads_back_frame_for_frame()
+    public void AReplayReadsBackFrameForFrame()
     {
         var original = Sample();
         var read = ReplayFile.Read(ReplayFile.Write(original), "r", out var error);
@@ -53,7 +53,7 @@ public class ReplayFileTests
     [InlineData("not a replay", "not a Wildmarch replay")]
     [InlineData("other release", "recorded by Wildmarch 0.0.1")]
     [InlineData("other format", "replay format")]
-    public void A_replay_that_cannot_be_played_says_why(string damage, string message)
+    public void AReplayThatCannotBePlayedSaysWhy(string damage, string message)
     {
         var bytes = ReplayFile.Write(Sample(damage == "other release" ? "0.0.1+abc" : ""));
         bytes = damage switch
@@ -84,7 +84,7 @@ public class ReplayFileTests
     }
 
     [Fact]
-    public void The_library_keeps_the_last_twenty_and_every_favourite()
+    public void TheLibraryKeepsTheLastTwentyAndEveryFavourite()
     {
         var folder = HeadlessDataFolders.Create();
         try

@@ -24,7 +24,7 @@ public class ReplayRecordingTests
     }
 
     [Fact]
-    public void A_recorded_run_verifies_and_one_changed_input_frame_is_named()
+    public void ARecordedRunVerifiesAndOneChangedInputFrameIsNamed()
     {
         var replay = Record(seed: 3, seconds: 20);
         Assert.True(replay.FrameCount > 20 * 60);
@@ -45,7 +45,7 @@ public class ReplayRecordingTests
     }
 
     [Fact]
-    public void A_run_recorded_after_an_earlier_run_in_the_same_game_replays_in_a_fresh_one()
+    public void ARunRecordedAfterAnEarlierRunInTheSameGameReplaysInAFreshOne()
     {
         using var host = new HeadlessHost(5);
         Record(5, 8, host);
@@ -59,7 +59,7 @@ public class ReplayRecordingTests
     }
 
     [Fact]
-    public void A_finished_run_goes_into_the_library_and_the_history()
+    public void AFinishedRunGoesIntoTheLibraryAndTheHistory()
     {
         using var host = new HeadlessHost(3);
         var record = Hosting.Autoplay.Autoplay.PlayRun(host, 3, difficulty: 0, maxSeconds: 600);

@@ -11,7 +11,7 @@ public class SeedTests
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
     [InlineData(123456789)]
-    public void A_seed_code_names_its_seed_again(int seed)
+    public void ASeedCodeNamesItsSeedAgain(int seed)
     {
         var code = SeedCode.Encode(seed);
         Assert.Matches("^[0-9A-HJKMNP-TV-Z]{4}-[0-9A-HJKMNP-TV-Z]{4}$", code);
@@ -23,7 +23,7 @@ public class SeedTests
     }
 
     [Fact]
-    public void A_mistyped_code_is_refused_not_read_as_another_run()
+    public void AMistypedCodeIsRefusedNotReadAsAnotherRun()
     {
         var code = SeedCode.Encode(424242).Replace("-", "");
         int refused = 0;
@@ -40,7 +40,7 @@ public class SeedTests
     }
 
     [Fact]
-    public void The_dated_seeds_depend_on_the_date_alone()
+    public void TheDatedSeedsDependOnTheDateAlone()
     {
         var day = new DateOnly(2026, 2, 14);
         // written down once: every machine on that date must get these
@@ -56,7 +56,7 @@ public class SeedTests
     private const int PinnedDaily = -836026430;
 
     [Fact]
-    public void The_best_result_of_a_dated_seed_is_kept()
+    public void TheBestResultOfADatedSeedIsKept()
     {
         var folder = HeadlessDataFolders.Create();
         try

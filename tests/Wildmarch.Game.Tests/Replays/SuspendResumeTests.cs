@@ -41,7 +41,7 @@ public class SuspendResumeTests
     [Theory]
     [InlineData(377)]
     [InlineData(1021)]
-    public void A_resumed_run_goes_on_exactly_as_the_run_never_left(int suspendAt)
+    public void AResumedRunGoesOnExactlyAsTheRunNeverLeft(int suspendAt)
     {
         ulong uninterrupted;
         using (var a = new HeadlessHost(Seed))
@@ -83,7 +83,7 @@ public class SuspendResumeTests
     [Theory]
     [InlineData("cut")]
     [InlineData("garbage")]
-    public void A_damaged_slot_is_reported_and_removed(string damage)
+    public void ADamagedSlotIsReportedAndRemoved(string damage)
     {
         using var host = new HeadlessHost(1);
         host.Load("Main");

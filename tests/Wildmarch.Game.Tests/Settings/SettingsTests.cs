@@ -42,7 +42,7 @@ public sealed class SettingsTests : IDisposable
     private static UIStepper Row(SettingsScreen screen, string key) => screen.rows.Single(r => r.Row.LabelKey == key).Stepper;
 
     [Fact]
-    public void A_change_on_the_screen_applies_at_once_and_is_still_applied_after_a_restart()
+    public void AChangeOnTheScreenAppliesAtOnceAndIsStillAppliedAfterARestart()
     {
         var screen = OpenMenuSettings();
         Row(screen, "UI_Settings_Master").Step(-3, wrap: false);
@@ -63,7 +63,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Restore_defaults_puts_back_the_shipped_settings_and_bindings()
+    public void RestoreDefaultsPutsBackTheShippedSettingsAndBindings()
     {
         var screen = OpenMenuSettings();
         Row(screen, "UI_Settings_Music").Step(-5, wrap: false);
@@ -78,7 +78,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{ this is not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"WindowMode\": \"Sideways\"}")]
-    public void A_damaged_settings_record_falls_back_to_the_shipped_settings_with_a_notice(string record)
+    public void ADamagedSettingsRecordFallsBackToTheShippedSettingsWithANotice(string record)
     {
         PreferenceStore.Of(_host.Runtime).SetString(ActiveSettings.SettingsKey, record);
         Restart();
@@ -89,7 +89,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Values_out_of_range_in_a_save_are_brought_into_range()
+    public void ValuesOutOfRangeInASaveAreBroughtIntoRange()
     {
         PreferenceStore.Of(_host.Runtime).SetString(ActiveSettings.SettingsKey, "{\"MasterVolume\": 400, \"UIScale\": 10, \"FrameCap\": 77}");
         Restart();
@@ -99,7 +99,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Rebinding_on_the_screen_swaps_a_conflict_says_so_and_survives_a_restart()
+    public void RebindingOnTheScreenSwapsAConflictSaysSoAndSurvivesARestart()
     {
         var screen = OpenMenuSettings();
         screen.ShowTab(BindingsPage.TabName);
@@ -128,7 +128,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Back_closes_the_settings_before_anything_else_of_the_menu()
+    public void BackClosesTheSettingsBeforeAnythingElseOfTheMenu()
     {
         var screen = OpenMenuSettings();
         _host.Input.Hold("Cancel");

@@ -39,7 +39,7 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
-    public void The_report_names_version_seed_frame_scene_exception_and_the_last_log_lines()
+    public void TheReportNamesVersionSeedFrameSceneExceptionAndTheLastLogLines()
     {
         var (code, stderr) = CrashUnderTheGuard(seed: 31, host => host.Runtime.Log.Warn("a line just before the crash"));
 
@@ -62,7 +62,7 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
-    public void Progress_saved_just_before_the_error_is_intact_and_flushed_again_first()
+    public void ProgressSavedJustBeforeTheErrorIsIntactAndFlushedAgainFirst()
     {
         var (code, _) = CrashUnderTheGuard(seed: 1, host =>
         {
@@ -81,7 +81,7 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
-    public void A_program_that_ends_well_writes_no_report()
+    public void AProgramThatEndsWellWritesNoReport()
     {
         var stderr = new StringWriter();
         Assert.Equal(0, CrashGuard.Run(() => 0, stderr, _reports));
@@ -90,7 +90,7 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
-    public void When_the_folder_refuses_the_report_goes_to_the_temporary_folder()
+    public void WhenTheFolderRefusesTheReportGoesToTheTemporaryFolder()
     {
         Directory.CreateDirectory(_data);
         var blocker = Path.Combine(_data, "not-a-folder");

@@ -17,7 +17,7 @@ public sealed partial class HelpTextTests
             .ToList();
 
     [Fact]
-    public void Help_lists_the_options_of_the_READMEs_table_in_its_order_with_the_same_words()
+    public void HelpListsTheOptionsOfTheREADMEsTableInItsOrderWithTheSameWords()
     {
         var readme = ReadmeOptions();
         Assert.True(readme.Count >= 10, $"found only {readme.Count} option rows in the README");
@@ -25,7 +25,7 @@ public sealed partial class HelpTextTests
     }
 
     [Fact]
-    public void Help_gives_one_line_to_each_option_and_starts_with_the_version()
+    public void HelpGivesOneLineToEachOptionAndStartsWithTheVersion()
     {
         var lines = HelpText.Full().Split(Environment.NewLine);
         Assert.StartsWith(GameVersion.Line, lines[0]);
@@ -42,7 +42,7 @@ public sealed partial class HelpTextTests
     [InlineData(new[] { "--bogus", "--help" }, true)]
     [InlineData(new[] { "--version" }, false)]
     [InlineData(new[] { "--headless", "--version" }, false)]
-    public void Help_and_version_are_answered_wherever_they_stand(string[] args, bool help)
+    public void HelpAndVersionAreAnsweredWhereverTheyStand(string[] args, bool help)
     {
         var output = new StringWriter();
         Assert.Equal(0, HelpText.Answer(args, output));
@@ -50,7 +50,7 @@ public sealed partial class HelpTextTests
     }
 
     [Fact]
-    public void Without_help_or_version_the_game_starts()
+    public void WithoutHelpOrVersionTheGameStarts()
     {
         var output = new StringWriter();
         Assert.Null(HelpText.Answer(["--seed", "3", "--headless"], output));

@@ -5,7 +5,7 @@ namespace Wildmarch.Game.Tests.Shipping;
 public sealed class TitleVersionTests
 {
     [Fact]
-    public void The_title_screen_shows_the_version_in_its_lower_right_corner()
+    public void TheTitleScreenShowsTheVersionInItsLowerRightCorner()
     {
         using var host = new HeadlessHost();
         host.Load(GameBootstrap.FirstScene);

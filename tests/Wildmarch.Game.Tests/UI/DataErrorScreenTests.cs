@@ -52,7 +52,7 @@ public class DataErrorScreenTests : HeadlessTest
 public class StringTableErrorScreenTests
 {
     [Fact]
-    public void One_invalid_byte_in_the_strings_is_shown_and_the_game_goes_on()
+    public void OneInvalidByteInTheStringsIsShownAndTheGameGoesOn()
     {
         using var content = new Data.ContentCopy();
         var strings = content.PathOf("Strings/en.json");

@@ -33,7 +33,7 @@ public class BulletGunTableTests : CombatTest
     [InlineData("ShutBallGunVariant1", typeof(ShutExplosiveBallGun), 7, typeof(TriggerExplosive))]
     [InlineData("ShutBallGunVariant2", typeof(ShutExplosiveBallGun), 7, typeof(TriggerExplosive))]
     [InlineData("LightningBall", typeof(LightningBallGun), 1, typeof(LightningBallBullet))]
-    public void Every_bullet_gun_resolves_and_one_trigger_pull_fires_its_own_shots(string name, Type gunClass, int shots, Type projectile)
+    public void EveryBulletGunResolvesAndOneTriggerPullFiresItsOwnShots(string name, Type gunClass, int shots, Type projectile)
     {
         var gun = Hold(name);
         Assert.IsType(gunClass, gun);
@@ -49,7 +49,7 @@ public class BulletGunTableTests : CombatTest
     }
 
     [Fact]
-    public void Every_bullet_gun_of_the_table_has_a_template_the_pistol_included()
+    public void EveryBulletGunOfTheTableHasATemplateThePistolIncluded()
     {
         var bullet = new[] { "Pistol" }.Concat(BulletGunTable.Entries.Select(e => e.Name)).ToArray();
         Assert.Equal(20, bullet.Length);
@@ -61,7 +61,7 @@ public class BulletGunTableTests : CombatTest
     [InlineData(7, 60f, new[] { 30f, 20f, 10f, 0f, -10f, -20f, -30f })]
     [InlineData(1, 60f, new[] { 0f })]
     [InlineData(3, 40f, new[] { 20f, 0f, -20f })]
-    public void A_shotgun_fans_its_pellets_evenly_over_its_angle(int pellets, float angle, float[] expected)
+    public void AShotgunFansItsPelletsEvenlyOverItsAngle(int pellets, float angle, float[] expected)
     {
         var gun = (ShutGun)Hold("ShutGun");
         gun.m_FanForkNum = pellets;
@@ -73,7 +73,7 @@ public class BulletGunTableTests : CombatTest
     }
 
     [Fact]
-    public void A_machine_gun_weaves_its_shots_and_returns_to_its_start_after_eight()
+    public void AMachineGunWeavesItsShotsAndReturnsToItsStartAfterEight()
     {
         var gun = (WheelMachineGun)Hold("MachineGun");
         gun.m_AimAssistAngle = 0f;
@@ -89,7 +89,7 @@ public class BulletGunTableTests : CombatTest
     }
 
     [Fact]
-    public void An_overheated_gatling_refuses_to_fire_until_released_and_cooled()
+    public void AnOverheatedGatlingRefusesToFireUntilReleasedAndCooled()
     {
         var gun = Hold("MachineGun");
         var g = gun.GameObject.AddComponent<Gatling>();
@@ -106,7 +106,7 @@ public class BulletGunTableTests : CombatTest
     }
 
     [Fact]
-    public void A_flat_shotgun_with_an_even_count_is_half_a_gap_off_centre()
+    public void AFlatShotgunWithAnEvenCountIsHalfAGapOffCentre()
     {
         var gun = Hold("Pistol");
         var flat = gun.GameObject.AddComponent<FlatShutGun>();
@@ -119,7 +119,7 @@ public class BulletGunTableTests : CombatTest
     }
 
     [Fact]
-    public void A_charge_rifle_lying_in_the_level_has_no_holder_and_does_not_charge()
+    public void AChargeRifleLyingInTheLevelHasNoHolderAndDoesNotCharge()
     {
         var template = GameResources.Load<Template>("Prefabs/Guns/ChargeRifle/ChargeRifle")!;
         var lying = GameObject.Instantiate(template, new Vector3(2f, 0.8f, 2f), Quaternion.Identity).GetComponent<ChargeRifle>()!;

@@ -64,7 +64,7 @@ public class FirearmTests : CombatTest
     [InlineData(0.21f, 13)]
     [InlineData(0.1f, 6)]
     [InlineData(0.01f, 1)]
-    public void A_held_regular_gun_fires_at_once_then_every_rate_rounded_up_to_whole_frames(float rate, int framesApart)
+    public void AHeldRegularGunFiresAtOnceThenEveryRateRoundedUpToWholeFrames(float rate, int framesApart)
     {
         var (_, gun) = Holder(g => g.m_FireRate = rate);
         var shots = HoldTrigger(gun, 60);
@@ -73,7 +73,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void Releasing_and_pressing_again_does_not_skip_the_cooldown()
+    public void ReleasingAndPressingAgainDoesNotSkipTheCooldown()
     {
         var (_, gun) = Holder(g => g.m_FireRate = 0.5f);
         var shots = HoldTrigger(gun, 40, f => f is 0 or 5 or 10 or 29 or 30 or 31);
@@ -81,7 +81,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void A_burst_spaces_its_shots_and_reads_the_damage_at_each_shot()
+    public void ABurstSpacesItsShotsAndReadsTheDamageAtEachShot()
     {
         var (_, gun) = Holder(g => { g.m_ShootingTimes = 3; g.m_TimeBetweenShoot = 0.1f; });
         gun.Fire();
@@ -99,7 +99,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void Each_projectile_starts_at_the_muzzle_flies_forward_and_belongs_to_the_holder()
+    public void EachProjectileStartsAtTheMuzzleFliesForwardAndBelongsToTheHolder()
     {
         var (holder, gun) = Holder(g => { g.m_BulletSpeed = 30f; g.m_FireRange = 12f; g.m_ThroughRate = 0.25f; });
         gun.Fire();
@@ -112,7 +112,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void A_projectile_shares_the_guns_element_components_in_a_record_of_its_own()
+    public void AProjectileSharesTheGunsElementComponentsInARecordOfItsOwn()
     {
         var (_, gun) = Holder();
         gun.m_ElementalDamage = new ElementalDamage { burnElemental = new BurnDamage() };
@@ -129,7 +129,7 @@ public class FirearmTests : CombatTest
     [InlineData("ShockDamage", "shock")]
     [InlineData("BurnDamage+ShockDamage", "shock")]
     [InlineData("BurnDamage+FreezeDamage", "ice")]
-    public void The_element_picks_the_projectile_template_the_later_element_winning(string? classes, string expected)
+    public void TheElementPicksTheProjectileTemplateTheLaterElementWinning(string? classes, string expected)
     {
         var (_, gun) = Holder();
         gun.m_ElementalDamage = new ElementalDamage();
@@ -140,7 +140,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void A_gun_without_a_record_or_without_the_elements_template_keeps_working()
+    public void AGunWithoutARecordOrWithoutTheElementsTemplateKeepsWorking()
     {
         var (_, gun) = Holder(g => { g.m_ElementalDamage = null; g.m_FireBulletTemplate = null; });
         gun.ChangeBullet();
@@ -154,7 +154,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void Aim_assist_turns_the_shot_to_the_nearest_enemy_in_the_cone_judged_level_with_the_gun()
+    public void AimAssistTurnsTheShotToTheNearestEnemyInTheConeJudgedLevelWithTheGun()
     {
         var (_, gun) = Holder();
         var high = Enemy(new Vector3(2f, 6f, 8f));   // far above, but inside the cone once taken level
@@ -171,7 +171,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void With_two_enemies_at_the_same_distance_the_first_listed_wins_and_angle_zero_turns_the_assist_off()
+    public void WithTwoEnemiesAtTheSameDistanceTheFirstListedWinsAndAngleZeroTurnsTheAssistOff()
     {
         var (_, gun) = Holder();
         var first = Enemy(new Vector3(1f, 0f, 6f));
@@ -182,7 +182,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void A_charge_gun_fires_only_when_released_after_a_full_charge()
+    public void AChargeGunFiresOnlyWhenReleasedAfterAFullCharge()
     {
         var gun = GameObject.Instantiate(new Template("Charge", r => r.AddComponent<ChargeLaser>())).GetComponent<ChargeLaser>()!;
         Assert.Equal(Firearm.GunType.Charge, gun.m_GunType);
@@ -202,7 +202,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void A_continuous_gun_works_between_switch_on_and_switch_off()
+    public void AContinuousGunWorksBetweenSwitchOnAndSwitchOff()
     {
         var gun = GameObject.Instantiate(new Template("Beam", r =>
         {
@@ -222,7 +222,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void Auto_fire_shoots_every_ready_regular_gun_below_it()
+    public void AutoFireShootsEveryReadyRegularGunBelowIt()
     {
         var (holder, _) = Holder(g => g.m_FireRate = 0.5f);
         holder.GameObject.AddComponent<GunAutoFire>();
@@ -231,7 +231,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void The_muzzle_moves_to_the_holders_anchor_only_for_a_recoiling_gun()
+    public void TheMuzzleMovesToTheHoldersAnchorOnlyForARecoilingGun()
     {
         var (_, still) = Holder();
         var parent = still.m_BulletSpawn!.Parent;
@@ -247,7 +247,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void Setup_returns_the_muzzle_height_and_the_series_group_test_matches_the_single_weapons()
+    public void SetupReturnsTheMuzzleHeightAndTheSeriesGroupTestMatchesTheSingleWeapons()
     {
         var (_, gun) = Holder();
         Assert.Equal(1.0f, gun.SetupGun(gun.m_Player!, null, gun.m_BulletSpawnPos!), 4);
@@ -257,7 +257,7 @@ public class FirearmTests : CombatTest
     }
 
     [Fact]
-    public void The_pistol_template_is_registered_with_its_four_bullets()
+    public void ThePistolTemplateIsRegisteredWithItsFourBullets()
     {
         var template = Runtime.Resources.Load<Template>(Templates.Guns.GunTemplates.PistolPath)!;
         var pistol = GameObject.Instantiate(template).GetComponent<Pistol>()!;

@@ -28,7 +28,7 @@ public class LauncherGunTableTests : CombatTest
     [InlineData("RPG", typeof(RPG), 1, typeof(TriggerExplosive))]
     [InlineData("RPGVariant1", typeof(RPG), 2, typeof(TriggerExplosive))]
     [InlineData("RPGVariant2", typeof(MissileLauncher), 3, typeof(Missile))]
-    public void Every_launcher_resolves_and_one_trigger_pull_fires_its_own_shots(string name, Type gunClass, int shots, Type? projectile)
+    public void EveryLauncherResolvesAndOneTriggerPullFiresItsOwnShots(string name, Type gunClass, int shots, Type? projectile)
     {
         var gun = Hold(name);
         Assert.IsType(gunClass, gun);
@@ -51,7 +51,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void Every_one_of_the_thirty_two_gun_names_has_a_template_holding_a_gun_of_its_identity()
+    public void EveryOneOfTheThirtyTwoGunNamesHasATemplateHoldingAGunOfItsIdentity()
     {
         Assert.Equal(32, PlayerController.GunNames.Count);
         Assert.Equal(12, LauncherGunTable.Entries.Length);
@@ -67,7 +67,7 @@ public class LauncherGunTableTests : CombatTest
     // Grenades -----------------------------------------------------------------------------------------
 
     [Fact]
-    public void A_grenade_with_nobody_in_the_cone_comes_down_its_range_ahead_and_goes_off_there()
+    public void AGrenadeWithNobodyInTheConeComesDownItsRangeAheadAndGoesOffThere()
     {
         var gun = (GrenadeLauncher)Hold("GrenadeLauncher");
         gun.m_ShootingTimes = 1;
@@ -85,7 +85,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void A_grenade_lands_on_the_enemy_in_the_cone_and_hurts_everything_in_its_blast()
+    public void AGrenadeLandsOnTheEnemyInTheConeAndHurtsEverythingInItsBlast()
     {
         var gun = (GrenadeLauncher)Hold("GrenadeLauncher");
         gun.m_ShootingTimes = 1;
@@ -105,7 +105,7 @@ public class LauncherGunTableTests : CombatTest
     [InlineData("EjectionLauncher", 2)]
     [InlineData("EjectionLauncherVariant1", 3)]
     [InlineData("EjectionLauncherVariant2", 4)]
-    public void A_bouncing_grenade_goes_off_once_more_than_it_jumps(string name, int blasts)
+    public void ABouncingGrenadeGoesOffOnceMoreThanItJumps(string name, int blasts)
     {
         Ground();
         var gun = (EjectionGrenadeLauncher)Hold(name);
@@ -127,7 +127,7 @@ public class LauncherGunTableTests : CombatTest
     // Rockets and missiles -----------------------------------------------------------------------------
 
     [Fact]
-    public void A_rocket_flies_straight_and_blows_up_on_the_first_enemy_hurting_those_beside_it()
+    public void ARocketFliesStraightAndBlowsUpOnTheFirstEnemyHurtingThoseBesideIt()
     {
         var gun = (RPG)Hold("RPG");
         gun.m_AimAssistAngle = 0f;
@@ -144,7 +144,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void Missiles_turn_to_an_enemy_off_to_the_side_and_hit_it()
+    public void MissilesTurnToAnEnemyOffToTheSideAndHitIt()
     {
         var gun = (MissileLauncher)Hold("RPGVariant2");
         var enemy = Enemy(new Vector3(7f, 0f, 5f), maxHealth: 1000f);
@@ -154,7 +154,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void A_row_of_flat_rockets_lies_side_by_side_and_reaches_only_the_launchers_blast_radius()
+    public void ARowOfFlatRocketsLiesSideBySideAndReachesOnlyTheLaunchersBlastRadius()
     {
         var gun = Hold("RPG");
         var flat = gun.GameObject.AddComponent<FlatRPG>();
@@ -173,7 +173,7 @@ public class LauncherGunTableTests : CombatTest
     // Beams --------------------------------------------------------------------------------------------
 
     [Fact]
-    public void A_laser_fan_hurts_only_the_nearer_of_two_enemies_in_one_beam_once_per_interval()
+    public void ALaserFanHurtsOnlyTheNearerOfTwoEnemiesInOneBeamOncePerInterval()
     {
         var gun = (ShutLaser)Hold("ShutLaser");
         var near = Enemy(new Vector3(0f, 0f, 3f), maxHealth: 1000f);
@@ -187,7 +187,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void The_laser_fan_turns_to_the_enemy_in_the_cone()
+    public void TheLaserFanTurnsToTheEnemyInTheCone()
     {
         var gun = (ShutLaser)Hold("ShutLaser");
         gun.m_LaserNum = 1;
@@ -198,7 +198,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void A_later_volley_of_the_laser_fan_still_burns_after_the_earlier_one_ends()
+    public void ALaterVolleyOfTheLaserFanStillBurnsAfterTheEarlierOneEnds()
     {
         var gun = (ShutLaser)Hold("ShutLaser");
         gun.m_Duration = 0.4f;
@@ -215,7 +215,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void The_ray_draws_to_full_range_less_the_muzzle_offset_and_hurts_what_it_touches_once_per_interval()
+    public void TheRayDrawsToFullRangeLessTheMuzzleOffsetAndHurtsWhatItTouchesOncePerInterval()
     {
         var gun = (RayGun)Hold("RayGun");
         gun.SetActive(true);
@@ -232,7 +232,7 @@ public class LauncherGunTableTests : CombatTest
     [Theory]
     [InlineData("RayGun")]
     [InlineData("ShutLaser")]
-    public void Beams_hurt_an_enemy_shorter_than_the_muzzle_is_high(string name)
+    public void BeamsHurtAnEnemyShorterThanTheMuzzleIsHigh(string name)
     {
         var gun = Hold(name);
         var chick = Enemy(new Vector3(0f, 0f, 4f), maxHealth: 1000f);
@@ -248,7 +248,7 @@ public class LauncherGunTableTests : CombatTest
     [Theory]
     [InlineData(false, 3f)]  // a wall 3 units ahead of the muzzle
     [InlineData(true, 6f)]   // a crate that burns: full range
-    public void The_flame_reaches_the_wall_or_through_burnable_scenery_to_full_range(bool crate, float expected)
+    public void TheFlameReachesTheWallOrThroughBurnableSceneryToFullRange(bool crate, float expected)
     {
         var gun = (Flamethrower)Hold("Flamethrower");
         var muzzle = gun.m_BulletSpawn!.Position;
@@ -260,7 +260,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void The_flame_burns_what_stands_in_it_and_leaves_burning_ground()
+    public void TheFlameBurnsWhatStandsInItAndLeavesBurningGround()
     {
         var gun = (Flamethrower)Hold("Flamethrower");
         var enemy = Enemy(new Vector3(0f, 0f, 3f), maxHealth: 1000f);
@@ -277,7 +277,7 @@ public class LauncherGunTableTests : CombatTest
     // The holder's damage multiplier reaches beam and charged damage -----------------------------------
 
     [Fact]
-    public void A_raised_damage_reaches_the_pulse_lasers_damage_over_time()
+    public void ARaisedDamageReachesThePulseLasersDamageOverTime()
     {
         float Burnt(float factor)
         {
@@ -298,7 +298,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void A_raised_damage_reaches_the_charged_laser_round()
+    public void ARaisedDamageReachesTheChargedLaserRound()
     {
         var gun = (ChargeRifle)Hold("ChargeRifle");
         gun.m_Damage *= 2f;
@@ -309,7 +309,7 @@ public class LauncherGunTableTests : CombatTest
     }
 
     [Fact]
-    public void The_pulse_laser_stops_at_a_wall_but_burns_every_creature_before_it_and_shoots_down_enemy_shots()
+    public void ThePulseLaserStopsAtAWallButBurnsEveryCreatureBeforeItAndShootsDownEnemyShots()
     {
         var gun = (LaserGun)GunRig.Hold(PulseLaser);
         var a = Enemy(new Vector3(0f, 0f, 3f), maxHealth: 1000f);

@@ -12,7 +12,7 @@ namespace Wildmarch.Game.Tests.Weapons;
 public class LyingGunDropTests
 {
     [Fact]
-    public void A_big_chest_can_throw_out_a_gun()
+    public void ABigChestCanThrowOutAGun()
     {
         using var host = new HeadlessHost(seed: 2);
         PlayerArena.StartRun(host);
@@ -24,7 +24,7 @@ public class LyingGunDropTests
     }
 
     [Fact]
-    public void A_dropped_gun_lies_turning_names_itself_when_the_player_reaches_it_and_swaps_for_the_held_one()
+    public void ADroppedGunLiesTurningNamesItselfWhenThePlayerReachesItAndSwapsForTheHeldOne()
     {
         using var host = new HeadlessHost(seed: 2);
         PlayerArena.StartRun(host);

@@ -55,7 +55,7 @@ public class MasterGunShotsTests : HudTest
     }
 
     [Fact]
-    public void After_taking_a_masters_gun_card_the_next_shots_come_from_that_gun()
+    public void AfterTakingAMastersGunCardTheNextShotsComeFromThatGun()
     {
         Assert.Equal("Pistol", Player.CurrentGunName);
         var pistolShots = Shoot();
@@ -79,7 +79,7 @@ public class MasterGunShotsTests : HudTest
     [Theory]
     [InlineData(0)] // power: +0.2 of the damage
     [InlineData(1)] // range: +0.2 of the range
-    public void An_upgrade_taken_from_the_master_changes_the_next_shots_of_the_held_gun(int kind)
+    public void AnUpgradeTakenFromTheMasterChangesTheNextShotsOfTheHeldGun(int kind)
     {
         OpenUntil(w => w.IsWeapon && w.prefab == "MachineGun");
         Click(Gui.masterConfirm!.GameObject);

@@ -11,7 +11,7 @@ public class PickupWeaponTests
     [Theory]
     [InlineData("ShutGun")]
     [InlineData("ShutGun (1)")]   // a placed copy: its object's name is not a gun name, its table name is
-    public void Pressing_the_pick_up_button_in_a_lying_guns_volume_swaps_it_for_the_held_gun(string objectName)
+    public void PressingThePickUpButtonInALyingGunsVolumeSwapsItForTheHeldGun(string objectName)
     {
         using var host = new HeadlessHost(seed: 2);
         PlayerArena.StartRun(host);

@@ -15,7 +15,7 @@ public sealed class PlayerShotLookTests
     [InlineData(ShotKind.Pellet, false)]
     [InlineData(ShotKind.Standard, false)]
     [InlineData(ShotKind.Refract, false)]
-    public void Balls_are_round_and_bullets_are_drawn_out_along_their_flight(ShotKind kind, bool ball)
+    public void BallsAreRoundAndBulletsAreDrawnOutAlongTheirFlight(ShotKind kind, bool ball)
     {
         using var host = new HeadlessHost(seed: 1);
         var body = Body(kind);

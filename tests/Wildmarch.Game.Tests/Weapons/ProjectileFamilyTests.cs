@@ -36,7 +36,7 @@ public class ProjectileFamilyTests : CombatTest
     // Explosions --------------------------------------------------------------------------------------
 
     [Fact]
-    public void A_blast_hurts_everything_in_its_radius_once_pushes_enemies_away_and_shakes_the_camera()
+    public void ABlastHurtsEverythingInItsRadiusOncePushesEnemiesAwayAndShakesTheCamera()
     {
         Ground(open: true);
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -62,7 +62,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void An_enemy_pressed_against_a_wall_by_a_blast_stays_put_but_is_hurt_and_the_wall_is_untouched()
+    public void AnEnemyPressedAgainstAWallByABlastStaysPutButIsHurtAndTheWallIsUntouched()
     {
         Ground(open: false); // no walkable point behind the enemy: the wall is there
         var shooter = Shooter(Vector3.Zero);
@@ -79,7 +79,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_shootable_grenade_meeting_a_player_bullet_ends_without_a_blast()
+    public void AShootableGrenadeMeetingAPlayerBulletEndsWithoutABlast()
     {
         var player = PlayerSide(new Vector3(1f, 0f, 4f));
         var grenade = Make<TriggerExplosive>(new Vector3(0f, 1f, 6f), -Vector3.UnitZ, "Bullet_E_Stb");
@@ -96,7 +96,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_fuse_explosive_ignores_its_range_and_explodes_when_its_time_is_up()
+    public void AFuseExplosiveIgnoresItsRangeAndExplodesWhenItsTimeIsUp()
     {
         Ground(open: true);
         var enemy = Enemy(new Vector3(2f, 0f, 0f));
@@ -109,7 +109,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void An_arcing_grenade_climbs_then_lands_on_its_ground_point()
+    public void AnArcingGrenadeClimbsThenLandsOnItsGroundPoint()
     {
         var g = Make<ProjectileExplosive>(Muzzle, Vector3.UnitZ);
         g.InitExplosion(0f, Shooter(Vector3.Zero), 100f, 2f, 10f, null, Muzzle);
@@ -123,7 +123,7 @@ public class ProjectileFamilyTests : CombatTest
     [Theory]
     [InlineData(true, 2.5f)]   // seeks the enemy within its jump
     [InlineData(false, 3f)]  // jumps its range along the launch direction
-    public void An_ejection_grenade_jumps_again_after_its_blast_with_less_damage(bool seek, float landZ)
+    public void AnEjectionGrenadeJumpsAgainAfterItsBlastWithLessDamage(bool seek, float landZ)
     {
         Ground(open: true);
         var first = Enemy(new Vector3(0f, 0f, 0f), maxHealth: 1000f);
@@ -142,7 +142,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void Each_ejection_replaces_the_running_arc_so_the_flight_speed_stays_the_same()
+    public void EachEjectionReplacesTheRunningArcSoTheFlightSpeedStaysTheSame()
     {
         var g = Make<ProjectileExplosive>(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ);
         g.InitExplosion(0f, Shooter(new Vector3(0f, 0f, -20f)), 1000f, 1f, 10f, null, g.Transform.Position);
@@ -157,7 +157,7 @@ public class ProjectileFamilyTests : CombatTest
     // Homing ------------------------------------------------------------------------------------------
 
     [Fact]
-    public void A_guided_bullet_turns_to_its_target_and_looks_again_when_the_target_is_removed()
+    public void AGuidedBulletTurnsToItsTargetAndLooksAgainWhenTheTargetIsRemoved()
     {
         var a = Enemy(new Vector3(6f, 0f, 6f));
         var b = Enemy(new Vector3(-8f, 0f, 8f));
@@ -174,7 +174,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_guided_player_bullet_only_picks_enemies_within_its_range_of_where_it_was_fired()
+    public void AGuidedPlayerBulletOnlyPicksEnemiesWithinItsRangeOfWhereItWasFired()
     {
         Enemy(new Vector3(0f, 0f, 20f));
         var g = Make<GuidedBullet>(Muzzle, Vector3.UnitX);
@@ -185,7 +185,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_missile_steers_onto_its_target_and_explodes_there()
+    public void AMissileSteersOntoItsTargetAndExplodesThere()
     {
         Ground(open: true);
         var enemy = Enemy(new Vector3(5f, 0f, 8f));
@@ -200,7 +200,7 @@ public class ProjectileFamilyTests : CombatTest
     // Reflection, refraction, rub-back ----------------------------------------------------------------
 
     [Fact]
-    public void A_reflect_bullet_bounces_off_a_wall_harder_each_time_and_ends_at_the_bounce_after_its_last()
+    public void AReflectBulletBouncesOffAWallHarderEachTimeAndEndsAtTheBounceAfterItsLast()
     {
         var shooter = Shooter(Vector3.Zero);
         Wall(new Vector3(0f, 1f, 6f), new Vector3(10f, 2f, 1f));
@@ -217,7 +217,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_reflect_bullet_in_a_corner_bounces_out_of_it_instead_of_back_into_a_wall()
+    public void AReflectBulletInACornerBouncesOutOfItInsteadOfBackIntoAWall()
     {
         var shooter = Shooter(Vector3.Zero);
         Wall(new Vector3(0f, 1f, 6f), new Vector3(12f, 2f, 1f));   // north
@@ -234,7 +234,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void Reflection_treats_every_surface_as_vertical_and_leaves_a_shot_already_leaving_it_alone()
+    public void ReflectionTreatsEverySurfaceAsVerticalAndLeavesAShotAlreadyLeavingItAlone()
     {
         var d = ReflectableBullet.GetReflectDirection(new Vector3(0f, 0f, 1f), Vector3.Normalize(new Vector3(0f, 1f, -1f)));
         Assert.Equal(new Vector3(0f, 0f, -1f), d);
@@ -242,7 +242,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_refract_bullet_passes_a_creature_and_turns_to_the_next()
+    public void ARefractBulletPassesACreatureAndTurnsToTheNext()
     {
         var first = Enemy(new Vector3(0f, 0f, 4f));
         var second = Enemy(new Vector3(5f, 0f, 6f));
@@ -256,7 +256,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_refract_bullet_with_nothing_in_range_flies_straight_on()
+    public void ARefractBulletWithNothingInRangeFliesStraightOn()
     {
         var first = Enemy(new Vector3(0f, 0f, 4f));
         Enemy(new Vector3(12f, 0f, 4f)); // beyond the range the bullet has left
@@ -282,7 +282,7 @@ public class ProjectileFamilyTests : CombatTest
     [Theory]
     [InlineData(100f, 4)]   // alive: it turns back at every exit, 3 times
     [InlineData(10f, 1)]    // killed by the first pass: it does not turn back to the dead
-    public void A_rub_back_bullet_turns_back_through_its_enemy_unless_the_enemy_died(float enemyHp, int hits)
+    public void ARubBackBulletTurnsBackThroughItsEnemyUnlessTheEnemyDied(float enemyHp, int hits)
     {
         var enemy = Enemy(new Vector3(0f, 0f, 4f), maxHealth: enemyHp);
         var obj = GameObject.Instantiate(RubTemplate, Muzzle, Quaternion.Identity);
@@ -298,7 +298,7 @@ public class ProjectileFamilyTests : CombatTest
     // Lightning ---------------------------------------------------------------------------------------
 
     [Fact]
-    public void A_shocked_creatures_lightning_ball_turns_to_the_next_target_and_with_one_target_flies_on()
+    public void AShockedCreaturesLightningBallTurnsToTheNextTargetAndWithOneTargetFliesOn()
     {
         var ballTemplate = new Template("Ball", root =>
         {
@@ -327,7 +327,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_lightning_ball_zaps_everything_near_it_at_every_interval_with_a_line_to_each()
+    public void ALightningBallZapsEverythingNearItAtEveryIntervalWithALineToEach()
     {
         var a = Enemy(new Vector3(2f, 0f, 2f));
         var b = Enemy(new Vector3(-2f, 0f, 2f));
@@ -351,7 +351,7 @@ public class ProjectileFamilyTests : CombatTest
     [InlineData(0.75f, 2f, 3)]   // 1.5 rounds to 2: 2 + 1
     [InlineData(2.5f, 2f, 6)]
     [InlineData(40f, 2f, 33)]
-    public void A_lightning_line_gets_its_point_count_from_its_length(float length, float perUnit, int points)
+    public void ALightningLineGetsItsPointCountFromItsLength(float length, float perUnit, int points)
     {
         Assert.Equal(points, LightningBolt.PointCount(length, perUnit, 32));
     }
@@ -359,7 +359,7 @@ public class ProjectileFamilyTests : CombatTest
     // The rest ----------------------------------------------------------------------------------------
 
     [Fact]
-    public void A_wave_bullet_grows_as_it_flies_and_hits_with_its_grown_sweep()
+    public void AWaveBulletGrowsAsItFliesAndHitsWithItsGrownSweep()
     {
         var enemy = Enemy(new Vector3(1.4f, 0f, 6f));
         var w = Make<WaveBullet>(Muzzle, Vector3.UnitZ);
@@ -372,7 +372,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_boomerang_flies_out_to_its_range_and_is_gone_when_back()
+    public void ABoomerangFliesOutToItsRangeAndIsGoneWhenBack()
     {
         var enemy = Enemy(new Vector3(0f, 0f, 9f));
         var b = Make<Boomerang>(new Vector3(0f, 0.25f, 0.5f), Vector3.UnitZ, tune: (_, bm) => bm.m_ThroughRate = 1f);
@@ -390,7 +390,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void A_drill_rocket_slows_inside_what_it_drills_and_speeds_up_again_when_out()
+    public void ADrillRocketSlowsInsideWhatItDrillsAndSpeedsUpAgainWhenOut()
     {
         var enemy = Enemy(new Vector3(0f, 0f, 5f), maxHealth: 1000f);
         var obj = GameObject.Instantiate(new Template("Drill", root =>
@@ -415,7 +415,7 @@ public class ProjectileFamilyTests : CombatTest
     }
 
     [Fact]
-    public void Burning_ground_hurts_what_stands_in_it_at_every_interval()
+    public void BurningGroundHurtsWhatStandsInItAtEveryInterval()
     {
         var enemy = Enemy(new Vector3(0f, 0f, 0f));
         var fire = new GameObject("GroundFire") { Layer = Physics.NameToLayer("Bullet_E") };

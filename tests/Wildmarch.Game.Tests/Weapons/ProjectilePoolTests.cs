@@ -33,7 +33,7 @@ public class ProjectilePoolTests : CombatTest
     [InlineData("ShutBallGun")]           // pellets rebuilt into contact explosives
     [InlineData("RefractRifleVariant2")]  // rounds rebuilt into rub-back bullets
     [InlineData("ReflectRifle")]
-    public void Once_the_first_trigger_pulls_have_ended_a_gun_fires_only_shots_back_from_the_pool(string name)
+    public void OnceTheFirstTriggerPullsHaveEndedAGunFiresOnlyShotsBackFromThePool(string name)
     {
         var gun = HoldBeforeWall(name);
         var kind = Fire(gun).Select(f => f.GetType()).Distinct().Single();
@@ -92,7 +92,7 @@ public class ProjectilePoolTests : CombatTest
     }
 
     [Fact]
-    public void A_shot_back_from_the_pool_carries_nothing_from_its_last_flight()
+    public void AShotBackFromThePoolCarriesNothingFromItsLastFlight()
     {
         var shooter = Shooter(Vector3.Zero);
         var enemy = Enemy(new Vector3(0f, 0f, 4f));
@@ -131,7 +131,7 @@ public class ProjectilePoolTests : CombatTest
     }
 
     [Fact]
-    public void A_shot_ending_while_another_of_its_kind_rests_is_not_handed_out_twice()
+    public void AShotEndingWhileAnotherOfItsKindRestsIsNotHandedOutTwice()
     {
         var shooter = Shooter(Vector3.Zero);
         var a = Shoot(shooter, null);

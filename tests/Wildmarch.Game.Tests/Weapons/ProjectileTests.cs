@@ -16,7 +16,7 @@ public class ProjectileTests : CombatTest
     [Theory]
     [InlineData(0f, 100f, 90f, true)]   // ends on the first creature it damages
     [InlineData(1f, 90f, 90f, false)]   // damages every creature it crosses and flies on
-    public void Pass_through_rate_decides_whether_a_shot_ends_on_a_creature(float rate, float secondHp, float firstHp, bool ended)
+    public void PassThroughRateDecidesWhetherAShotEndsOnACreature(float rate, float secondHp, float firstHp, bool ended)
     {
         var shooter = Shooter(Vector3.Zero);
         var first = Enemy(new Vector3(0f, 0f, 4f));
@@ -30,7 +30,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_pass_through_shot_meeting_the_creature_it_just_damaged_deals_nothing_unless_the_draw_fails()
+    public void APassThroughShotMeetingTheCreatureItJustDamagedDealsNothingUnlessTheDrawFails()
     {
         var shooter = Shooter(Vector3.Zero);
         var enemy = Enemy(new Vector3(0f, 0f, 4f));
@@ -52,7 +52,7 @@ public class ProjectileTests : CombatTest
     [Theory]
     [InlineData(6f)]
     [InlineData(7.5f)]
-    public void A_shot_ends_with_its_impact_where_its_range_runs_out(float range)
+    public void AShotEndsWithItsImpactWhereItsRangeRunsOut(float range)
     {
         var shooter = Shooter(Vector3.Zero);
         var bullet = Fire(shooter, Muzzle, Vector3.UnitZ, speed: 30f, range: range);
@@ -66,7 +66,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void Reaching_exactly_the_range_ends_the_shot()
+    public void ReachingExactlyTheRangeEndsTheShot()
     {
         var bullet = Fire(Shooter(Vector3.Zero), Muzzle, Vector3.UnitZ, speed: 0f, range: 3f);
         bullet.Transform.Position = Muzzle + new Vector3(0f, 0f, 3f);
@@ -76,7 +76,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_player_shot_hits_enemies_and_walls_but_not_the_player()
+    public void APlayerShotHitsEnemiesAndWallsButNotThePlayer()
     {
         var shooter = Shooter(Vector3.Zero);
         var player = PlayerSide(new Vector3(0f, 0f, 3f));
@@ -88,7 +88,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void An_enemy_shot_hits_the_player_but_passes_enemies()
+    public void AnEnemyShotHitsThePlayerButPassesEnemies()
     {
         var shooter = Shooter(Vector3.Zero);
         var other = Enemy(new Vector3(0f, 0f, 3f));
@@ -102,7 +102,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_shootable_enemy_shot_that_meets_a_player_shot_ends_without_damage()
+    public void AShootableEnemyShotThatMeetsAPlayerShotEndsWithoutDamage()
     {
         var enemyShot = Fire(Shooter(new Vector3(0f, 0f, 10f)), new Vector3(0f, 1f, 9.5f), -Vector3.UnitZ, speed: 10f, layer: "Bullet_E_Stb");
         var playerShot = GameObject.Instantiate(BulletTemplate("Bullet_P"), new Vector3(0f, 1f, 7f), Quaternion.Identity);
@@ -115,7 +115,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_player_shot_that_meets_a_shootable_enemy_shot_treats_it_like_any_object_it_hits()
+    public void APlayerShotThatMeetsAShootableEnemyShotTreatsItLikeAnyObjectItHits()
     {
         var target = GameObject.Instantiate(BulletTemplate("Bullet_E_Stb"), new Vector3(0f, 1f, 5f), Quaternion.Identity);
         target.GetComponent<Bullet>()!.m_IsAlive = false;
@@ -128,7 +128,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_shot_fired_point_blank_into_a_wall_stops_at_the_wall()
+    public void AShotFiredPointBlankIntoAWallStopsAtTheWall()
     {
         var shooter = Shooter(Vector3.Zero);
         Wall(new Vector3(0f, 1f, 0.6f), new Vector3(4f, 2f, 0.4f), health: 50f); // the muzzle is inside it
@@ -143,7 +143,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_shot_fired_from_a_muzzle_inside_an_enemy_still_hits_it()
+    public void AShotFiredFromAMuzzleInsideAnEnemyStillHitsIt()
     {
         var shooter = Shooter(Vector3.Zero);
         var hugging = Enemy(new Vector3(0f, 0f, 0.9f));
@@ -153,7 +153,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void The_hit_order_is_damage_then_element_then_knock_back_and_alert()
+    public void TheHitOrderIsDamageThenElementThenKnockBackAndAlert()
     {
         OpenGround();
         var shooter = Shooter(Vector3.Zero);
@@ -168,7 +168,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void No_walkable_point_near_the_pushed_position_leaves_the_enemy_where_it_is()
+    public void NoWalkablePointNearThePushedPositionLeavesTheEnemyWhereItIs()
     {
         CombatNavigation.Of(Runtime).Sampler = (Vector3 p, float d, out Vector3 found) => { found = p; return false; };
         var enemy = Enemy(new Vector3(0f, 0f, 5f));
@@ -179,7 +179,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void Knock_back_distance_zero_pushes_nobody_but_still_alerts()
+    public void KnockBackDistanceZeroPushesNobodyButStillAlerts()
     {
         OpenGround();
         var enemy = Enemy(new Vector3(0f, 0f, 5f));
@@ -190,7 +190,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_shot_grows_in_over_its_scale_in_time_and_is_removed_after_its_death_delay()
+    public void AShotGrowsInOverItsScaleInTimeAndIsRemovedAfterItsDeathDelay()
     {
         var bullet = Fire(Shooter(Vector3.Zero), Muzzle, Vector3.UnitZ, speed: 1f, tune: b => { b.m_BornScaleIn = 0.1f; b.m_DeathDelay = 0.5f; });
         RunFrames(1);
@@ -206,7 +206,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_shot_the_camera_no_longer_sees_ends_without_its_impact()
+    public void AShotTheCameraNoLongerSeesEndsWithoutItsImpact()
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
@@ -225,7 +225,7 @@ public class ProjectileTests : CombatTest
     }
 
     [Fact]
-    public void A_fast_guarded_body_stops_in_front_of_a_thin_wall_and_enters_triggers_it_skips()
+    public void AFastGuardedBodyStopsInFrontOfAThinWallAndEntersTriggersItSkips()
     {
         Wall(new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 0.1f));
         var ball = new GameObject("Ball");

@@ -12,7 +12,7 @@ public sealed class RebuiltShotTests
     [InlineData("ShutBallGun", typeof(TriggerExplosive))]     // pellets rebuilt as small explosives
     [InlineData("RefractRifleVariant2", typeof(RubBackBullet))] // refract rounds rebuilt as rub-back rounds
     [InlineData("ShutGun", typeof(Bullet))]                     // plain pellets, as they are made
-    public void A_shot_grows_to_full_size_within_a_few_frames_of_leaving_the_muzzle(string gun, Type shot)
+    public void AShotGrowsToFullSizeWithinAFewFramesOfLeavingTheMuzzle(string gun, Type shot)
     {
         using var host = new HeadlessHost(seed: 3);
         host.Load("Sandbox");

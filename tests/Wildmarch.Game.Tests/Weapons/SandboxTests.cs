@@ -30,7 +30,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void The_player_shoots_the_dummies_with_the_usual_controls()
+    public void ThePlayerShootsTheDummiesWithTheUsualControls()
     {
         Open();
         Assert.Equal(SandboxScene.DummyPosts.Length, GameObject.FindObjectsOfType<TargetDummy>().Length);
@@ -46,7 +46,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void The_rack_holds_every_gun_of_the_catalogue_that_has_a_template_in_its_order()
+    public void TheRackHoldsEveryGunOfTheCatalogueThatHasATemplateInItsOrder()
     {
         // the guns still without a template get one (a pistol's) before the yard opens: the rack takes them in
         var resources = _host.Runtime.Resources;
@@ -73,7 +73,7 @@ public sealed class SandboxTests : IDisposable
     [InlineData(Step.WheelTowards, 1)]
     [InlineData(Step.PreviousButton, -1)]
     [InlineData(Step.WheelAway, -1)]
-    public void Each_step_reaches_every_gun_in_turn_and_wraps_and_the_plate_names_it(Step step, int direction)
+    public void EachStepReachesEveryGunInTurnAndWrapsAndThePlateNamesIt(Step step, int direction)
     {
         Open();
         var guns = Arsenal.Guns;
@@ -92,7 +92,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void The_number_keys_pick_the_first_nine_guns_and_stepping_goes_on_from_the_picked_one()
+    public void TheNumberKeysPickTheFirstNineGunsAndSteppingGoesOnFromThePickedOne()
     {
         Open();
         var guns = Arsenal.Guns;
@@ -109,7 +109,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void The_plate_gives_the_card_name_of_the_gun_in_hand()
+    public void ThePlateGivesTheCardNameOfTheGunInHand()
     {
         Open();
         Assert.Equal("Pistol", Player.CurrentGunName);
@@ -122,7 +122,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void A_turn_of_the_wheel_in_little_bits_steps_once_per_whole_notch()
+    public void ATurnOfTheWheelInLittleBitsStepsOncePerWholeNotch()
     {
         Open();
         var guns = Arsenal.Guns;
@@ -135,7 +135,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void The_player_stays_standing_where_it_was_put()
+    public void ThePlayerStaysStandingWhereItWasPut()
     {
         Open();
         var health = Player.GetComponent<PlayerHealth>()!;
@@ -148,7 +148,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void The_yards_enemies_stand_in_their_row_until_shot()
+    public void TheYardsEnemiesStandInTheirRowUntilShot()
     {
         Open();
         var enemies = GameObject.FindObjectsOfType<EnemyAI>().Where(e => e is not TargetDummy).ToList();

@@ -22,7 +22,7 @@ public class BossAttackTests : EnemyArena
 
     [Theory]
     [MemberData(nameof(Bosses))]
-    public void Each_boss_uses_every_attack_hurts_the_player_and_dies_once_with_its_bar_hidden(string path)
+    public void EachBossUsesEveryAttackHurtsThePlayerAndDiesOnceWithItsBarHidden(string path)
     {
         var bar = new RecordingBossBar();
         BossHealthDisplay.Current = bar;

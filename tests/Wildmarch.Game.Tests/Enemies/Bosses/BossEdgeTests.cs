@@ -18,7 +18,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_frankenstein_killed_while_its_storm_waits_leaves_no_lightning()
+    public void AFrankensteinKilledWhileItsStormWaitsLeavesNoLightning()
     {
         var boss = Spawn<FrankensteinAI>(BossTemplates.FrankensteinPath, new Vector3(0f, 0f, 6f));
         boss.m_AlertDistance = 0f; // it waits: the test starts its attacks
@@ -33,7 +33,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_frankenstein_killed_mid_ground_punch_leaves_no_arm()
+    public void AFrankensteinKilledMidGroundPunchLeavesNoArm()
     {
         var boss = Spawn<FrankensteinAI>(BossTemplates.FrankensteinPath, new Vector3(0f, 0f, 6f));
         boss.m_AlertDistance = 0f; // it waits: the test starts its attacks
@@ -47,7 +47,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_ground_punch_on_a_player_standing_still_strikes_twice_and_hurts_twice()
+    public void AGroundPunchOnAPlayerStandingStillStrikesTwiceAndHurtsTwice()
     {
         var boss = Spawn<FrankensteinAI>(BossTemplates.FrankensteinPath, new Vector3(0f, 0f, 6f));
         boss.m_AlertDistance = 0f; // it waits: the test starts its attacks
@@ -60,7 +60,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void Storm_points_keep_their_spacing_start_on_the_player_and_stop_when_no_room_is_left()
+    public void StormPointsKeepTheirSpacingStartOnThePlayerAndStopWhenNoRoomIsLeft()
     {
         for (int i = 0; i < 50; i++)
         {
@@ -77,7 +77,7 @@ public class BossEdgeTests : EnemyArena
     [Theory]
     [InlineData(2.4f, true)]
     [InlineData(2.6f, false)]
-    public void A_lightning_hurts_within_its_radius_and_not_beyond(float distance, bool hurt)
+    public void ALightningHurtsWithinItsRadiusAndNotBeyond(float distance, bool hurt)
     {
         var bolt = GameObject.Instantiate(GameResources.Load<Template>(BossShots.LightningPath)!, new Vector3(distance, 0f, 0f), Quaternion.Identity);
         RunFrames(1);
@@ -86,7 +86,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void The_rage_comes_once_below_a_third_and_doubles_the_plain_speed_even_when_chilled()
+    public void TheRageComesOnceBelowAThirdAndDoublesThePlainSpeedEvenWhenChilled()
     {
         var boss = Spawn<FrankensteinAI>(BossTemplates.FrankensteinPath, new Vector3(0f, 0f, 15f));
         boss.m_AlertDistance = 0f; // it waits: the test starts its attacks
@@ -105,7 +105,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_slime_king_killed_mid_jump_leaves_no_landing_mark()
+    public void ASlimeKingKilledMidJumpLeavesNoLandingMark()
     {
         var king = Spawn<SlimeKingAI>(BossTemplates.SlimeKingPath, new Vector3(0f, 0f, 6f));
         king.m_AlertDistance = 0f; // it waits: the test starts its attacks
@@ -120,7 +120,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_slime_king_stunned_in_the_air_does_not_stay_invincible()
+    public void ASlimeKingStunnedInTheAirDoesNotStayInvincible()
     {
         var king = Spawn<SlimeKingAI>(BossTemplates.SlimeKingPath, new Vector3(0f, 0f, 6f));
         king.m_AlertDistance = 0f; // it waits: the test starts its attacks
@@ -136,7 +136,7 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_second_spin_or_jump_while_one_runs_only_logs()
+    public void ASecondSpinOrJumpWhileOneRunsOnlyLogs()
     {
         var king = Spawn<SlimeKingAI>(BossTemplates.SlimeKingPath, new Vector3(0f, 0f, 6f));
         king.m_AlertDistance = 0f; // it waits: the test starts its attacks
@@ -153,11 +153,11 @@ public class BossEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void The_crash_ring_leaves_every_thirty_degrees_from_straight_ahead() =>
+    public void TheCrashRingLeavesEveryThirtyDegreesFromStraightAhead() =>
         Assert.Equal(Enumerable.Range(0, 12).Select(k => 360f - 30f * k), Enumerable.Range(0, 12).Select(k => SlimeKingAI.RingTurn(k, 12)));
 
     [Fact]
-    public void A_second_flame_while_one_burns_only_logs()
+    public void ASecondFlameWhileOneBurnsOnlyLogs()
     {
         var clown = Spawn<ClownAI>(BossTemplates.ClownPath, new Vector3(0f, 0f, 6f));
         clown.m_AlertDistance = 0f; // it waits: the test starts its attacks

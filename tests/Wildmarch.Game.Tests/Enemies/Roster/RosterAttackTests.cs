@@ -37,7 +37,7 @@ public class RosterAttackTests : EnemyArena
     };
 
     [Fact]
-    public void The_table_covers_the_whole_roster()
+    public void TheTableCoversTheWholeRoster()
     {
         var listed = Kinds.Select(k => (string)k[0]).ToHashSet();
         Assert.All(RosterTemplates.Roster, r => Assert.Contains(r.path, listed));
@@ -45,7 +45,7 @@ public class RosterAttackTests : EnemyArena
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_enemy_attacks_the_player_its_own_way_and_dies_once(string path, string aiClass, string? shot)
+    public void EachEnemyAttacksThePlayerItsOwnWayAndDiesOnce(string path, string aiClass, string? shot)
     {
         var enemy = Spawn<EnemyAI>(path, new Vector3(0f, 0f, 7f));
         Assert.Equal(aiClass, enemy.GetType().Name);

@@ -14,7 +14,7 @@ namespace Wildmarch.Game.Tests.Enemies.Roster;
 public class RosterEdgeTests : EnemyArena
 {
     [Fact]
-    public void A_ninja_with_no_walkable_point_near_the_player_comes_back_where_it_vanished()
+    public void ANinjaWithNoWalkablePointNearThePlayerComesBackWhereItVanished()
     {
         var ninja = Spawn<SkeletonNinjaAI>(RosterTemplates.SkeletonNinjaPath, new Vector3(0f, 0f, 7f));
         var where = ninja.Transform.Position;
@@ -37,7 +37,7 @@ public class RosterEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_raised_shield_stops_a_bullet_from_the_front_but_a_blast_still_reaches_its_bearer()
+    public void ARaisedShieldStopsABulletFromTheFrontButABlastStillReachesItsBearer()
     {
         var soldier = Spawn<SkeletonShieldSoldierAI>(RosterTemplates.SkeletonShieldSoldierPath, new Vector3(0f, 0f, 7f));
         var health = soldier.GetComponent<EnemyHealth>()!;
@@ -67,7 +67,7 @@ public class RosterEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_sniper_whose_view_is_cut_starts_its_aim_lock_again_and_fires_only_once_it_sees_the_player_long_enough()
+    public void ASniperWhoseViewIsCutStartsItsAimLockAgainAndFiresOnlyOnceItSeesThePlayerLongEnough()
     {
         var sniper = Spawn<SkeletonSniperAI>(RosterTemplates.SkeletonSniperPath, new Vector3(0f, 0f, 9f));
         sniper.GetHate();
@@ -89,7 +89,7 @@ public class RosterEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_pumpkin_bursting_as_it_dies_kills_the_weak_enemies_round_it_and_spares_those_beyond()
+    public void APumpkinBurstingAsItDiesKillsTheWeakEnemiesRoundItAndSparesThoseBeyond()
     {
         PlayerObject.Transform.Position = new Vector3(0f, 0f, -18f);
         var pumpkin = Spawn<PumpkinManAI>(RosterTemplates.PumpkinManPath, new Vector3(0f, 0f, 10f));
@@ -107,7 +107,7 @@ public class RosterEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void The_slimes_a_golden_slime_splits_into_join_its_wave_node_and_keep_the_wave_open()
+    public void TheSlimesAGoldenSlimeSplitsIntoJoinItsWaveNodeAndKeepTheWaveOpen()
     {
         PlayerObject.Transform.Position = new Vector3(0f, 0f, -18f);
         var node = new GameObject("ChildNode").Transform;
@@ -121,7 +121,7 @@ public class RosterEdgeTests : EnemyArena
     }
 
     [Fact]
-    public void A_commandos_missiles_are_its_own()
+    public void ACommandosMissilesAreItsOwn()
     {
         var commando = Spawn<ZombieSpecopsAI>(RosterTemplates.ZombieSpecopsPath, new Vector3(0f, 0f, 9f));
         commando.GetHate();

@@ -16,7 +16,7 @@ public class RosterWaveTests
     }
 
     [Fact]
-    public void Every_enemy_named_in_every_wave_file_is_an_enemy_template()
+    public void EveryEnemyNamedInEveryWaveFileIsAnEnemyTemplate()
     {
         using var host = new HeadlessHost(seed: 1);
         var files = Shipped().ToList();
@@ -32,7 +32,7 @@ public class RosterWaveTests
     }
 
     [Fact]
-    public void Every_class_of_the_roster_comes_in_some_wave_file()
+    public void EveryClassOfTheRosterComesInSomeWaveFile()
     {
         var named = Shipped().SelectMany(f => f.wave.m_EnemyConfigs).Select(e => e.enemy).ToHashSet();
         Assert.All(RosterTemplates.Roster, r => Assert.True(named.Contains(r.path), $"{r.path} ({r.ai.Name}) comes in no wave"));
@@ -44,7 +44,7 @@ public class RosterWaveTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void A_band_kind_first_comes_at_its_band_and_never_earlier(int band)
+    public void ABandKindFirstComesAtItsBandAndNeverEarlier(int band)
     {
         int First(string kind)
         {

@@ -9,7 +9,7 @@ public class ThrowerLobTests
     [InlineData(1f, 1.5f, 2f, -4f, 0f, 9f, 45f)]
     [InlineData(0f, 0.5f, 0f, 0f, 0f, 12f, 30f)]
     [InlineData(0f, 2f, 0f, 3f, 0f, 1f, 60f)]
-    public void A_lob_at_its_launch_angle_comes_down_on_the_point_it_was_thrown_at(float fx, float fy, float fz, float tx, float ty, float tz, float angle)
+    public void ALobAtItsLaunchAngleComesDownOnThePointItWasThrownAt(float fx, float fy, float fz, float tx, float ty, float tz, float angle)
     {
         const float g = 9.81f;
         var from = new Vector3(fx, fy, fz);

@@ -38,7 +38,7 @@ public class RoomSizeLimitTests : IDisposable
     [InlineData(201, 0.5f, "201 × 201 cells")]   // too many cells, though only 100.5 m
     [InlineData(101, 1f, "101 × 101 cells (101 × 101 m)")] // few enough cells, too many metres
     [InlineData(26, 4f, "(104 × 104 m)")]
-    public void A_grid_past_the_limits_is_one_error_at_its_grid_line(int cells, float cellSize, string shown)
+    public void AGridPastTheLimitsIsOneErrorAtItsGridLine(int cells, float cellSize, string shown)
     {
         var result = RoomFileParser.Parse(Room("0", cells, cellSize), "Test_0.room");
         var error = Assert.Single(result.Errors);
@@ -48,7 +48,7 @@ public class RoomSizeLimitTests : IDisposable
     }
 
     [Fact]
-    public void A_room_at_the_limits_reads()
+    public void ARoomAtTheLimitsReads()
     {
         Assert.True(RoomFileParser.Parse(Room("0", 25), "Test_0.room").Ok); // 100 m a side
         // 200 cells at 0.5 m: no size error (its one-cell exits are too narrow at that cell size)
@@ -57,7 +57,7 @@ public class RoomSizeLimitTests : IDisposable
     }
 
     [Fact]
-    public void A_huge_room_file_is_refused_without_reading_it_whole()
+    public void AHugeRoomFileIsRefusedWithoutReadingItWhole()
     {
         var path = Path.Combine(Folder, "Test_0.room");
         using (var f = File.Create(path))
@@ -72,7 +72,7 @@ public class RoomSizeLimitTests : IDisposable
     }
 
     [Fact]
-    public void A_theme_whose_rooms_cover_too_much_ground_is_refused()
+    public void AThemeWhoseRoomsCoverTooMuchGroundIsRefused()
     {
         for (int k = 0; k < 7; k++) File.WriteAllText(Path.Combine(Folder, $"Test_{k}.room"), Room(k.ToString(System.Globalization.CultureInfo.InvariantCulture), 25));
         var library = RoomLibrary.LoadAll(_root);

@@ -30,7 +30,7 @@ public class SeedAndSuspendScreenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_window_shows_the_runs_seed_code_and_copies_it(bool result)
+    public void TheWindowShowsTheRunsSeedCodeAndCopiesIt(bool result)
     {
         using var host = new HeadlessHost(seed: 123457);
         StartFromMenu(host);
@@ -49,7 +49,7 @@ public class SeedAndSuspendScreenTests
     }
 
     [Fact]
-    public void Save_and_quit_keeps_the_run_for_the_menus_resume_button_which_plays_it_back()
+    public void SaveAndQuitKeepsTheRunForTheMenusResumeButtonWhichPlaysItBack()
     {
         var folder = HeadlessDataFolders.Create();
         try
@@ -88,7 +88,7 @@ public class SeedAndSuspendScreenTests
     private const string ResumeRunButtonName = Wildmarch.Game.UI.Menu.ResumeRunButton.ObjectName;
 
     [Fact]
-    public void The_menu_has_no_resume_button_without_a_saved_run()
+    public void TheMenuHasNoResumeButtonWithoutASavedRun()
     {
         using var host = new HeadlessHost(seed: 4);
         host.Load("Main");
@@ -97,7 +97,7 @@ public class SeedAndSuspendScreenTests
     }
 
     [Fact]
-    public void A_damaged_slot_is_reported_on_the_menu_and_removed()
+    public void ADamagedSlotIsReportedOnTheMenuAndRemoved()
     {
         var folder = HeadlessDataFolders.Create();
         try
