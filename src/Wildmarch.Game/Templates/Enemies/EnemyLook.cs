@@ -84,7 +84,7 @@ public static class EnemyLook
         var halo = Shape(body, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.5f), Palette.EnemyShotHalo);
         halo.Emissive = Palette.EnemyShotHaloGlow;
         // recoloured by the player's shot preset whenever it is spawned
-        if (bullet.GetComponent<Weapons.Projectiles.EnemyShotColouring>() == null) bullet.AddComponent<Weapons.Projectiles.EnemyShotColouring>();
+        if (bullet.GetComponent<EnemyShotColouring>() == null) bullet.AddComponent<EnemyShotColouring>();
         return body;
     }
 }

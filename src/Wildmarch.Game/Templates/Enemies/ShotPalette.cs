@@ -1,6 +1,6 @@
-using Wildmarch.Game.Templates;
+using Wildmarch.Game.Settings;
 
-namespace Wildmarch.Game.Settings;
+namespace Wildmarch.Game.Templates.Enemies;
 
 /// <summary>
 /// The colours enemy shots wear under one preset: the core, its translucent halo and the halo's glow, and the dark

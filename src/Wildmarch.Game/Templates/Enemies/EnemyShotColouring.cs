@@ -1,6 +1,4 @@
-using Wildmarch.Game.Settings;
-
-namespace Wildmarch.Game.Weapons.Projectiles;
+namespace Wildmarch.Game.Templates.Enemies;
 
 /// <summary>
 /// Dresses an enemy shot in the player's chosen shot colours each time it is spawned: every shape in a shot colour
