@@ -1,6 +1,7 @@
 using Wildmarch.Engine;
 using Wildmarch.Engine.UI;
 using Wildmarch.Game.Hosting;
+using Wildmarch.Game.Settings;
 using Wildmarch.Game.UI.Settings;
 
 namespace Wildmarch.Desktop.Tests;
@@ -24,7 +25,9 @@ public sealed class SettingsWindowTests : IDisposable
         DisplayFactAttribute.RequireDisplay();
         _host.Load("Main");
         _host.RunFrames(3);
-        Canvas.UserScale.Of(_host.Runtime).Factor = uiScale / 100f;
+        // through the settings, as the player sets it (the settings apply their own scale when first read)
+        var settings = ActiveSettings.Of(_host.Runtime);
+        settings.Change(settings.Current with { UIScale = uiScale });
         EventSystem.Of(_host.Runtime).ExecuteClick(GameObject.Find("SettingsButton"));
         _host.RunFrames(2);
         var screen = GameObject.FindObjectOfType<SettingsScreen>()!;
