@@ -17,6 +17,8 @@ internal sealed class OutlinePass
     public static readonly EColor Ink = new(0.07f, 0.05f, 0.09f);
     /// <summary>How far the ink line and the player's rim stand out from a shape, at most; thin parts get thinner ones.</summary>
     public const float InkWidth = 0.045f, RimWidth = 0.08f;
+    /// <summary>How far the line round an enemy shot stands out: wider than the ink, so it reads at a glance.</summary>
+    public const float ShotLineWidth = 0.06f;
 
     private const int CullFront = 0, CullBack = 1;
 
@@ -37,7 +39,10 @@ internal sealed class OutlinePass
     public void AddOutlined(PrimitiveShape shape, in Matrix4x4 model, EColor color, EColor glow, EColor silhouette) =>
         _outlined.Add(new Outlined(shape, model, color, glow, silhouette));
 
-    public void AddInk(PrimitiveShape shape, in Matrix4x4 model) => _ink.Add(shape, EColor.Black, Ink, Hull(model, InkWidth).ToRaylib());
+    public void AddInk(PrimitiveShape shape, in Matrix4x4 model) => AddInk(shape, model, Ink, InkWidth);
+
+    /// <summary>A flat line of <paramref name="line"/>'s colour round a shape.</summary>
+    public void AddInk(PrimitiveShape shape, in Matrix4x4 model, EColor line, float width) => _ink.Add(shape, EColor.Black, line, Hull(model, width).ToRaylib());
 
     /// <summary>The player's shapes into the shadow map (they are not in the batches).</summary>
     public void DrawCasters(Material material, MeshLibrary meshes)

@@ -182,7 +182,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             _batches.Add(mr.Shape, color, glow, model.ToRaylib());
-            if (mainView && color.A >= 0.999f && glow == EColor.Black && mr.Shape != PrimitiveShape.Plane) _outlines.AddInk(mr.Shape, model);
+            if (mainView && mr.OutlineColor is { } line) _outlines.AddInk(mr.Shape, model, line, OutlinePass.ShotLineWidth);
+            else if (mainView && color.A >= 0.999f && glow == EColor.Black && mr.Shape != PrimitiveShape.Plane) _outlines.AddInk(mr.Shape, model);
             shapes++;
         }
 

@@ -24,6 +24,8 @@ public sealed class MeshRenderer : Renderer
     /// camera) are drawn over it in this flat colour, so the player is never lost behind the scenery.
     /// </summary>
     public Color? SilhouetteColor { get; set; }
+    /// <summary>When set, the shape gets a line of this colour round its edge even though it glows (enemy shots).</summary>
+    public Color? OutlineColor { get; set; }
 
     /// <summary>A named float of this renderer's own material ("_SelfIlluming", "_Dissoving" …); 0 when never set.</summary>
     public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v : 0f;

@@ -1,3 +1,4 @@
+using Wildmarch.Engine.Input;
 using Wildmarch.Engine.Resources;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
@@ -119,6 +120,18 @@ public sealed class SandboxTests : IDisposable
         var card = tables.FindMaster(Wildmarch.Game.Data.ContentIds.CardOf(tables.FindWeaponByPrefab("ShutGun")!, 1))!;
         Assert.StartsWith(Plate.label.Text, GUIManager.Localize(card.name));
         Assert.NotEqual("ShutGun", Plate.label.Text);
+    }
+
+    [Fact]
+    public void ThePlateHintNamesTheControlsOfTheDeviceSwitchedTo()
+    {
+        Open();
+        foreach (var (device, suffix) in new[] { (InputDevice.GamePad, "_Pad"), (InputDevice.KeyboardMouse, "_Mouse"), (InputDevice.GamePad, "_Pad") })
+        {
+            _host.Input.State.LastDevice = device;
+            _host.RunFrames(1);
+            Assert.Equal(GUIManager.Localize("UI_HUD_ChangeGun" + suffix), Plate.hint!.Text);
+        }
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public static class EnemyLook
         core.LocalSize = new Vector3(0.32f, 0.32f, 0.32f);
         var halo = Shape(body, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.5f), Palette.EnemyShotHalo);
         halo.Emissive = Palette.EnemyShotHaloGlow;
+        // recoloured by the player's shot preset whenever it is spawned
+        if (bullet.GetComponent<EnemyShotColouring>() == null) bullet.AddComponent<EnemyShotColouring>();
         return body;
     }
 }

@@ -4,7 +4,7 @@ namespace Wildmarch.Game.UI;
 
 /// <summary>
 /// The sandbox's plate at the top of the screen: the name of the gun in the player's hand as its master card
-/// gives it, and under it how to change guns on the device used last. It follows every gun change the player
+/// gives it, and under it how to change guns on the device used last (see <see cref="DeviceText"/>). It follows every gun change the player
 /// announces.
 /// </summary>
 public class GunNamePlate : Behaviour
@@ -25,21 +25,11 @@ public class GunNamePlate : Behaviour
         label.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(400f, 40f));
         hint = UiBuild.Text(plate.Transform, "Hint", "", 18f, UiBuild.InkDim);
         hint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(400f, 26f));
+        DeviceText.Attach(hint, () => GUIManager.LocalizeForDevice("UI_HUD_ChangeGun"));
         PlayerEvents.GunChanged += OnGunChanged;
     }
 
     protected override void OnDestroy() => PlayerEvents.GunChanged -= OnGunChanged;
-
-    // the hint follows the device used last, which may change any frame
-    protected override void Update()
-    {
-        var device = Runtime.Current.Input.LastDevice;
-        if (hint == null || (_hintDevice == device && hint.Text.Length > 0)) return;
-        _hintDevice = device;
-        hint.Text = GUIManager.LocalizeForDevice("UI_HUD_ChangeGun");
-    }
-
-    private Engine.Input.InputDevice _hintDevice;
 
     private void OnGunChanged(string gunName)
     {

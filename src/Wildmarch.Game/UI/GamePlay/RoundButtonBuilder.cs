@@ -60,7 +60,6 @@ public static class RoundButtonBuilder
         var text = Label(tag.Transform, "Caption", caption.Text, caption.PadText == null ? 14f : 13f, UiBuild.Ink, HorizontalAlign.Center, bold: true);
         text.Rect.Stretch();
         if (caption.PadText == null) return;
-        var hint = text.GameObject.AddComponent<DeviceHint>();
-        (hint.keyboard, hint.pad) = (caption.Text, caption.PadText);
+        DeviceText.Attach(text, () => DeviceText.OnPad ? caption.PadText : caption.Text);
     }
 }

@@ -7,7 +7,7 @@ namespace Wildmarch.Game.UI;
 
 /// <summary>
 /// While the player stands at a lying gun, a plate low over the play area names the gun and the key that
-/// takes it: "Swap weapon" when a gun is in hand (it is left lying), "Pick up" when none is.
+/// takes it on the device used last: "Swap weapon" when a gun is in hand (it is left lying), "Pick up" when none is.
 /// </summary>
 public class WeaponPickupPrompt : Behaviour
 {
@@ -27,6 +27,7 @@ public class WeaponPickupPrompt : Behaviour
         image.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(460f, 52f));
         label = UiBuild.Text(image.Transform, "Text", "", 24f, UiBuild.Accent, bold: true);
         label.Rect.Stretch();
+        _text = DeviceText.Attach(label, Compose);
         plate = image.GameObject;
         plate.SetActive(false);
         PickupWeapon.PlayerInReach += OnReach;
@@ -40,9 +41,20 @@ public class WeaponPickupPrompt : Behaviour
         if (plate == null || label == null) return;
         plate.SetActive(gun != null);
         if (gun == null) return;
-        bool holding = GameManager.Instance?.CurrentPlayer?.GetComponent<PlayerController>()?.m_Gun != null;
-        label.Text = $"[E]  {GUIManager.Localize(holding ? "UI_HUD_SwapWeapon" : "UI_HUD_PickUp")}: {DisplayName(gun.m_GunName)}";
+        _text?.Refresh();
     }
+
+    private DeviceText? _text;
+
+    // the key is the one bound to picking up on the device used last
+    private string Compose()
+    {
+        if (Offered == null) return "";
+        bool holding = GameManager.Instance?.CurrentPlayer?.GetComponent<PlayerController>()?.m_Gun != null;
+        return $"[{DeviceText.KeyOf(PickUpAction)}]  {GUIManager.Localize(holding ? "UI_HUD_SwapWeapon" : "UI_HUD_PickUp")}: {DisplayName(Offered.m_GunName)}";
+    }
+
+    public const string PickUpAction = "PickUp";
 
     /// <summary>The gun's name as its master card gives it, without the card's level; the table name when no card knows it.</summary>
     public static string DisplayName(string gunName)

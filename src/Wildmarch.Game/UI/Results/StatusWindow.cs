@@ -63,6 +63,7 @@ public class StatusWindow : Behaviour
             .Rect.Place(Top, new Vector2(0, -20), new Vector2(700, 44));
         hint = Label(p, "Hint", GUIManager.LocalizeForDevice("UI_Result_StatusHint"), 18, UiBuild.InkDim);
         hint.Rect.Place(Top, new Vector2(0, -66), new Vector2(700, 26));
+        DeviceText.Attach(hint, () => GUIManager.LocalizeForDevice("UI_Result_StatusHint"));
         coins = Label(p, "StatusCoins", "", 20, Gold, HorizontalAlign.Left, bold: true);
         coins.Rect.Place(TopLeft, new Vector2(28, -28), new Vector2(160, 30));
         Slots(p);
@@ -119,7 +120,6 @@ public class StatusWindow : Behaviour
         }
         rows.Clear();
         if (detail != null) detail.Text = "";
-        if (hint != null) hint.Text = GUIManager.LocalizeForDevice("UI_Result_StatusHint");
         selected = -1;
         if (coins != null) coins.Text = GUIManager.Localize("UI_HUD_Coins") + " " + GUIManagerGamePlay.PlayerCoins.ToString(CultureInfo.InvariantCulture);
         new StatusRows(rows).AddAll();
