@@ -11,6 +11,7 @@ public static class Program
         ["render"] = Render.RenderBench.Run,
         ["level"] = Level.LevelBench.Run,
         ["soak"] = Soak.SoakBench.Run,
+        ["balance"] = Balance.BalanceBench.Run,
     };
 
     public static int Main(string[] args)

@@ -18,6 +18,12 @@ public sealed class LaunchOptions
     public bool Autoplay { get; private set; }
     /// <summary>How many runs --autoplay plays (seeds N, N+1, …).</summary>
     public int Runs { get; private set; } = 1;
+    /// <summary>--difficulty N: the difficulty --autoplay plays, 1 to 10 as the menu counts them.</summary>
+    public int Difficulty { get; private set; } = 1;
+    /// <summary>--role R: the role --autoplay plays, 1 to 3 as the menu lists the playable ones.</summary>
+    public int Role { get; private set; } = 1;
+    /// <summary>The highest --difficulty and --role.</summary>
+    public const int Difficulties = 10, PlayableRoles = 3;
     /// <summary>--replay FILE: play a recorded run (in the window, or with --headless --verify checked against its hashes).</summary>
     public string? ReplayPath { get; private set; }
     /// <summary>With --replay and --headless: check every recorded hash and say where the run first differs.</summary>
@@ -27,7 +33,7 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 720;
 
     public const string Usage =
-        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K]] [--replay FILE [--headless --verify]] [--debug-view] [--touch-controls [on|off]] [--size WxH]";
+        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K] [--difficulty N] [--role R]] [--replay FILE [--headless --verify]] [--debug-view] [--touch-controls [on|off]] [--size WxH]";
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which and the result is none.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,6 +72,16 @@ public sealed class LaunchOptions
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var runs) || runs < 1) { error = "--runs needs a positive whole number"; return null; }
                     o.Runs = runs;
                     break;
+                case "--difficulty":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var difficulty) || difficulty is < 1 or > Difficulties)
+                    { error = $"--difficulty needs a whole number from 1 to {Difficulties}"; return null; }
+                    o.Difficulty = difficulty;
+                    break;
+                case "--role":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var role) || role is < 1 or > PlayableRoles)
+                    { error = $"--role needs a whole number from 1 to {PlayableRoles}"; return null; }
+                    o.Role = role;
+                    break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;
@@ -93,6 +109,8 @@ public sealed class LaunchOptions
         }
         bool runsGiven = args.Contains("--runs");
         if (runsGiven && !o.Autoplay) { error = "--runs counts the runs of --autoplay: add --headless --autoplay"; return null; }
+        foreach (var only in new[] { "--difficulty", "--role" })
+            if (args.Contains(only) && !o.Autoplay) { error = $"{only} chooses what --autoplay plays: add --headless --autoplay"; return null; }
         if (o.Autoplay && !o.Headless) { error = "--autoplay plays without a window: add --headless"; return null; }
         if (o.Verify && (o.ReplayPath == null || !o.Headless)) { error = "--verify checks a replay without a window: use --replay FILE --headless --verify"; return null; }
         if (o.ReplayPath != null && o.Headless && !o.Verify) { error = "--replay with --headless needs --verify (watching a replay needs the window)"; return null; }

@@ -78,3 +78,30 @@ public class AutoplayTests
         Assert.Equal("3 run(s): 1 win, 1 loss, 1 timeout; rooms cleared 11; parts 310; coins 25", Hosting.Autoplay.Autoplay.Summary(records));
     }
 }
+
+/// <summary>Enemies that never come to the bot: it goes to them, so their room still ends.</summary>
+public class AutoplayHuntTests
+{
+    [Fact]
+    public void AClosedRoomWhoseEnemiesNeverMoveOrLookStillEnds()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        host.Load("GamePlayBase");
+        Assert.True(host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, Hosting.Autoplay.Autoplay.AssemblyBudget) >= 0);
+        var gen = RandomSceneGenerator.Instance!;
+        var bot = new AutoplayBot(host.Input, 1);
+        host.Runtime.MakeCurrent();
+        Wildmarch.Game.Level.ModuleLevel? room = null;
+        for (int i = 0; i < 60 * 240 && room is not { IsCleared: true }; i++)
+        {
+            room ??= gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsHome);
+            // every enemy stands blind where it came: it neither walks nor notices the player
+            foreach (var e in EnemySpawner.Instance!.LiveEnemies())
+                if (e.GetComponent<Wildmarch.Game.Enemies.EnemyAI>() is { } ai) (ai.m_AlertDistance, ai.m_MoveSpeed, ai.m_ChaseSpeed) = (0f, 0f, 0f);
+            bot.Think(HeadlessHost.FrameTime);
+            host.Runtime.Step(HeadlessHost.FrameTime);
+        }
+        Assert.NotNull(room);
+        Assert.True(room!.IsCleared, $"{room.SceneName} stayed shut around enemies that never came; the bot was {bot.Activity}, aiming at {bot.TargetDescription}");
+    }
+}

@@ -8,12 +8,18 @@ namespace Wildmarch.Game.Hosting.Autoplay;
 /// <summary>How one autoplayed run ended.</summary>
 public enum RunResult { Win, Loss, Timeout, Failed }
 
-/// <summary>One autoplayed run: its seed, how it ended, the rooms cleared, the game time it took, the Parts it paid and the coins it collected.</summary>
-public sealed record RunRecord(int Seed, RunResult Result, int RoomsCleared, int Rooms, int Seconds, int Parts, int Coins = 0, string? Note = null)
+/// <summary>
+/// One autoplayed run: its seed, how it ended, the rooms cleared, the game time it took, the Parts it paid, the
+/// coins it collected, the player's hit points at the end and, for a loss, the room (its scene) it happened in.
+/// </summary>
+public sealed record RunRecord(int Seed, RunResult Result, int RoomsCleared, int Rooms, int Seconds, int Parts, int Coins = 0, string? Note = null,
+    int? HitPoints = null, string? LostIn = null)
 {
     public string Line =>
         string.Create(CultureInfo.InvariantCulture,
             $"seed {Seed}: {Result.ToString().ToLowerInvariant(),-7} rooms {RoomsCleared}/{Rooms}  time {Seconds / 60:00}:{Seconds % 60:00}  parts {Parts}  coins {Coins}")
+        + (HitPoints is { } hp ? string.Create(CultureInfo.InvariantCulture, $"  hp {hp}") : "")
+        + (LostIn != null ? "  lost in " + LostIn : "")
         + (Note != null ? "  (" + Note + ")" : "");
 }
 
@@ -31,7 +37,9 @@ public static class Autoplay
     public const int AssemblyBudget = 1200;
 
     /// <summary>Plays the runs; 0 when all ran, 1 when one failed or a game could not start (its data folder).</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter? errors = null)
+    /// <param name="maxSeconds">Game time before a run is called a timeout (tests play shorter runs).</param>
+    /// <param name="observe">Called after every frame of play (tests watch the runs here).</param>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter? errors = null, int maxSeconds = DefaultMaxSeconds, Action? observe = null)
     {
         errors ??= Console.Error;
         var records = new List<RunRecord>();
@@ -39,8 +47,8 @@ public static class Autoplay
         {
             using var host = HeadlessRunner.Open(options.Seed + i, errors);
             if (host == null) return 1;
-            var r = PlayRun(host, options.Seed + i, difficulty: 0, maxSeconds: DefaultMaxSeconds,
-                trace: Environment.GetEnvironmentVariable("WILDMARCH_AUTOPLAY_TRACE") == "1" ? output : null);
+            var r = PlayRun(host, options.Seed + i, difficulty: options.Difficulty - 1, maxSeconds,
+                trace: Environment.GetEnvironmentVariable("WILDMARCH_AUTOPLAY_TRACE") == "1" ? output : null, observe, options.Role - 1);
             records.Add(r);
             output.WriteLine(r.Line);
             output.Flush();
@@ -60,22 +68,30 @@ public static class Autoplay
     }
 
     /// <summary>Plays one run from a fresh runtime to its result window, or until <paramref name="maxSeconds"/> of game time.</summary>
-    public static RunRecord PlayRun(int seed, int difficulty = 0, int maxSeconds = DefaultMaxSeconds, TextWriter? trace = null)
+    /// <param name="difficulty">0-based, as the settings count them.</param>
+    /// <param name="role">0-based position among the playable roles.</param>
+    public static RunRecord PlayRun(int seed, int difficulty = 0, int maxSeconds = DefaultMaxSeconds, TextWriter? trace = null, int role = 0)
     {
         using var host = new HeadlessHost(seed);
-        return PlayRun(host, seed, difficulty, maxSeconds, trace);
+        return PlayRun(host, seed, difficulty, maxSeconds, trace, role: role);
     }
 
     /// <param name="observe">Called after every frame of play, before the result window closes (tests watch the run here).</param>
-    public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null, Action? observe = null)
+    public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null, Action? observe = null, int role = 0)
     {
         var bot = new AutoplayBot(host.Input, seed);
-        // from the main menu, as a player starts: the first role, then the wanted difficulty, then start
+        // from the main menu, as a player starts: the wanted role and difficulty, then start
         host.Load("Main");
         host.RunFrames(MenuSettleFrames);
         if (difficulty != 0 && GameManager.Instance is { } gm) gm.SelectedDifficulty = difficulty;
         var menu = GameObject.FindObjectOfType<GUIManagerMain>();
         if (menu == null) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, Note: "the main menu did not open");
+        if (role != 0)
+        {
+            var toggles = menu.charToggles;
+            if (role < 0 || role >= toggles.Length) return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, Note: $"the menu has no role {role + 1}");
+            for (int t = 0; t < toggles.Length; t++) toggles[t].IsOn = t == role;
+        }
         menu.StartGame();
         if (host.RunUntil(() => host.Runtime.Scenes.ActiveScene.Name == "GamePlayBase", AssemblyBudget) < 0)
             return new RunRecord(seed, RunResult.Failed, 0, 0, 0, 0, Note: "the main menu did not start the run");
@@ -88,8 +104,10 @@ public static class Autoplay
         long frame = 0;
         var runtime = host.Runtime;
         runtime.MakeCurrent();
+        string? fightingIn = null;
         while (frame < maxFrames)
         {
+            if (gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared) is { } shut) fightingIn = shut.SceneName;
             var gui = GUIManagerGamePlay.Instance;
             if (gui is { IsResultShown: true }) break;
             bot.Think(HeadlessHost.FrameTime);
@@ -101,6 +119,8 @@ public static class Autoplay
             frame++;
         }
         var record = Record(seed, gen, frame >= maxFrames ? null : GUIManagerGamePlay.Instance, frame);
+        int hitPoints = (int)MathF.Ceiling(MathF.Max(0f, gen.Player?.GetComponent<Combat.Health>()?.m_CurrentHealth ?? 0f));
+        record = record with { HitPoints = hitPoints, LostIn = record.Result == RunResult.Loss ? fightingIn ?? "the way between rooms" : null };
         // back to the main menu from the result window, as a player would
         if (GUIManagerGamePlay.Instance is { IsResultShown: true } shown)
         {

@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Navigation;
+using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Encounters;
 using Wildmarch.Game.Level;
@@ -63,6 +64,8 @@ public sealed class AutoplayBot
         s.SetAxis("Vertical", 0f);
         s.SetButton("Fire", false);
         s.SetButton("Button0", false);
+        s.SetButton("Button2", false);
+        s.SetButton(Weapons.PickupWeapon.PickupButton, false);
 
         var gui = GUIManagerGamePlay.Instance;
         if (gui is { IsResultShown: true }) { Activity = BotActivity.Done; return; }
@@ -81,6 +84,8 @@ public sealed class AutoplayBot
         if (gen.ClearedRooms != _clearedSeen) { _clearedSeen = gen.ClearedRooms; _sinceClear = 0f; }
         _sinceClear += dt;
         _rollTimer -= dt;
+        _skillTimer -= dt;
+        _startGun ??= player.GetComponent<Player.PlayerController>()?.CurrentGunName;
 
         var pos = player.Position;
         var spawner = EnemySpawner.Instance;
@@ -90,9 +95,14 @@ public sealed class AutoplayBot
         _home = shutRoom?.Center ?? pos;
         TargetDescription = enemy == null ? "" : $"{enemy.Name} hp {enemy.GetComponent<Health>()?.m_CurrentHealth:0} at {enemy.Transform.Position.X:0.0},{enemy.Transform.Position.Z:0.0}";
         if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
-        else move = Explore(gen, spawner, pos);
+        else move = LyingGun(s, player, pos) ?? Explore(gen, spawner, pos);
 
-        if (enemy != null && Dodge(pos) is { } away) move = away;
+        if (Dodge(pos) is { } away)
+        {
+            move = away;
+            // out of a marked blow with a roll when one is ready
+            if (_rollTimer <= 0f) { s.SetButton("Button0", true); _rollTimer = RollEvery; }
+        }
         move = AvoidStuck(pos, move, dt);
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
         move = SteerOffHazards(pos, move);
@@ -102,6 +112,11 @@ public sealed class AutoplayBot
 
     // Fighting -------------------------------------------------------------------------------------------
 
+    /// <summary>Seconds between presses of the skill while fighting, and the least between two rolls.</summary>
+    public const float SkillEvery = 3f, RollEvery = 1.5f;
+    private float _skillTimer;
+    private string? _startGun;
+
     private Vector3 Fight(InputState s, Vector3 pos, Vector3 target, float dt)
     {
         Activity = BotActivity.Fighting;
@@ -110,6 +125,14 @@ public sealed class AutoplayBot
         var to = target - pos;
         to.Y = 0f;
         float d = to.Length();
+        if (d < TooFar && _skillTimer <= 0f)
+        {
+            // the skill is pressed whenever a fight is near; while it recharges the press does nothing
+            s.SetButton("Button2", true);
+            _skillTimer = SkillEvery;
+        }
+        // an enemy behind cover that does not come out is hunted along the walkable path
+        if (IsBehindCover(pos, target)) return FollowPath(pos, target);
         var dir = d > 1e-4f ? to / d : Vector3.UnitZ;
         _strafeTimer -= dt;
         if (_strafeTimer <= 0f)
@@ -134,6 +157,49 @@ public sealed class AutoplayBot
         if (d > TooFar) return FollowPath(pos, target);
         return side * 0.8f + homeLean;
     }
+
+    /// <summary>True when level geometry stands between the player's chest and the enemy's.</summary>
+    public static bool IsBehindCover(Vector3 pos, Vector3 target)
+    {
+        var from = pos + Vector3.UnitY;
+        var dir = target + Vector3.UnitY - from;
+        float d = dir.Length();
+        if (d < 1e-3f) return false;
+        return Physics.Raycast(from, dir / d, out var hit, d, Core.LayerMasks.Current.LevelLayer) && hit.Distance < d - 0.5f;
+    }
+
+    /// <summary>How far the bot walks for a lying gun.</summary>
+    public const float GunReach = 12f;
+
+    /// <summary>
+    /// With no fight on: the way to a lying gun the bot prefers (any gun over the one it started with; once it holds
+    /// another it keeps it), pressing the pick-up button when it stands in reach; none when no such gun lies near.
+    /// </summary>
+    private Vector3? LyingGun(InputState s, Transform player, Vector3 pos)
+    {
+        var held = player.GetComponent<Player.PlayerController>()?.CurrentGunName;
+        if (held == null || held != _startGun) return null;
+        Weapons.PickupWeapon? best = null;
+        float bestD = GunReach * GunReach;
+        foreach (var gun in GameObject.FindObjectsOfType<Weapons.PickupWeapon>())
+        {
+            if (gun.weaponState != Weapons.PickupWeapon.WeaponState.InAttractMode || !gun.GameObject.ActiveInHierarchy || gun.m_GunName.Trim() == held) continue;
+            if (_givenUpGuns.Contains(gun)) continue;
+            float d = Vector3.DistanceSquared(gun.Transform.Position, pos);
+            if (d < bestD) { bestD = d; best = gun; }
+        }
+        if (best == null) { _gunTime = 0f; return null; }
+        _gunTime += Time.DeltaTime;
+        if (_gunTime > PickupPatience * 2f) { _givenUpGuns.Add(best); _gunTime = 0f; return null; }
+        Activity = BotActivity.Looting;
+        // the press is an edge: every other frame while near
+        if (bestD < 2.5f * 2.5f && (++_gunPress & 1) == 0) s.SetButton(Weapons.PickupWeapon.PickupButton, true);
+        return FollowPath(pos, best.Transform.Position);
+    }
+
+    private readonly HashSet<Weapons.PickupWeapon> _givenUpGuns = new();
+    private float _gunTime;
+    private int _gunPress;
 
     /// <summary>How far past the edge of a marked patch of floor the bot keeps.</summary>
     public const float DodgeMargin = 0.8f;
