@@ -24,6 +24,8 @@ public sealed class MeshRenderer : Renderer
     /// camera) are drawn over it in this flat colour, so the player is never lost behind the scenery.
     /// </summary>
     public Color? SilhouetteColor { get; set; }
+    /// <summary>Characters' shapes set this to get a thin dark ink line round their edge; props and scenery go without.</summary>
+    public bool Inked { get; set; }
 
     /// <summary>A named float of this renderer's own material ("_SelfIlluming", "_Dissoving" …); 0 when never set.</summary>
     public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v : 0f;

@@ -101,6 +101,8 @@ public static class EnemyTemplates
         model.Transform.LocalScale = new Vector3(f.ModelScale);
         var body = EnemyLook.Child(model, "Body", Vector3.Zero);
         buildBody(body);
+        // an ink line round the body, so enemies stand off the ground like the player does
+        foreach (var shape in body.GetComponentsInChildren<MeshRenderer>(true)) shape.Inked = true;
         var animator = model.AddComponent<Animator>();
         animator.Controller = EnemyAnimations.For(f.Kind, f.Times);
         var control = model.AddComponent<EnemyAnimControl>();
