@@ -41,6 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes drawn at the last frame (merged static ones included), and the draw calls used.</summary>
     public int LastShapeCount { get; private set; }
     public int LastDrawCalls { get; private set; }
+    /// <summary>The shapes' meshes, shared with the pictures rendered from models.</summary>
+    public MeshLibrary Meshes => _meshes;
     /// <summary>The static merge (diagnostics and tests).</summary>
     public StaticGeometry Static => _static;
     /// <summary>Whether the main view draws the sun's shadow map (the render bench turns it off to weigh it).</summary>

@@ -16,6 +16,8 @@ public static class GameContent
         // the real enemies first: the encounter templates only fill paths that are still empty
         Templates.Enemies.EnemyTemplates.Register(runtime.Resources);
         Templates.Encounters.EncounterTemplates.Register(runtime.Resources);
+        // every gun and enemy template is in by now: each gets its icon
+        Data.GameIcons.RegisterModelIcons(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes, runtime.Resources);
     }
