@@ -44,6 +44,13 @@ public class EnemyHealth : Health
         var chill = m_EnemyAIScript?.m_ElementalDamage?.freezeElemental;
         if (chill != null && chill.duration > 0f && chill.variant == 1) Shatter(chill.ringRange);
         if (isBoss) BossHealthDisplay.Current?.SetActiveBossHPBar(false);
+        // a fall lands: a few frames' pause, or a boss's slow motion with a shake
+        if (isBoss)
+        {
+            TimeWarp.SlowMotion();
+            CameraShake.ShakeMain();
+        }
+        else TimeWarp.HitPause();
     }
 
     /// <summary>The frozen enemy bursts: a plain chill, without damage, for every enemy within the ring.</summary>
