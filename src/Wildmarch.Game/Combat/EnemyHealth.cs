@@ -30,7 +30,9 @@ public class EnemyHealth : Health
     public override void TakeDamage(float amount)
     {
         if ((m_EnemyAIScript != null && m_EnemyAIScript.m_IsInvincible) || m_CurrentHealth <= 0f) return;
-        m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
+        float taken = EffectiveTakeDamageMultipler * amount;
+        m_CurrentHealth -= taken;
+        CombatEvents.RaiseEnemyDamaged(Transform.Position, taken, CombatEvents.KindOf(m_EnemyAIScript), m_CurrentHealth <= 0f);
         if (isBoss) BossHealthDisplay.Current?.UpdateBossHP(m_CurrentHealth, m_MaxHealth);
         if (m_CurrentHealth > 0f)
         {

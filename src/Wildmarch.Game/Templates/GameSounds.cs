@@ -22,6 +22,9 @@ public static class GameSounds
         ["Hurt"] = () => SoundSynth.Sweep("Hurt", 420f, 180f, 0.22f, Waveform.Saw, 0.35f),
         ["Die"] = () => SoundSynth.Sweep("Die", 300f, 40f, 0.8f, Waveform.Saw, 0.35f),
         ["Roll"] = () => SoundSynth.Noise("Roll", 0.25f, 700f, 0.3f, 13),
+        // two low thumps, the second softer: lub-dub
+        ["Heartbeat"] = () => SoundSynth.Mix("Heartbeat", SoundSynth.Sweep("a", 70f, 45f, 0.14f, Waveform.Sine, 0.45f),
+            Delay(SoundSynth.Sweep("b", 60f, 40f, 0.16f, Waveform.Sine, 0.3f), 0.18f)),
         // interface
         ["UI_Button"] = () => SoundSynth.Sweep("UI_Button", 880f, 1320f, 0.06f, Waveform.Triangle, 0.3f),
         ["UI_Select"] = () => SoundSynth.Tone("UI_Select", 660f, 0.08f, Waveform.Triangle, 0.3f),
@@ -59,6 +62,15 @@ public static class GameSounds
     }
 
     public static AudioClip? Load(string name) => Core.Sounds.Load(name);
+
+    /// <summary>The clip starting <paramref name="seconds"/> later (silence before it).</summary>
+    private static AudioClip Delay(AudioClip clip, float seconds)
+    {
+        int lead = (int)(seconds * SoundSynth.SampleRate);
+        var samples = new float[lead + clip.Samples.Length];
+        Array.Copy(clip.Samples, 0, samples, lead, clip.Samples.Length);
+        return new AudioClip(clip.Name, samples, clip.SampleRate);
+    }
 
     /// <summary>Notes one after another, each with its own short decay.</summary>
     private static AudioClip Arpeggio(string name, float[] notes, float noteSeconds, Waveform wave, float volume)

@@ -112,6 +112,7 @@ public static class EnemyTemplates
         control.m_HasDieAnimation = true;
         control.m_HurtEffect = EnemyLook.BuildHurtEffect(root, f.HurtColor);
         control.m_DieEffect = EnemyLook.BuildDiePuff(root, f.Size, f.HurtColor);
+        ai.m_KnockDust = EnemyLook.BuildKnockDust(root, f.Size);
         control._faintStarsController = EnemyLook.BuildFaintStars(root, f.Height + 0.45f, MathF.Max(0.45f, 0.4f * f.Size));
         ai.m_EnemyAnimControl = control;
         var poser = model.AddComponent<EnemyPoser>();

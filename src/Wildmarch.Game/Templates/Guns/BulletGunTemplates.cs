@@ -31,6 +31,7 @@ public static class BulletGunTemplates
         var spawn = ModelParts.Child(root, "BulletSpawn", muzzleAt);
         gun.m_BulletSpawn = spawn.Transform;
         gun.m_Muzzle = PistolLook.BuildMuzzleFlash(spawn);
+        gun.m_Shell = PistolLook.BuildShell(root, new Vector3(0.06f, 0.06f, muzzleAt.Z * 0.3f));
         if (gun is ChargingRifle charging) ChargeParts(root, spawn, charging);
         PickupParts.Add(root, e.Name);
     });

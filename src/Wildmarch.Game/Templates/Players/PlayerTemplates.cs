@@ -44,6 +44,7 @@ public static class PlayerTemplates
         controller.dieClip = GameSounds.Load("Die");
         controller.m_RollAudio = GameSounds.Load("Roll");
         root.AddComponent<PlayerHealth>().m_MaxHealth = role.MaxHealth;
+        root.AddComponent<LowHealthHeartbeat>();
         ModelParts.GroundShadow(root, 0.6f);
 
         var model = Child(root, "Model", Vector3.Zero);

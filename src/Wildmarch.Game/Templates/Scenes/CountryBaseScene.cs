@@ -58,6 +58,7 @@ public static class CountryBaseScene
         var cam = Scenery.MainCamera(target.Transform, offset, pitch, Color.FromHex("#2A3B2C"));
         cam.GameObject.AddComponent<CameraShake>();
         cam.GameObject.AddComponent<TimeWarp>();
+        cam.GameObject.AddComponent<Wildmarch.Game.Combat.DamageNumbers>();
         int pieces = 1 << MinimapCameraFollow.PieceLayer;
         cam.CullingMask = ~pieces;
 
