@@ -93,8 +93,8 @@ public static class EnemyTemplates
         var ai = root.AddComponent<T>();
         ai.m_Health = health;
         ai.m_Agent = agent;
-        ai.getHitClip = GameSounds.Load("Hurt");
-        ai.dieClip = GameSounds.Load("Die");
+        ai.getHitClip = GameSounds.Load("Enemy_Hurt");
+        ai.dieClip = GameSounds.Load("Enemy_Die");
         ai.m_RefractableLightningBall = GameResources.Load<Template>(CombatTemplates.LightningBallPath);
 
         var model = EnemyLook.Child(root, "Model", Vector3.Zero);
