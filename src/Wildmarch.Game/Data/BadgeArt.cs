@@ -51,9 +51,10 @@ public static class BadgeArt
     {
         // a shield with a ridge down its middle
         BadgeSymbol.Shield => MathF.Max(ShieldShape(p / 0.55f, 1f) * 0.55f, -Box(p - new Vector2(0f, -0.02f), new Vector2(0.05f, 0.42f))),
-        // three gusts, the middle one longest
-        BadgeSymbol.Wind => Min3(Capsule(p, new(-0.5f, 0.3f), new(0.25f, 0.3f), 0.07f),
-            Capsule(p, new(-0.6f, 0f), new(0.5f, 0f), 0.07f), Capsule(p, new(-0.45f, -0.3f), new(0.2f, -0.3f), 0.07f)),
+        // three gusts, the middle one longest, the outer two curling up and down at their ends
+        BadgeSymbol.Wind => MathF.Min(Min3(Capsule(p, new(-0.5f, 0.3f), new(0.22f, 0.3f), 0.07f),
+            Capsule(p, new(-0.6f, 0f), new(0.5f, 0f), 0.07f), Capsule(p, new(-0.45f, -0.3f), new(0.18f, -0.3f), 0.07f)),
+            MathF.Min(Curl(p, new(0.22f, 0.44f), 0.14f), Curl(p, new(0.18f, -0.44f), 0.14f))),
         // four round leaves and a stem
         BadgeSymbol.Clover => MathF.Min(Min3(Circle(p, new(0f, 0.26f), 0.22f), Circle(p, new(0f, -0.18f), 0.22f),
             MathF.Min(Circle(p, new(-0.22f, 0.04f), 0.22f), Circle(p, new(0.22f, 0.04f), 0.22f))), Capsule(p, new(0.05f, -0.2f), new(0.22f, -0.62f), 0.05f)),
@@ -112,6 +113,10 @@ public static class BadgeArt
         }
         return d;
     }
+
+    /// <summary>The right half of a ring: a gust's end curling round.</summary>
+    private static float Curl(Vector2 p, Vector2 c, float r) =>
+        p.X >= c.X ? MathF.Abs(Vector2.Distance(p, c) - r) - 0.07f : Vector2.Distance(p, c + new Vector2(0f, p.Y > c.Y ? r : -r)) - 0.07f;
 
     private static float Min3(float a, float b, float c) => MathF.Min(a, MathF.Min(b, c));
     private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;

@@ -59,3 +59,21 @@ public sealed class TimeWarpTests : GameTest
         Assert.Equal(1f, Time.TimeScale);
     }
 }
+
+/// <summary>The play scene carries the hit feedback: the time warp and the damage numbers live on its camera.</summary>
+public sealed class PlaySceneFeedbackTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 3);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_play_scene_has_a_time_warp_and_damage_numbers()
+    {
+        _host.Load("GamePlayBase");
+        _host.RunFrames(5);
+        Assert.NotNull(TimeWarp.Current);
+        Assert.NotNull(GameObject.FindObjectOfType<Wildmarch.Game.Combat.DamageNumbers>());
+        Assert.NotNull(GameObject.FindObjectOfType<Wildmarch.Game.Encounters.RoomClearFlash>());
+    }
+}
