@@ -107,7 +107,8 @@ internal sealed unsafe class LitShader : IDisposable
             float nl = dot(n, -lightDir);
             // two bands: the lit side, and a brighter cap facing the sun
             float band = smoothstep(0.0, 0.08, nl) * 0.7 + smoothstep(0.55, 0.62, nl) * 0.3;
-            float sun = band * (0.12 + 0.88 * sunVisible());
+            // faces turned from the sun skip the shadow map's look-up: they are unlit whatever stands in the way
+            float sun = band > 0.0 ? band * (0.12 + 0.88 * sunVisible()) : 0.0;
             vec3 amb = ambient * (0.8 + 0.2 * n.y);
             vec3 c = colDiffuse.rgb * (amb + lightColor * sun) + emissive;
         #ifdef RIM

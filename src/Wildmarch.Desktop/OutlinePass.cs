@@ -6,12 +6,14 @@ using EColor = Wildmarch.Engine.Color;
 namespace Wildmarch.Desktop;
 
 /// <summary>
-/// The outlines round characters and props. Every moving opaque shape gets a thin dark ink line: the inside of a
-/// slightly larger copy of it (an inverted hull), which shows only round the shape's edge and instances like the
-/// shapes themselves. The player's shapes (those with a silhouette colour) get their own rim in that colour
-/// instead, and their silhouette is drawn over whatever scenery hides them.
+/// The outlines round characters. Every opaque shape of a character (a renderer marked <c>Inked</c>) gets a thin
+/// dark ink line: the inside of a slightly larger copy of it (an inverted hull), which shows only round the
+/// shape's edge and instances like the shapes themselves. Props and scenery get none: under a software renderer
+/// every hull is a second shape's worth of pixels. The player's shapes (those with a silhouette colour) get their
+/// own rim in that colour instead, and their silhouette is drawn over whatever scenery hides them. Hulls and
+/// silhouettes are drawn in a flat colour (<see cref="InkShader"/>), without light or shadow.
 /// </summary>
-internal sealed class OutlinePass
+internal sealed class OutlinePass : IDisposable
 {
     /// <summary>The colour of the ink line: a near-black plum, darker than any body colour.</summary>
     public static readonly EColor Ink = new(0.07f, 0.05f, 0.09f);
@@ -27,6 +29,8 @@ internal sealed class OutlinePass
 
     private readonly List<Outlined> _outlined = new();
     private readonly ShapeBatches _ink = new();
+    private readonly InkShader _flatInstanced = new(instanced: true);
+    private readonly InkShader _flat = new(instanced: false);
 
     public int OutlinedCount => _outlined.Count;
 
@@ -51,12 +55,12 @@ internal sealed class OutlinePass
     }
 
     /// <summary>The ink lines: back faces of the grown copies, so the shapes drawn before cover all but the edge.</summary>
-    public int DrawInk(LitShader shader, MeshLibrary meshes)
+    public int DrawInk(MeshLibrary meshes)
     {
         if (_ink.Used.Count == 0) return 0;
-        shader.SetRim(0f);
         Rlgl.SetCullFace(CullBack);
-        int calls = _ink.Draw(shader, meshes, opaque: true);
+        _flatInstanced.SetColor(Ink.ToRaylib());
+        int calls = _ink.DrawOpaque(_flatInstanced.Material, meshes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
         _ink.PruneIdle();
@@ -74,20 +78,18 @@ internal sealed class OutlinePass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        shader.SetRim(0f);
         foreach (var o in _outlined)
         {
-            shader.SetBatch(o.Silhouette.ToRaylib(), new Vector3(o.Silhouette.R, o.Silhouette.G, o.Silhouette.B) * 0.5f);
-            Raylib.DrawMesh(meshes[o.Shape], shader.Material, o.Model.ToRaylib());
+            _flat.SetColor(o.Silhouette.ToRaylib());
+            Raylib.DrawMesh(meshes[o.Shape], _flat.Material, o.Model.ToRaylib());
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullBack);
         foreach (var o in _outlined)
         {
-            // flat: no lit colour, all glow
-            shader.SetBatch(new Raylib_cs.Color(0, 0, 0, 255), new Vector3(o.Silhouette.R, o.Silhouette.G, o.Silhouette.B));
-            Raylib.DrawMesh(meshes[o.Shape], shader.Material, Hull(o.Model, RimWidth).ToRaylib());
+            _flat.SetColor(o.Silhouette.ToRaylib());
+            Raylib.DrawMesh(meshes[o.Shape], _flat.Material, Hull(o.Model, RimWidth).ToRaylib());
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
@@ -112,4 +114,10 @@ internal sealed class OutlinePass
     }
 
     private static float Grow(float size, float width) => size > 1e-6f ? 1f + 2f * width / size : 1f;
+
+    public void Dispose()
+    {
+        _flatInstanced.Dispose();
+        _flat.Dispose();
+    }
 }

@@ -41,10 +41,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes drawn at the last frame (merged static ones included), and the draw calls used.</summary>
     public int LastShapeCount { get; private set; }
     public int LastDrawCalls { get; private set; }
+    /// <summary>The shapes' meshes, shared with the pictures rendered from models.</summary>
+    public MeshLibrary Meshes => _meshes;
     /// <summary>The static merge (diagnostics and tests).</summary>
     public StaticGeometry Static => _static;
     /// <summary>Whether the main view draws the sun's shadow map (the render bench turns it off to weigh it).</summary>
     public bool Shadows { get; set; } = Environment.GetEnvironmentVariable("WILDMARCH_SHADOWS") != "0";
+    /// <summary>Whether the main view draws ink lines round characters (the render bench turns it off to weigh it).</summary>
+    public bool Outlines { get; set; } = Environment.GetEnvironmentVariable("WILDMARCH_OUTLINES") != "0";
 
     public void Draw(Runtime runtime, DebugOverlay? debug)
     {
@@ -183,7 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             _batches.Add(mr.Shape, color, glow, model.ToRaylib());
             if (mainView && mr.OutlineColor is { } line) _outlines.AddInk(mr.Shape, model, line, OutlinePass.ShotLineWidth);
-            else if (mainView && color.A >= 0.999f && glow == EColor.Black && mr.Shape != PrimitiveShape.Plane) _outlines.AddInk(mr.Shape, model);
+            else if (mainView && Outlines && mr.Inked && color.A >= 0.999f && glow == EColor.Black && mr.Shape != PrimitiveShape.Plane) _outlines.AddInk(mr.Shape, model);
             shapes++;
         }
 
@@ -209,22 +213,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _contacts[_contactCount++] = ContactShadowShader.Placement(contact.GroundPoint, contact.Radius, strength);
     }
 
-    /// <summary>The casters near the room in view, drawn into the sun's depth map; the main view is always the screen.</summary>
+    /// <summary>
+    /// The casters near the room in view, drawn into the sun's depth map: the merged scenery only when the map's
+    /// square steps or the scenery changes (it is kept between frames), the moving shapes every frame. The main view
+    /// is always the screen.
+    /// </summary>
     private void DrawShadowMap(Vector3 sunDirection, Vector3 focus)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        _shadowMap.Begin(sunDirection, focus);
-        _batches.DrawOpaque(_shadowMap.InstancedMaterial, _meshes);
-        _outlines.DrawCasters(_shadowMap.MergedMaterial, _meshes);
-        if (_merged)
+        if (_shadowMap.Place(sunDirection, focus, _merged ? _static.Rebuilds : -1))
         {
-            var area = new RenderBounds(focus, new Vector3(ShadowMap.HalfSize * 1.5f, 50f, ShadowMap.HalfSize * 1.5f));
-            var chunks = _static.Chunks;
-            for (int i = 0; i < chunks.Count; i++)
-                // the floor (a chunk lying flat at ground level) only takes shadows
-                if (chunks[i].Bounds.Max.Y > 0.15f && chunks[i].Bounds.Intersects(area)) Raylib.DrawMesh(chunks[i].Mesh, _shadowMap.MergedMaterial, Matrix4x4.Identity);
+            _shadowMap.BeginStatic();
+            if (_merged) DrawStaticCasters(focus);
         }
+        _shadowMap.BeginMoving();
+        _batches.DrawCasters(_shadowMap.InstancedMaterial, _meshes);
+        _outlines.DrawCasters(_shadowMap.MergedMaterial, _meshes);
         _shadowMap.End(width, height);
+    }
+
+    private void DrawStaticCasters(Vector3 focus)
+    {
+        var area = new RenderBounds(focus, new Vector3(ShadowMap.HalfSize * 1.5f, 50f, ShadowMap.HalfSize * 1.5f));
+        var chunks = _static.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+            // the floor (a chunk lying flat at ground level) only takes shadows
+            if (chunks[i].Bounds.Max.Y > 0.15f && chunks[i].Bounds.Intersects(area)) Raylib.DrawMesh(chunks[i].Mesh, _shadowMap.MergedMaterial, Matrix4x4.Identity);
     }
 
     private int DrawPasses(in Frustum frustum, bool mainView)
@@ -235,7 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // blend over what is behind them.
         _shader.SetRim(mainView ? 1f : 0f);
         calls += _batches.Draw(_shader, _meshes, opaque: true);
-        if (mainView) calls += _outlines.DrawInk(_shader, _meshes);
+        if (mainView) calls += _outlines.DrawInk(_meshes);
         if (_merged)
         {
             var chunks = _static.Chunks;
@@ -279,5 +293,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
         _contactShader.Dispose();
         _shadowMap.Dispose();
+        _outlines.Dispose();
     }
 }

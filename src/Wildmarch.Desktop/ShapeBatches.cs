@@ -65,13 +65,33 @@ internal sealed unsafe class ShapeBatches
         return calls;
     }
 
-    /// <summary>Draws every opaque batch with one material and no colour of its own (the shadow map's depth pass).</summary>
-    public void DrawOpaque(Material material, MeshLibrary meshes)
+    /// <summary>
+    /// Draws every opaque batch with one material and no colour of its own (the shadow map's depth pass, the ink
+    /// lines); returns the draw calls made.
+    /// </summary>
+    public int DrawOpaque(Material material, MeshLibrary meshes)
     {
+        int calls = 0;
         for (int i = 0; i < _used.Count; i++)
         {
             var b = _used[i];
             if (b.Key.Color.A < 0.999f) continue;
+            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape], material, p, b.Count);
+            calls++;
+        }
+        return calls;
+    }
+
+    /// <summary>
+    /// Draws the opaque batches that cast a shadow into the sun's depth map: glowing shapes (shots, sparks, lit
+    /// pickups) give off light and are small and quick, so they cast none.
+    /// </summary>
+    public void DrawCasters(Material material, MeshLibrary meshes)
+    {
+        for (int i = 0; i < _used.Count; i++)
+        {
+            var b = _used[i];
+            if (b.Key.Color.A < 0.999f || b.Key.Emissive != EColor.Black) continue;
             fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape], material, p, b.Count);
         }
     }

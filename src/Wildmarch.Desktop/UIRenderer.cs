@@ -21,12 +21,14 @@ internal sealed partial class UIRenderer : IDisposable
     private readonly List<UIEntry> _list = new();
     private readonly CameraViewTextures _views = new();
     private readonly SceneRenderer _scene;
+    private readonly ModelPictures _pictures;
     private Rect? _scissor;
 
     public UIRenderer(FontCache fonts, SceneRenderer scene)
     {
         _fonts = fonts;
         _scene = scene;
+        _pictures = new ModelPictures(scene.Meshes);
     }
 
     public void Draw(Runtime runtime)
@@ -35,6 +37,7 @@ internal sealed partial class UIRenderer : IDisposable
         var list = _list;
         ui.DrawList(list);
         _views.Render(runtime, _scene, list);
+        _pictures.Render(runtime, list);
         for (int i = 0; i < list.Count; i++)
         {
             var components = list[i].Object.Components;
@@ -160,11 +163,12 @@ internal sealed partial class UIRenderer : IDisposable
     private void DrawFull(UIImage img, Rect rect, EColor color)
     {
         var tint = color.ToRaylib();
-        if (img.Sprite is not { } sprite)
+        if (img.Sprite is not { } original)
         {
             Raylib.DrawRectangleRec(rect.ToRaylib(), tint);
             return;
         }
+        var sprite = original.Picture ?? original;
         if (sprite.IsBadge)
         {
             DrawBadge(sprite, rect, color);
@@ -172,6 +176,19 @@ internal sealed partial class UIRenderer : IDisposable
         }
         var tex = _textures.Get(sprite);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect.ToRaylib(), Vector2.Zero, 0f, tint);
+        if (original.Caption.Length > 0) DrawCaption(original, rect, color);
+    }
+
+    /// <summary>A picture's caption (a level, a variant) in a dark tag at its lower right corner.</summary>
+    private void DrawCaption(Sprite s, Rect r, EColor tint)
+    {
+        float size = MathF.Min(r.Width, r.Height);
+        float px = MathF.Max(10f, size * 0.26f);
+        _fonts.Require(s.Caption);
+        var m = _fonts.Measure(s.Caption, px, true);
+        var tag = new Rect(r.XMax - m.X - px * 0.5f, r.YMax - m.Y - px * 0.2f, m.X + px * 0.4f, m.Y + px * 0.1f);
+        Raylib.DrawRectangleRounded(tag.ToRaylib(), 0.5f, 6, (new EColor(0.08f, 0.06f, 0.1f, 0.8f) * tint).ToRaylib());
+        _fonts.Draw(s.Caption, new Vector2(tag.X + px * 0.2f, tag.Y + px * 0.05f), px, true, (EColor.White * tint).ToRaylib());
     }
 
     private void DrawBadge(Sprite s, Rect r, EColor tint)
@@ -215,10 +232,11 @@ internal sealed partial class UIRenderer : IDisposable
     {
         // A fan from the centre, clipped to the rectangle, with texture coordinates when there is a pixel sprite.
         uint texId = Rlgl.GetTextureIdDefault();
-        bool textured = img.Sprite is { IsBadge: false };
-        if (textured) texId = _textures.Get(img.Sprite!).Id;
-        var tint = (img.Sprite is { IsBadge: true } b ? b.Background * color : color).ToRaylib();
-        bool round = img.Sprite is { IsBadge: true, Shape: BadgeShape.Circle };
+        var sprite = img.Sprite?.Picture ?? img.Sprite;
+        bool textured = sprite is { IsBadge: false };
+        if (textured) texId = _textures.Get(sprite!).Id;
+        var tint = (sprite is { IsBadge: true } b ? b.Background * color : color).ToRaylib();
+        bool round = sprite is { IsBadge: true, Shape: BadgeShape.Circle };
         var points = RadialOutline(r, img.FillOrigin, img.FillClockwise, fill, round);
         var c = r.Center;
         Rlgl.DrawRenderBatchActive();
@@ -293,6 +311,7 @@ internal sealed partial class UIRenderer : IDisposable
     public void Dispose()
     {
         _views.Dispose();
+        _pictures.Dispose();
         _textures.Dispose();
     }
 }

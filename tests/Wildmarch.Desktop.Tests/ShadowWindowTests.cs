@@ -9,8 +9,10 @@ namespace Wildmarch.Desktop.Tests;
 /// <summary>
 /// A plain floor under a high sun with one tall post and one floating ball: the floor must be darker where the
 /// post stands between it and the sun than in the open, and darker under the ball's contact shadow than beside it.
-/// The picture is the first frame, before the static floor is merged, so the floor is drawn instanced with the
-/// same meshes the shadow map's depth pass has just drawn: the open floor must still be lit.
+/// The first frame's picture comes before the static floor is merged, so the floor is drawn instanced with the
+/// same meshes the shadow map's depth pass has just drawn: the open floor must still be lit. With a static post
+/// and a later frame, the post is merged scenery whose depth the map drew once and keeps: its shadow must still
+/// fall, frames after it was drawn.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShadowWindowTests : IDisposable
@@ -23,8 +25,10 @@ public sealed class ShadowWindowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    [DisplayFact]
-    public void TheSunCastsAShadowAndThingsStandOnTheirContactShade()
+    [DisplayTheory]
+    [InlineData(false, 1)]
+    [InlineData(true, 12)]
+    public void TheSunCastsAShadowAndThingsStandOnTheirContactShade(bool staticPost, int frames)
     {
         DisplayFactAttribute.RequireDisplay();
         Directory.CreateDirectory(_dir);
@@ -39,7 +43,7 @@ public sealed class ShadowWindowTests : IDisposable
         sun.AddComponent<Light>().Intensity = 0.9f;
 
         Shape(PrimitiveShape.Box, new Vector3(0f, -0.1f, 0f), new Vector3(20f, 0.2f, 20f), EColor.FromHex("#7aa35c"), isStatic: true);
-        Shape(PrimitiveShape.Box, PostAt, new Vector3(0.8f, 4f, 0.8f), EColor.FromHex("#8c8f96"), isStatic: false);
+        Shape(PrimitiveShape.Box, PostAt, new Vector3(0.8f, 4f, 0.8f), EColor.FromHex("#8c8f96"), isStatic: staticPost);
         var ball = Shape(PrimitiveShape.Sphere, BallAt, new Vector3(0.6f), EColor.FromHex("#d9342b"), isStatic: false);
         var shade = ball.GameObject.AddComponent<ContactShadow>();
         shade.Radius = 1.2f;
@@ -49,9 +53,9 @@ public sealed class ShadowWindowTests : IDisposable
         Assert.Equal(0, DesktopHost.Run(runtime, new DesktopOptions
         {
             Resizable = false, Audio = false, DeviceInput = false, FixedFrameTime = 1f / 60f,
-            ScreenshotPath = png, ScreenshotAfterFrames = 1,
+            ScreenshotPath = png, ScreenshotAfterFrames = frames,
         }));
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "shadows.png");
+        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", staticPost ? "shadows-static.png" : "shadows.png");
         Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
         File.Copy(png, keep, true);
 

@@ -9,7 +9,7 @@ namespace Wildmarch.Bench.Render;
 
 /// <summary>
 /// The cost of drawing a room-sized scene: 2,400 lit shapes (a 40×40 tiled floor, walls and pillars, all static,
-/// plus 200 shapes moving every frame), seen whole by a camera looking down at about 60°.
+/// plus 200 shapes moving every frame, a quarter of them inked like characters), seen whole by a camera looking down at about 60°.
 /// The window part (run under xvfb-run) prints the median frame time and frame rate over 300 frames at 1280×720;
 /// the headless part prints the per-frame cost of the runtime's step for the same scene and the bytes it allocates; then
 /// the game's home room is timed the same way, step and window.
@@ -88,6 +88,8 @@ public static class RenderBench
         for (int i = 0; i < Moving; i++)
         {
             var mr = Shape(shapes[i % 4], Vector3.Zero, new Vector3(0.5f, i % 4 == 2 ? 0.5f : 0.5f, 0.5f), colors[i % 4], false);
+            // a quarter of the movers stand for characters, which carry ink lines; the rest are props and shots
+            mr.Inked = i % 4 == 2;
             var o = mr.GameObject.AddComponent<Orbiter>();
             o.Origin = new Vector3(rng.Range(-15f, 15f), 0.6f, rng.Range(-15f, 15f));
             o.Radius = rng.Range(0.5f, 3f);

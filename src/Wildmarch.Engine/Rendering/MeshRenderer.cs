@@ -26,6 +26,8 @@ public sealed class MeshRenderer : Renderer
     public Color? SilhouetteColor { get; set; }
     /// <summary>When set, the shape gets a line of this colour round its edge even though it glows (enemy shots).</summary>
     public Color? OutlineColor { get; set; }
+    /// <summary>Characters' shapes set this to get a thin dark ink line round their edge; props and scenery go without.</summary>
+    public bool Inked { get; set; }
 
     /// <summary>A named float of this renderer's own material ("_SelfIlluming", "_Dissoving" …); 0 when never set.</summary>
     public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v : 0f;

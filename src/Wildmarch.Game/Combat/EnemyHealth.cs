@@ -34,7 +34,9 @@ public class EnemyHealth : Health
     public override void TakeDamage(float amount)
     {
         if ((m_EnemyAIScript != null && m_EnemyAIScript.m_IsInvincible) || m_CurrentHealth <= 0f) return;
-        m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
+        float taken = EffectiveTakeDamageMultipler * amount;
+        m_CurrentHealth -= taken;
+        CombatEvents.RaiseEnemyDamaged(Transform.Position, taken, CombatEvents.KindOf(m_EnemyAIScript), m_CurrentHealth <= 0f);
         if (isBoss) BossHealthDisplay.Current?.UpdateBossHP(m_CurrentHealth, m_MaxHealth);
         if (m_CurrentHealth > 0f)
         {
@@ -48,6 +50,13 @@ public class EnemyHealth : Health
         var chill = m_EnemyAIScript?.m_ElementalDamage?.freezeElemental;
         if (chill != null && chill.duration > 0f && chill.variant == 1) Shatter(chill.ringRange);
         if (isBoss) BossHealthDisplay.Current?.SetActiveBossHPBar(false);
+        // a fall lands: a few frames' pause, or a boss's slow motion with a shake
+        if (isBoss)
+        {
+            TimeWarp.SlowMotion();
+            CameraShake.ShakeMain();
+        }
+        else TimeWarp.HitPause();
     }
 
     /// <summary>The frozen enemy bursts: a plain chill, without damage, for every enemy within the ring.</summary>

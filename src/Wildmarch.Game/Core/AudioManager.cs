@@ -18,8 +18,20 @@ public class AudioManager : Behaviour
         audioSource.Channel = AudioChannel.Music; // its own clip is the background music; one-shots are effects
     }
 
-    /// <summary>Plays the clip once, mixed over whatever the source plays.</summary>
-    public void PlayAudio(AudioClip? clip) => audioSource?.PlayOneShot(clip);
+    private readonly Dictionary<string, int> _playedAtFrame = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Plays the clip once, mixed over whatever the source plays. The same sound asked for again in the same frame
+    /// (seven pellets landing, four doors opening) plays once: stacked copies would only be louder, and clip.
+    /// </summary>
+    public void PlayAudio(AudioClip? clip)
+    {
+        if (clip == null) return;
+        int frame = Time.FrameCount;
+        if (_playedAtFrame.TryGetValue(clip.Name, out var last) && last == frame) return;
+        _playedAtFrame[clip.Name] = frame;
+        audioSource?.PlayOneShot(clip);
+    }
 
     /// <summary>Plays the clip once at a world point on a temporary positional source.</summary>
     public void PlayAudio(AudioClip? clip, Vector3 point, float volume) => AudioSource.PlayClipAtPoint(clip, point, volume);

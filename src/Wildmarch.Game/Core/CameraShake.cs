@@ -12,6 +12,9 @@ public class CameraShake : Behaviour
 
     protected override void Awake() => m_DefaultPos = Transform.LocalPosition;
 
+    /// <summary>Shakes the main camera, if it has a shake.</summary>
+    public static void ShakeMain() => Camera.Main?.GetComponent<CameraShake>()?.Shake();
+
     /// <summary>Starts a shake, or renews the running one's time so it fades from full strength again.</summary>
     public void Shake()
     {

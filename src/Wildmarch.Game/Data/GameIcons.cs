@@ -1,9 +1,12 @@
 namespace Wildmarch.Game.Data;
 
 /// <summary>
-/// The game's icons, drawn as badges: a colour and shape per category (guns, upgrades, rolls, skills, props,
-/// elements, talents, roles) with a short glyph, so every sprite the tables name has a readable picture.
-/// <see cref="Register"/> puts them into the resources under "GUI/" + name and the player and skill icon paths.
+/// The game's icons: a colour and shape per category (guns, upgrades, rolls, skills, props, elements, talents,
+/// roles). Roles' portraits, guns' and enemies' icons and the weapon series' badges are pictures of their own
+/// models (<see cref="SpriteModel"/>), rendered once by a window; talents, elements and skills carry a drawn
+/// symbol that says what they do (<see cref="BadgeArt"/>); the rest, and every picture without a window, is the
+/// badge with a short glyph. <see cref="Register"/> puts them into the resources under "GUI/" + name and the
+/// player, skill, gun and enemy icon paths.
 /// </summary>
 public static class GameIcons
 {
@@ -51,11 +54,38 @@ public static class GameIcons
         }
     }
 
-    /// <summary>The badge for a resource path or a bare sprite name.</summary>
+    /// <summary>
+    /// Registers an icon for every gun template ("Prefabs/Guns/{0}/{0}" gets "Prefabs/Guns/{0}/Icon") and every
+    /// enemy template ("Prefabs/Enemies/{0}" gets "Prefabs/Enemies/{0}/Icon") the resources hold, so templates
+    /// added later get icons without a list here. Called once every template is registered.
+    /// </summary>
+    public static void RegisterModelIcons(ResourceRegistry resources)
+    {
+        foreach (var path in resources.RegisteredPaths.ToList())
+        {
+            var icon = ModelIcon.IconPathOf(path);
+            if (icon == null || resources.Contains(icon)) continue;
+            resources.RegisterFactory(icon, () => Make(icon));
+        }
+    }
+
+    /// <summary>The icon for a resource path or a bare sprite name: a drawn symbol, or a badge that may name its model.</summary>
     public static Sprite Make(string path)
     {
         var (bg, fg, glyph, shape) = Describe(path);
-        return new Sprite(path) { Background = Color.FromHex(bg), Foreground = Color.FromHex(fg), Glyph = glyph, Shape = shape };
+        var name = path.StartsWith(GuiFolder, StringComparison.Ordinal) ? path[GuiFolder.Length..] : path;
+        var model = ModelIcon.For(name);
+        var symbol = SymbolIcon.For(name);
+        if (symbol is { } drawn)
+            return new Sprite(path, BadgeArt.Size, BadgeArt.Size, BadgeArt.Rgba(shape, Color.FromHex(bg), Color.FromHex(fg), drawn.Symbol))
+            {
+                Background = Color.FromHex(bg), Foreground = Color.FromHex(fg), Glyph = glyph, Shape = shape, Model = model, Caption = drawn.Caption,
+            };
+        return new Sprite(path)
+        {
+            Background = Color.FromHex(bg), Foreground = Color.FromHex(fg), Glyph = glyph, Shape = shape, Model = model,
+            Caption = model != null ? ModelIcon.CaptionOf(name) : "",
+        };
     }
 
     // How each category looks -------------------------------------------------------------------------------
@@ -188,7 +218,7 @@ public static class GameIcons
     {
         var family = words.Length > 0 ? words[0] : "";
         var colour = SkillColours.GetValueOrDefault(family, "#95A5A6");
-        var fg = family == "Egg" ? Dark : Light;
+        var fg = Light;
         var word = words.Length > 1 ? words[1] : family;
         return (colour, fg, Glyphs.GetValueOrDefault(word, Initials(word)), shape);
     }
@@ -202,7 +232,7 @@ public static class GameIcons
     }
 
     /// <summary>"SkillEggRain" words after the prefix: "EggRain" → ["Egg", "Rain"].</summary>
-    private static string[] SplitWords(string camel)
+    internal static string[] SplitWords(string camel)
     {
         var words = new List<string>();
         int start = 0;

@@ -573,8 +573,14 @@ public class EnemyAI : Character, IHostile
     {
         if (IsDead) return;
         if (CombatNavigation.Current.SamplePosition(pushedTo, maxDistance, out var found))
+        {
             Transform.Position = found;
+            m_KnockDust?.Play();
+        }
     }
+
+    /// <summary>The dust kicked up at the feet when a hit knocks the enemy back.</summary>
+    public ParticleSystem? m_KnockDust;
 
     /// <summary>The hurt reaction of a hit the enemy survives (its animation control plays it).</summary>
     public virtual void PlayHurt(Vector3 position, Quaternion rotation) => m_EnemyAnimControl?.PlayHurt(position, rotation);

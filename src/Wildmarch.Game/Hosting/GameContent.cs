@@ -20,6 +20,8 @@ public static class GameContent
         Templates.Enemies.EnemyTemplates.Register(runtime.Resources);
         Templates.Encounters.EncounterTemplates.Register(runtime.Resources);
         Templates.Hazards.TrapTemplates.Register(runtime.Resources);
+        // every gun and enemy template is in by now: each gets its icon
+        Data.GameIcons.RegisterModelIcons(runtime.Resources);
         runtime.Resources.RegisterFactory(Core.GameSettings.ResourcePath, () => Core.GameSettings.Load(runtime.Resources));
         SceneCatalog.Register(runtime.Scenes, runtime.Resources);
     }

@@ -20,6 +20,8 @@ public class DoorControl : Behaviour
     public Transform? m_Gate;
     public float m_SunkDepth = 3.2f;
     public float m_MoveTime = 0.35f;
+    /// <summary>The gate's sounds as it opens and as it shuts (the doors of a room move together and sound once).</summary>
+    public AudioClip? m_OpenClip, m_ShutClip;
 
     /// <summary>True from <see cref="Close"/> until the opening starts.</summary>
     public bool IsShut { get; private set; }
@@ -30,6 +32,7 @@ public class DoorControl : Behaviour
 
     public void Close()
     {
+        if (!IsShut) Core.AudioManager.instance?.PlayAudio(m_ShutClip);
         IsShut = true;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         SetBlocking(true);
@@ -41,6 +44,7 @@ public class DoorControl : Behaviour
     {
         IsShut = false;
         if (!GameObject.ActiveInHierarchy) return;
+        Core.AudioManager.instance?.PlayAudio(m_OpenClip);
         SetBlocking(false);
         if (animator != null && animator.HasParameter(OpenDoorTrigger))
         {

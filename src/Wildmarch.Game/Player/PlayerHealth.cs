@@ -52,6 +52,9 @@ public class PlayerHealth : Health
         m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
         _graceLeft = m_HitInvincibleTime;
         PlayerEvents.RaiseHurt(m_CurrentHealth, m_MaxHealth);
+        // the hit lands: a few frames' pause and a shake of the camera
+        TimeWarp.HitPause();
+        CameraShake.ShakeMain();
         SendPlayerHurtMessages();
         SendPlayerHealthMessages();
         if (m_CurrentHealth <= 0f)

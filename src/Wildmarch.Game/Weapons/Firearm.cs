@@ -34,6 +34,8 @@ public class Firearm : Behaviour
     /// <summary>The muzzle point: projectiles start at its position with its rotation.</summary>
     public Transform? m_BulletSpawn;
     public ParticleSystem? m_Muzzle;
+    /// <summary>The spent shell thrown out of the gun's side at every shot.</summary>
+    public ParticleSystem? m_Shell;
     public GameObject? m_AimLine;
     public Series m_Series;
     public int m_Variant1;

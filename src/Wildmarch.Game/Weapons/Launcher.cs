@@ -47,6 +47,7 @@ public class Launcher : Firearm
     public override void Fire()
     {
         m_Muzzle?.Play();
+        m_Shell?.Play();
         if (m_ShotClip != null) AudioManager.instance?.PlayAudio(m_ShotClip);
         ShootBullet();
         ResetCooldown();

@@ -9,7 +9,7 @@ public class GameIconsTests : HeadlessTest
     private static readonly GameTables Tables = GameTables.BuiltIn();
 
     [Fact]
-    public void EverySpriteTheTablesNameResolvesToABadge()
+    public void EverySpriteTheTablesNameResolvesToABadgeOrADrawnSymbol()
     {
         GameIcons.Register(Runtime.Resources);
         var names = Tables.masterList.Select(m => m.icon)
@@ -24,7 +24,9 @@ public class GameIconsTests : HeadlessTest
         {
             var sprite = Runtime.Resources.TryLoad<Sprite>(path);
             Assert.True(sprite != null, $"no icon at {path}");
-            Assert.True(sprite.IsBadge);
+            // a drawn symbol is pixels; every other icon is a badge with a glyph, which is also all a model's picture is without a window
+            if (SymbolIcon.For(path.StartsWith("GUI/", StringComparison.Ordinal) ? path[4..] : path) != null) Assert.False(sprite.IsBadge, path);
+            else Assert.True(sprite.IsBadge, path);
             Assert.InRange(sprite.Glyph.Length, 1, 4);
             Assert.NotEqual(sprite.Background, sprite.Foreground);
         }

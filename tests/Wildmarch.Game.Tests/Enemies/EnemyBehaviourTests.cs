@@ -148,7 +148,7 @@ public class EnemyBehaviourTests : EnemyArena
         Assert.True(boar.IsDead);
         Assert.Equal(State.Dead, boar.m_State);
         Assert.False(collider.Enabled);
-        Assert.Equal(1, Host.Audio.CountOf("Die"));
+        Assert.Equal(1, Host.Audio.CountOf("Enemy_Die"));
         RunFrames(60); // the boar's death lasts 1.6 s
         Assert.False(boar.GameObject.IsDestroyed);
         RunFrames(25);
@@ -158,7 +158,7 @@ public class EnemyBehaviourTests : EnemyArena
         RunFrames(35);
         Assert.True(boar.GameObject.IsDestroyed);
         Assert.Equal(1, deaths());
-        Assert.Equal(1, Host.Audio.CountOf("Die"));
+        Assert.Equal(1, Host.Audio.CountOf("Enemy_Die"));
         Assert.NotNull(GameObject.Find("DiePuff"));
         Assert.Equal(1, drop.Drops);
     }
@@ -183,7 +183,7 @@ public class EnemyBehaviourTests : EnemyArena
         Assert.True(boar.IsHated);
         Assert.Equal(150f, Hp(boar));
         Assert.Equal(1, flinches());
-        Assert.Equal(1, Host.Audio.CountOf("Hurt"));
+        Assert.Equal(1, Host.Audio.CountOf("Enemy_Hurt"));
         Assert.True(boar.Transform.Position.Z < 15f, "it comes for the player");
     }
 

@@ -27,7 +27,11 @@ public class PlayerHealthTests : PlayerTest
         Health.TakeDamage(10f);
         Health.TakeDamage(10f);
         Assert.Equal(max - 10f, Health.m_CurrentHealth);
-        int frames = (int)MathF.Ceiling(Health.m_HitInvincibleTime / HeadlessHost.FrameTime);
+        // the grace runs in game time, which the hit's pause holds still for a few frames
+        double hitAt = Host.Runtime.Clock.Time;
+        Host.RunUntil(() => Time.TimeScale == 1f, maxFrames: 30);
+        float left = Health.m_HitInvincibleTime - (float)(Host.Runtime.Clock.Time - hitAt);
+        int frames = (int)MathF.Ceiling(left / HeadlessHost.FrameTime);
         Host.RunFrames(frames - 2);
         Health.TakeDamage(10f);
         Assert.Equal(max - 10f, Health.m_CurrentHealth);

@@ -88,12 +88,13 @@ public class RollTests : PlayerTest
         Health.TakeDamage(10f);
         Assert.Equal(hp, Health.m_CurrentHealth);
         Host.RunUntil(() => !Controller.m_IsInvincible, 60);
-        int ended = Host.Runtime.Clock.FrameCount;
+        float ended = Time.Now;
         Health.TakeDamage(10f);
         Assert.Equal(hp - 10f, Health.m_CurrentHealth);
         Assert.False(Controller.m_IsRollReady);
         Host.RunUntil(() => Controller.m_IsRollReady, 200);
-        Assert.InRange((Host.Runtime.Clock.FrameCount - ended) * HeadlessHost.FrameTime, Controller.m_RollCooldown - 0.05f, Controller.m_RollCooldown + 0.05f);
+        // in game time: the hurt's hit pause holds the clock for a few frames
+        Assert.InRange(Time.Now - ended, Controller.m_RollCooldown - 0.05f, Controller.m_RollCooldown + 0.05f);
         Assert.True(Host.Audio.CountOf("Roll") > 0);
     }
 

@@ -63,6 +63,16 @@ public static class EnemyLook
     }
 
     /// <summary>The puff left where the enemy was; inactive until the enemy is removed, then it plays.</summary>
+    /// <summary>A low puff of dust at the feet, kicked up when a hit knocks the enemy back.</summary>
+    public static ParticleSystem BuildKnockDust(GameObject enemy, float size)
+    {
+        var feet = Child(enemy, "KnockDust", new Vector3(0f, 0.1f, 0f));
+        var ps = ModelParts.Burst(feet, (int)(10 * size), 0.45f, 1.6f * size, 0.22f * size,
+            Color.FromHex("#D8C8A8").WithAlpha(0.8f), Color.FromHex("#B8A888").WithAlpha(0f), radius: 0.3f * size);
+        ps.ForceOverLifetime = new Vector3(0f, 0.6f, 0f);
+        return ps;
+    }
+
     public static Transform BuildDiePuff(GameObject enemy, float size, Color tint)
     {
         var puff = Child(enemy, "DiePuff", new Vector3(0f, 0.4f * size, 0f));

@@ -107,14 +107,16 @@ public static class EnemyTemplates
         var ai = root.AddComponent<T>();
         ai.m_Health = health;
         ai.m_Agent = agent;
-        ai.getHitClip = GameSounds.Load("Hurt");
-        ai.dieClip = GameSounds.Load("Die");
+        ai.getHitClip = GameSounds.Load("Enemy_Hurt");
+        ai.dieClip = GameSounds.Load("Enemy_Die");
         ai.m_RefractableLightningBall = GameResources.Load<Template>(CombatTemplates.LightningBallPath);
 
         var model = EnemyLook.Child(root, "Model", Vector3.Zero);
         model.Transform.LocalScale = new Vector3(f.ModelScale);
         var body = EnemyLook.Child(model, "Body", Vector3.Zero);
         buildBody(body);
+        // an ink line round the body, so enemies stand off the ground like the player does
+        foreach (var shape in body.GetComponentsInChildren<MeshRenderer>(true)) shape.Inked = true;
         var animator = model.AddComponent<Animator>();
         animator.Controller = EnemyAnimations.For(f.Kind, f.Times, f.Animations);
         var control = f.Control?.Invoke(model) ?? model.AddComponent<EnemyAnimControl>();
@@ -124,6 +126,7 @@ public static class EnemyTemplates
         control.m_HasDieAnimation = true;
         control.m_HurtEffect = EnemyLook.BuildHurtEffect(root, f.HurtColor);
         control.m_DieEffect = EnemyLook.BuildDiePuff(root, f.Size, f.HurtColor);
+        ai.m_KnockDust = EnemyLook.BuildKnockDust(root, f.Size);
         control._faintStarsController = EnemyLook.BuildFaintStars(root, f.Height + 0.45f, MathF.Max(0.45f, 0.4f * f.Size));
         ai.m_EnemyAnimControl = control;
         var poser = f.Poser?.Invoke(model) ?? model.AddComponent<EnemyPoser>();

@@ -34,8 +34,8 @@ public static class BulletGunTable
     private static Func<GameObject, Gun> Rifle(int burst, float through) => r => Tune<Rifle>(r, 15f, 0.45f, 9f, 28f, g => { g.m_ShootingTimes = burst; g.m_ThroughRate = through; });
     private static Func<GameObject, Gun> Reflect(int bounces) => r => Tune<ReflectGun>(r, 18f, 0.35f, 8f, 24f, g => { g.m_ThroughRate = 1f; g.m_ReflectNum = bounces; g.m_ReflectDamageRate = 0.25f; });
     private static Func<GameObject, Gun> Refract(int turns) => r => Tune<RefractGun>(r, 18f, 0.5f, 14f, 30f, g => { g.m_ThroughRate = 1f; g.m_RefractNum = turns; });
-    private static Func<GameObject, Gun> Shut(int pellets, float angle) => r => Tune<ShutGun>(r, 10f, 0.7f, 7f, 26f, g => { g.m_FanForkNum = pellets; g.m_FanAngle = angle; g.m_FireClip = GameSounds.Load("Shot"); });
-    private static Func<GameObject, Gun> ShutBall(int pellets, float radius) => r => Tune<ShutExplosiveBallGun>(r, 11f, 0.9f, 6f, 22f, g => { g.m_FanForkNum = pellets; g.m_FanAngle = 50f; g.m_BallExplosionRadius = radius; g.m_FireClip = GameSounds.Load("Shot"); });
+    private static Func<GameObject, Gun> Shut(int pellets, float angle) => r => Tune<ShutGun>(r, 10f, 0.7f, 7f, 26f, g => { g.m_FanForkNum = pellets; g.m_FanAngle = angle; g.m_FireClip = GameSounds.Load("Shot_Shotgun"); });
+    private static Func<GameObject, Gun> ShutBall(int pellets, float radius) => r => Tune<ShutExplosiveBallGun>(r, 11f, 0.9f, 6f, 22f, g => { g.m_FanForkNum = pellets; g.m_FanAngle = 50f; g.m_BallExplosionRadius = radius; g.m_FireClip = GameSounds.Load("Shot_Shotgun"); });
 
     public static readonly BulletGunEntry[] Entries =
     [

@@ -22,7 +22,7 @@ public static class BulletGunTemplates
         gun.m_Variant1 = e.Variant1;
         gun.m_Variant2 = e.Variant2;
         gun.m_ElementalDamage = new ElementalDamage();
-        gun.m_ShotClip = gun is ShutGun ? null : GameSounds.Load("Shot");
+        gun.m_ShotClip = gun is ShutGun ? null : GameSounds.Load(gun is ChargingRifle ? "Shot_Charge" : GameSounds.ShotOf(e.Series));
         gun.m_BulletTemplate = Shot(e.Shot, 0);
         gun.m_FireBulletTemplate = Shot(e.Shot, 1);
         gun.m_IceBulletTemplate = Shot(e.Shot, 2);
@@ -31,6 +31,7 @@ public static class BulletGunTemplates
         var spawn = ModelParts.Child(root, "BulletSpawn", muzzleAt);
         gun.m_BulletSpawn = spawn.Transform;
         gun.m_Muzzle = PistolLook.BuildMuzzleFlash(spawn);
+        gun.m_Shell = PistolLook.BuildShell(root, new Vector3(0.06f, 0.06f, muzzleAt.Z * 0.3f));
         if (gun is ChargingRifle charging) ChargeParts(root, spawn, charging);
         PickupParts.Add(root, e.Name);
     });

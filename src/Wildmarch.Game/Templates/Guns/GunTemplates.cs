@@ -52,6 +52,7 @@ public static class GunTemplates
         var spawn = PistolLook.Child(root, "BulletSpawn", new Vector3(0f, 0.02f, 0.5f));
         gun.m_BulletSpawn = spawn.Transform;
         gun.m_Muzzle = PistolLook.BuildMuzzleFlash(spawn);
+        gun.m_Shell = PistolLook.BuildShell(root, new Vector3(0.05f, 0.05f, 0.1f));
         PickupParts.Add(root, "Pistol");
     });
 

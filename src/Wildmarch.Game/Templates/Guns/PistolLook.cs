@@ -28,6 +28,18 @@ public static class PistolLook
         return ModelParts.Burst(muzzle, 8, 0.09f, 3f, 0.12f, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.5f, 0.1f, 0f));
     }
 
+    /// <summary>
+    /// The spent shell: one small brass fleck thrown out of the gun's right side at every shot, falling under
+    /// gravity, from a point <paramref name="at"/> on the gun's body.
+    /// </summary>
+    public static ParticleSystem BuildShell(GameObject gun, Vector3 at)
+    {
+        var port = Child(gun, "ShellPort", at);
+        // the burst flies out over the half of space its up axis points into: tip it towards the gun's right
+        port.Transform.LocalRotation = Rotation.Euler(0f, 0f, -50f);
+        return ModelParts.Burst(port, 1, 0.45f, 3.2f, 0.07f, Color.FromHex("#E3B23C"), Color.FromHex("#9C6B1E").WithAlpha(0f), gravity: 1.4f);
+    }
+
     /// <summary>The bullet's glowing core and its trail; returns the object carrying the visual.</summary>
     public static GameObject BuildBulletBody(GameObject bullet, Color glow)
     {

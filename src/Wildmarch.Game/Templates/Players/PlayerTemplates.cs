@@ -47,6 +47,7 @@ public static class PlayerTemplates
         controller.dieClip = GameSounds.Load("Die");
         RollParts.Add(root);
         root.AddComponent<PlayerHealth>().m_MaxHealth = role.MaxHealth;
+        root.AddComponent<LowHealthHeartbeat>();
         ModelParts.GroundShadow(root, 0.6f);
         root.AddComponent(role.TalentType);
         Game.Hazards.AreaDetectors.AddTo(root);

@@ -79,6 +79,8 @@ public static partial class RoomSceneBuilder
             Scenery.Shape(gate.Transform, "Rail", PrimitiveShape.Box, new Vector3(0f, y, 0f), new Vector3(inner, 0.18f, 0.26f), RoomStyle.WoodDark, isStatic: false);
         var control = door.AddComponent<DoorControl>();
         control.m_Gate = gate.Transform;
+        control.m_OpenClip = GameSounds.Load("Door_Open");
+        control.m_ShutClip = GameSounds.Load("Door_Shut");
         door.SetActive(false);
         return control;
     }

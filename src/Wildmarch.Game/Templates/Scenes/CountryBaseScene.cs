@@ -57,6 +57,8 @@ public static class CountryBaseScene
         var offset = new Vector3(0, distance * MathF.Sin(pitch * Mathx.Deg2Rad), -distance * MathF.Cos(pitch * Mathx.Deg2Rad));
         var cam = Scenery.MainCamera(target.Transform, offset, pitch, Color.FromHex("#2A3B2C"));
         cam.GameObject.AddComponent<CameraShake>();
+        cam.GameObject.AddComponent<TimeWarp>();
+        cam.GameObject.AddComponent<Wildmarch.Game.Combat.DamageNumbers>();
         int pieces = 1 << MinimapCameraFollow.PieceLayer;
         cam.CullingMask = ~pieces;
 

@@ -17,6 +17,7 @@ public static class GamePlayBaseScene
         var gui = canvas.GameObject.AddComponent<GUIManagerGamePlay>();
         HudLayout.Build(gui);
         new GameObject("RoomClearBanner").AddComponent<RoomClearBanner>();
+        new GameObject("RoomClearFlash").AddComponent<Wildmarch.Game.Encounters.RoomClearFlash>();
         new GameObject("WeaponPickupPrompt").AddComponent<WeaponPickupPrompt>();
         new GameObject("PropShelf").AddComponent<PropShelf>();
         ResultsLayout.Build(gui);

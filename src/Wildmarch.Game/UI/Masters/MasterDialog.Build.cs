@@ -35,7 +35,11 @@ public partial class MasterDialog
             var ring = UiBuild.Image(art.Transform, "Ring", color * new Color(1f, 1f, 1f, 0.35f), HudEffects.Disc);
             ring.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(112, 112));
             var badge = UiBuild.Image(art.Transform, "Badge", Color.White,
-                new Sprite("MasterPortrait" + k) { Background = color, Foreground = Color.White, Glyph = glyph, Shape = shape });
+                new Sprite("MasterPortrait" + k)
+                {
+                    Background = color, Foreground = Color.White, Glyph = glyph, Shape = shape,
+                    Model = new SpriteModel(Templates.Encounters.EncounterTemplates.MasterPath, Yaw: 200f, Pitch: 14f, Zoom: 1.05f),
+                });
             badge.Rect.Place(new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(96, 96));
             var name = UiBuild.Text(art.Transform, "Name", GUIManager.Localize(key).ToUpperInvariant(), 30, color, HorizontalAlign.Left, bold: true);
             name.Rect.Place(new Vector2(0f, 1f), new Vector2(140, -14), new Vector2(WindowSize.X - 220, 40));

@@ -62,7 +62,8 @@ public class BossAttackTests : EnemyArena
         Assert.True(frames >= 0, $"{path}: attacks started {string.Join(", ", started)} of {string.Join(", ", all)}, {actionsDone} played out, player lost {Lost}");
 
         Host.RunUntil(() => !boss.m_IsInvincible, 60 * 5);
-        int diesBefore = Host.Audio.CountOf("Die");
+        int Deaths() => Host.Audio.CountOf("Die") + Host.Audio.CountOf("Enemy_Die");
+        int diesBefore = Deaths();
         var health = boss.GetComponent<EnemyHealth>()!;
         health.TakeDamage(health.m_MaxHealth * 2f);
         Assert.False(bar.Shown, "the boss bar stayed up after the boss fell");
@@ -70,7 +71,7 @@ public class BossAttackTests : EnemyArena
         health.TakeDamage(health.m_MaxHealth);
         Host.RunUntil(() => boss.IsDestroyed, 60 * 8);
         Assert.True(boss.IsDestroyed, $"{path} was never removed after its death");
-        Assert.Equal(1, Host.Audio.CountOf("Die") - diesBefore);
+        Assert.Equal(1, Deaths() - diesBefore);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<DangerZone>(), z => z.IsActiveAndEnabled && z.GetComponent<Game.Enemies.Bosses.FrankensteinLightningShock>() == null);
     }
 }

@@ -63,13 +63,14 @@ public class RosterAttackTests : EnemyArena
 
         // a leaper in the air and a ninja in its smoke cannot be hurt: it is killed on the ground
         Host.RunUntil(() => !enemy.m_IsInvincible, 60 * 5);
-        int diesBefore = Host.Audio.CountOf("Die");
+        int Deaths() => Host.Audio.CountOf("Die") + Host.Audio.CountOf("Enemy_Die");
+        int diesBefore = Deaths();
         var health = enemy.GetComponent<EnemyHealth>()!;
         health.TakeDamage(health.m_MaxHealth * 2f);
         RunFrames(1);
         health.TakeDamage(health.m_MaxHealth);
         Host.RunUntil(() => enemy.IsDestroyed, 60 * 5);
         Assert.True(enemy.IsDestroyed, $"{aiClass} was never removed after its death");
-        Assert.Equal(1, Host.Audio.CountOf("Die") - diesBefore);
+        Assert.Equal(1, Deaths() - diesBefore);
     }
 }
