@@ -131,30 +131,30 @@ public sealed partial class NavGrid
         {
             case NavMeshBuildSourceShape.Box:
             case NavMeshBuildSourceShape.ModifierBox:
-            {
-                var h = Vector3.Abs(s.Size) * 0.5f;
-                Vector3 ax = new(m.M11, m.M12, m.M13), ay = new(m.M21, m.M22, m.M23), az = new(m.M31, m.M32, m.M33);
-                var e = Vector3.Abs(ax) * h.X + Vector3.Abs(ay) * h.Y + Vector3.Abs(az) * h.Z;
-                f.MinX = pos.X - e.X; f.MaxX = pos.X + e.X; f.MinZ = pos.Z - e.Z; f.MaxZ = pos.Z + e.Z;
-                f.Bottom = pos.Y - e.Y; f.Top = pos.Y + e.Y;
-                if (!Matrix4x4.Invert(m, out f.Inverse)) return false;
-                f.Radius = -1f;
-                return true;
-            }
+                {
+                    var h = Vector3.Abs(s.Size) * 0.5f;
+                    Vector3 ax = new(m.M11, m.M12, m.M13), ay = new(m.M21, m.M22, m.M23), az = new(m.M31, m.M32, m.M33);
+                    var e = Vector3.Abs(ax) * h.X + Vector3.Abs(ay) * h.Y + Vector3.Abs(az) * h.Z;
+                    f.MinX = pos.X - e.X; f.MaxX = pos.X + e.X; f.MinZ = pos.Z - e.Z; f.MaxZ = pos.Z + e.Z;
+                    f.Bottom = pos.Y - e.Y; f.Top = pos.Y + e.Y;
+                    if (!Matrix4x4.Invert(m, out f.Inverse)) return false;
+                    f.Radius = -1f;
+                    return true;
+                }
             case NavMeshBuildSourceShape.Sphere:
             case NavMeshBuildSourceShape.Capsule:
-            {
-                float r = MathF.Abs(s.Size.X) * 0.5f;
-                float half = s.Shape == NavMeshBuildSourceShape.Capsule ? MathF.Max(0f, MathF.Abs(s.Size.Y) * 0.5f - r) : 0f;
-                var up = Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23));
-                var a = pos + up * half;
-                var b = pos - up * half;
-                f.SegA = new Vector2(a.X, a.Z); f.SegB = new Vector2(b.X, b.Z); f.Radius = r;
-                f.MinX = MathF.Min(a.X, b.X) - r; f.MaxX = MathF.Max(a.X, b.X) + r;
-                f.MinZ = MathF.Min(a.Z, b.Z) - r; f.MaxZ = MathF.Max(a.Z, b.Z) + r;
-                f.Bottom = MathF.Min(a.Y, b.Y) - r; f.Top = MathF.Max(a.Y, b.Y) + r;
-                return true;
-            }
+                {
+                    float r = MathF.Abs(s.Size.X) * 0.5f;
+                    float half = s.Shape == NavMeshBuildSourceShape.Capsule ? MathF.Max(0f, MathF.Abs(s.Size.Y) * 0.5f - r) : 0f;
+                    var up = Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23));
+                    var a = pos + up * half;
+                    var b = pos - up * half;
+                    f.SegA = new Vector2(a.X, a.Z); f.SegB = new Vector2(b.X, b.Z); f.Radius = r;
+                    f.MinX = MathF.Min(a.X, b.X) - r; f.MaxX = MathF.Max(a.X, b.X) + r;
+                    f.MinZ = MathF.Min(a.Z, b.Z) - r; f.MaxZ = MathF.Max(a.Z, b.Z) + r;
+                    f.Bottom = MathF.Min(a.Y, b.Y) - r; f.Top = MathF.Max(a.Y, b.Y) + r;
+                    return true;
+                }
             default:
                 return false;
         }

@@ -165,15 +165,15 @@ public static class GameIcons
         switch (head)
         {
             case "WeaponUpgrade" when parts.Length == 2:
-            {
-                // "PowerLv3" → "P3"
-                var kind = parts[1];
-                var lv = kind.IndexOf("Lv", StringComparison.Ordinal);
-                var word = lv > 0 ? kind[..lv] : kind;
-                var level = lv > 0 ? kind[(lv + 2)..] : "";
-                var colour = word switch { "Power" => "#D35400", "Range" => "#16A085", _ => "#F1C40F" };
-                return (colour, word == "Speed" ? Dark : Light, word[..1] + level, BadgeShape.Diamond);
-            }
+                {
+                    // "PowerLv3" → "P3"
+                    var kind = parts[1];
+                    var lv = kind.IndexOf("Lv", StringComparison.Ordinal);
+                    var word = lv > 0 ? kind[..lv] : kind;
+                    var level = lv > 0 ? kind[(lv + 2)..] : "";
+                    var colour = word switch { "Power" => "#D35400", "Range" => "#16A085", _ => "#F1C40F" };
+                    return (colour, word == "Speed" ? Dark : Light, word[..1] + level, BadgeShape.Diamond);
+                }
             case "Roll" when parts.Length == 2:
                 return ("#1ABC9C", Light, Glyphs.GetValueOrDefault(parts[1], Initials(parts[1])), BadgeShape.Circle);
             case "Skill":
@@ -181,15 +181,15 @@ public static class GameIcons
             case "Button" when parts.Length == 3 && parts[1] == "Skill":
                 return Skill(parts[2..], BadgeShape.Circle);
             case "Prop" when parts.Length >= 2:
-            {
-                var level = parts.Length >= 3 && parts[2].StartsWith("Lv", StringComparison.Ordinal) ? parts[2][2..] : "";
-                return ("#FD79A8", Dark, Glyphs.GetValueOrDefault(parts[1], Initials(parts[1])) + level, BadgeShape.RoundedSquare);
-            }
+                {
+                    var level = parts.Length >= 3 && parts[2].StartsWith("Lv", StringComparison.Ordinal) ? parts[2][2..] : "";
+                    return ("#FD79A8", Dark, Glyphs.GetValueOrDefault(parts[1], Initials(parts[1])) + level, BadgeShape.RoundedSquare);
+                }
             case "Element" when parts.Length >= 2 && Elements.TryGetValue(parts[1], out var element):
-            {
-                var variant = parts.Length >= 3 && parts[2].StartsWith("Variant", StringComparison.Ordinal) ? parts[2]["Variant".Length..] : "";
-                return (element.colour, element.fg, parts[1][..2] + variant, BadgeShape.Diamond);
-            }
+                {
+                    var variant = parts.Length >= 3 && parts[2].StartsWith("Variant", StringComparison.Ordinal) ? parts[2]["Variant".Length..] : "";
+                    return (element.colour, element.fg, parts[1][..2] + variant, BadgeShape.Diamond);
+                }
             case "Talent" when parts.Length == 2:
                 return ("#00A86B", Light, Glyphs.GetValueOrDefault(parts[1], Initials(parts[1])), BadgeShape.Shield);
         }

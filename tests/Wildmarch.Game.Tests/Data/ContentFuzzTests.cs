@@ -133,29 +133,29 @@ public class ContentFuzzTests(ITestOutputHelper output) : IDisposable
             case 4: b.Insert(At(), (byte)random.Next(0x80, 0x100)); return (b.ToArray(), "invalid UTF-8");
             case 5: return ([0xEF, 0xBB, 0xBF, .. b], "byte-order mark");
             case 6:
-            {
-                int at = At(), len = Math.Min(random.Next(1, 200), b.Count - at);
-                var chunk = b.GetRange(at, len);
-                for (int n = random.Next(1, 20); n > 0; n--) b.InsertRange(at, chunk);
-                return (b.ToArray(), "repeated chunk");
-            }
+                {
+                    int at = At(), len = Math.Min(random.Next(1, 200), b.Count - at);
+                    var chunk = b.GetRange(at, len);
+                    for (int n = random.Next(1, 20); n > 0; n--) b.InsertRange(at, chunk);
+                    return (b.ToArray(), "repeated chunk");
+                }
             case 7:
-            {
-                var noise = new byte[random.Next(1, 32)];
-                random.NextBytes(noise);
-                b.InsertRange(At(), noise);
-                return (b.ToArray(), "noise");
-            }
+                {
+                    var noise = new byte[random.Next(1, 32)];
+                    random.NextBytes(noise);
+                    b.InsertRange(At(), noise);
+                    return (b.ToArray(), "noise");
+                }
             default:
-            {
-                // a number replaced by an extreme one, where there is a digit
-                var digits = Enumerable.Range(0, b.Count).Where(i => b[i] is >= (byte)'0' and <= (byte)'9').ToList();
-                if (digits.Count == 0) return (b.ToArray(), "unchanged");
-                int at = digits[random.Next(digits.Count)];
-                b.RemoveAt(at);
-                b.InsertRange(at, Encoding.ASCII.GetBytes(Tokens[random.Next(1, 6)]));
-                return (b.ToArray(), "extreme number");
-            }
+                {
+                    // a number replaced by an extreme one, where there is a digit
+                    var digits = Enumerable.Range(0, b.Count).Where(i => b[i] is >= (byte)'0' and <= (byte)'9').ToList();
+                    if (digits.Count == 0) return (b.ToArray(), "unchanged");
+                    int at = digits[random.Next(digits.Count)];
+                    b.RemoveAt(at);
+                    b.InsertRange(at, Encoding.ASCII.GetBytes(Tokens[random.Next(1, 6)]));
+                    return (b.ToArray(), "extreme number");
+                }
         }
     }
 

@@ -78,18 +78,18 @@ public class TableLoaderFuzzTests
                 switch (kind)
                 {
                     case 0 or 1:
-                    {
-                        var row = items[index]!.AsObject();
-                        var field = row.ElementAt(random.Next(row.Count)).Key;
-                        row[field] = OddValues[random.Next(OddValues.Length)]();
-                        break;
-                    }
+                        {
+                            var row = items[index]!.AsObject();
+                            var field = row.ElementAt(random.Next(row.Count)).Key;
+                            row[field] = OddValues[random.Next(OddValues.Length)]();
+                            break;
+                        }
                     case 2:
-                    {
-                        var row = items[index]!.AsObject();
-                        row.Remove(row.ElementAt(random.Next(row.Count)).Key);
-                        break;
-                    }
+                        {
+                            var row = items[index]!.AsObject();
+                            row.Remove(row.ElementAt(random.Next(row.Count)).Key);
+                            break;
+                        }
                     case 3: items[index]!.AsObject()["extra" + random.Next(3)] = 1; break;
                     case 4: items.RemoveAt(index); break;
                     default: items.Insert(random.Next(items.Count + 1), OddValues[random.Next(OddValues.Length)]()); break;

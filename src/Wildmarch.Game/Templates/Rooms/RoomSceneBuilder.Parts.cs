@@ -143,17 +143,17 @@ public static partial class RoomSceneBuilder
             switch (d.Art)
             {
                 case "Tree":
-                {
-                    var solid = Solid(group.Transform, "Tree", at + new Vector3(0f, 1.75f, 0f), new Vector3(c * 0.7f, 3.5f, c * 0.7f), level);
-                    Scenery.Tree(solid.Transform, new Vector3(0f, -1.75f, 0f), c * rng.Range(1.05f, 1.35f));
-                    break;
-                }
+                    {
+                        var solid = Solid(group.Transform, "Tree", at + new Vector3(0f, 1.75f, 0f), new Vector3(c * 0.7f, 3.5f, c * 0.7f), level);
+                        Scenery.Tree(solid.Transform, new Vector3(0f, -1.75f, 0f), c * rng.Range(1.05f, 1.35f));
+                        break;
+                    }
                 case "Rock":
-                {
-                    var solid = Solid(group.Transform, "Rock", at + new Vector3(0f, 0.6f, 0f), new Vector3(c * 0.9f, 1.2f, c * 0.9f), level);
-                    Scenery.Rock(solid.Transform, new Vector3(0f, -0.6f, 0f), c * rng.Range(0.95f, 1.2f), rng.Range(0f, 360f));
-                    break;
-                }
+                    {
+                        var solid = Solid(group.Transform, "Rock", at + new Vector3(0f, 0.6f, 0f), new Vector3(c * 0.9f, 1.2f, c * 0.9f), level);
+                        Scenery.Rock(solid.Transform, new Vector3(0f, -0.6f, 0f), c * rng.Range(0.95f, 1.2f), rng.Range(0f, 360f));
+                        break;
+                    }
                 case "Bush":
                     Bush(group.Transform, at, c, rng);
                     break;

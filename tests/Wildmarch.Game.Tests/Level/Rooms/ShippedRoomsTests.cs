@@ -129,27 +129,27 @@ public class ShippedRoomsTests
         var rooms = Library.Rooms.ToList();
         var joins = 0;
         foreach (var a in rooms)
-        foreach (var oldExit in a.Exits)
-        foreach (var b in rooms)
-        foreach (var newExit in b.Exits)
-        {
-            var turn = Yaw(-oldExit.Outward) - newExit.Yaw;
-            Assert.Equal(-oldExit.Outward.X, Turn(newExit.Outward, turn).X, 4);
-            Assert.Equal(-oldExit.Outward.Z, Turn(newExit.Outward, turn).Z, 4);
-            var shift = oldExit.Position - Turn(newExit.Position, turn);
-            foreach (var boxB in b.FootprintBoxes())
-            {
-                var centre = Turn(boxB.Center, turn) + shift;
-                var size = MathF.Abs(MathF.Round(turn / 90f)) % 2 == 1 ? new Vector3(boxB.Size.Z, boxB.Size.Y, boxB.Size.X) : boxB.Size;
-                foreach (var boxA in a.FootprintBoxes())
-                {
-                    var ox = MathF.Min(boxA.Center.X + boxA.Size.X / 2, centre.X + size.X / 2) - MathF.Max(boxA.Center.X - boxA.Size.X / 2, centre.X - size.X / 2);
-                    var oz = MathF.Min(boxA.Center.Z + boxA.Size.Z / 2, centre.Z + size.Z / 2) - MathF.Max(boxA.Center.Z - boxA.Size.Z / 2, centre.Z - size.Z / 2);
-                    Assert.False(ox > 1e-3f && oz > 1e-3f, $"{b.SceneName} exit {newExit.Number} joined to {a.SceneName} exit {oldExit.Number} overlaps it");
-                }
-            }
-            joins++;
-        }
+            foreach (var oldExit in a.Exits)
+                foreach (var b in rooms)
+                    foreach (var newExit in b.Exits)
+                    {
+                        var turn = Yaw(-oldExit.Outward) - newExit.Yaw;
+                        Assert.Equal(-oldExit.Outward.X, Turn(newExit.Outward, turn).X, 4);
+                        Assert.Equal(-oldExit.Outward.Z, Turn(newExit.Outward, turn).Z, 4);
+                        var shift = oldExit.Position - Turn(newExit.Position, turn);
+                        foreach (var boxB in b.FootprintBoxes())
+                        {
+                            var centre = Turn(boxB.Center, turn) + shift;
+                            var size = MathF.Abs(MathF.Round(turn / 90f)) % 2 == 1 ? new Vector3(boxB.Size.Z, boxB.Size.Y, boxB.Size.X) : boxB.Size;
+                            foreach (var boxA in a.FootprintBoxes())
+                            {
+                                var ox = MathF.Min(boxA.Center.X + boxA.Size.X / 2, centre.X + size.X / 2) - MathF.Max(boxA.Center.X - boxA.Size.X / 2, centre.X - size.X / 2);
+                                var oz = MathF.Min(boxA.Center.Z + boxA.Size.Z / 2, centre.Z + size.Z / 2) - MathF.Max(boxA.Center.Z - boxA.Size.Z / 2, centre.Z - size.Z / 2);
+                                Assert.False(ox > 1e-3f && oz > 1e-3f, $"{b.SceneName} exit {newExit.Number} joined to {a.SceneName} exit {oldExit.Number} overlaps it");
+                            }
+                        }
+                        joins++;
+                    }
         Assert.True(joins > 100);
     }
 
