@@ -21,6 +21,8 @@ internal sealed class FontCache : IDisposable
 
     public bool UsingSystemFont => _regularPath != null;
     public string? FontPath => _regularPath;
+    /// <summary>Counts the reloads, so that measurements made with earlier fonts are known to be stale.</summary>
+    public int Generation { get; private set; }
 
     public FontCache()
     {
@@ -71,6 +73,7 @@ internal sealed class FontCache : IDisposable
         _lastLoad = now;
         _dirty = false;
         Unload();
+        Generation++;
         var cps = _codepoints.ToArray();
         foreach (int s in Sizes)
         {

@@ -42,7 +42,7 @@ internal sealed partial class UIRenderer : IDisposable
         {
             var components = list[i].Object.Components;
             for (int k = 0; k < components.Count; k++)
-                if (components[k] is UIText { IsActiveAndEnabled: true } t) _fonts.Require(t.PlainText);
+                if (components[k] is UIText { IsActiveAndEnabled: true } t) RequireGlyphs(t);
         }
         _fonts.Refresh();
 

@@ -25,6 +25,8 @@ public sealed class ParticleSystem : Behaviour
     private static int _seedCounter;
 
     private readonly List<Particle> _particles = new();
+    // where the render world lists this system (kept by the world)
+    internal readonly ListSlot RenderSlot = new();
     private readonly RandomSource _random;
     private bool _playing, _playPending;
     private float _time, _emitDebt;

@@ -12,31 +12,23 @@ namespace Wildmarch.Engine.Rendering;
 public sealed class RenderWorld
 {
     private readonly Runtime _runtime;
-    private readonly List<Renderer> _renderers = new();
+    private readonly SlottedList<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly List<ParticleSystem> _particles = new();
-    private readonly List<TrailRenderer> _trails = new();
+    private readonly SlottedList<ParticleSystem> _particles = new();
+    private readonly SlottedList<TrailRenderer> _trails = new();
     private readonly List<Renderer> _scratch = new();
     private readonly List<ParticleSystem> _particleScratch = new();
-    private int _holes;
     private int _particleSeeds;
     private Camera? _lastCamera;
     private Matrix4x4 _lastViewProjection;
 
     public RenderSettings Settings { get; } = new();
-    public IReadOnlyList<Renderer> Renderers
-    {
-        get
-        {
-            CloseHoles();
-            return _renderers;
-        }
-    }
+    public IReadOnlyList<Renderer> Renderers => _renderers.Items;
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
-    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
-    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles.Items;
+    public IReadOnlyList<TrailRenderer> Trails => _trails.Items;
 
     private RenderWorld(Runtime runtime)
     {
@@ -49,49 +41,19 @@ public sealed class RenderWorld
 
     internal int NextParticleSeed() => ++_particleSeeds;
 
-    // A renderer knows whether it is listed and where, so enabling or disabling thousands of level pieces never
-    // searches the list. A removal leaves a hole that the next read of the list closes up, keeping the draw order.
-    internal void Add(Renderer r)
-    {
-        if (r.Listed) return;
-        // with no reader for a while (no camera), holes are closed once they are half the list
-        if (_holes > 64 && _holes * 2 > _renderers.Count) CloseHoles();
-        r.Listed = true;
-        r.ListIndex = _renderers.Count;
-        _renderers.Add(r);
-    }
-
-    internal void Remove(Renderer r)
-    {
-        if (!r.Listed) return;
-        r.Listed = false;
-        _renderers[r.ListIndex] = null!;
-        _holes++;
-    }
-
-    private void CloseHoles()
-    {
-        if (_holes == 0) return;
-        int kept = 0;
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var r = _renderers[i];
-            if (r == null) continue;
-            r.ListIndex = kept;
-            _renderers[kept++] = r;
-        }
-        _renderers.RemoveRange(kept, _renderers.Count - kept);
-        _holes = 0;
-    }
+    // Renderers, trails and particle systems know where they are listed, so enabling or disabling thousands of
+    // them never searches a list; the holes removals leave are closed once a frame, keeping the draw order.
+    internal void Add(Renderer r) => _renderers.Add(r, r.RenderSlot);
+    internal void Remove(Renderer r) => _renderers.Remove(r.RenderSlot);
 
     internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
     internal void AddLight(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void RemoveLight(Light l) => _lights.Remove(l);
-    internal void AddParticles(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
-    internal void RemoveParticles(ParticleSystem p) => _particles.Remove(p);
-    internal void AddTrail(TrailRenderer t) { if (!_trails.Contains(t)) _trails.Add(t); }
-    internal void RemoveTrail(TrailRenderer t) => _trails.Remove(t);
+    internal void AddParticles(ParticleSystem p) => _particles.Add(p, p.RenderSlot);
+    internal void RemoveParticles(ParticleSystem p) => _particles.Remove(p.RenderSlot);
+    internal void AddTrail(TrailRenderer t) => _trails.Add(t, t.TrailSlot);
+    internal void RemoveTrail(TrailRenderer t) => _trails.Remove(t.TrailSlot);
 
     /// <summary>The light the desktop renderer uses: the first enabled directional light, if any.</summary>
     public Light? SunLight
@@ -121,11 +83,13 @@ public sealed class RenderWorld
     private void Step()
     {
         double now = _runtime.Clock.Time;
-        for (int i = 0; i < _trails.Count; i++) _trails[i].Record(now);
+        var trails = _trails.Items;
+        for (int i = 0; i < trails.Count; i++) trails[i].Record(now);
 
+        // a system may start or stop others while simulating: walk a copy
         float dt = _runtime.Clock.DeltaTime;
         _particleScratch.Clear();
-        _particleScratch.AddRange(_particles);
+        _particleScratch.AddRange(_particles.Items);
         for (int i = 0; i < _particleScratch.Count; i++) _particleScratch[i].Simulate(dt);
 
         UpdateVisibility();
@@ -147,8 +111,9 @@ public sealed class RenderWorld
         var frustum = Frustum.FromMatrix(viewProjection);
         LastView = frustum;
         HasView = true;
+        // a visibility handler may enable or disable renderers: walk a copy
         _scratch.Clear();
-        _scratch.AddRange(Renderers);
+        _scratch.AddRange(_renderers.Items);
         for (int i = 0; i < _scratch.Count; i++)
         {
             var r = _scratch[i];

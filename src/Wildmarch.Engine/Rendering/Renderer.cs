@@ -30,9 +30,8 @@ public abstract class Renderer : Behaviour
     /// <summary>False when there is nothing to draw (a line without points); such a renderer is never visible.</summary>
     public virtual bool HasContent => true;
 
-    // Whether the render world lists this renderer, and at which place (both kept by the world).
-    internal bool Listed;
-    internal int ListIndex;
+    // Where the render world lists this renderer (kept by the world).
+    internal readonly ListSlot RenderSlot = new();
 
     // The last frustum test: the bounds it saw and its answer, reused while neither the bounds nor the camera change.
     internal bool VisibilityTested;

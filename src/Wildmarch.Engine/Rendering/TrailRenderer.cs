@@ -11,6 +11,8 @@ public sealed class TrailRenderer : Renderer
     public readonly record struct TrailPoint(Vector3 Position, double Time);
 
     private readonly List<TrailPoint> _points = new();
+    // where the render world lists this among its trails (besides its place among renderers)
+    internal readonly ListSlot TrailSlot = new();
 
     /// <summary>How long a recorded point stays, in seconds.</summary>
     public float Time { get; set; } = 0.5f;

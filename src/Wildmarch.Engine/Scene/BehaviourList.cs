@@ -1,40 +1,64 @@
 namespace Wildmarch.Engine;
 
 /// <summary>
-/// Behaviours that take one per-step call, kept in (execution order, creation order). Destroyed entries are
-/// dropped while iterating; disabled ones are skipped.
+/// Behaviours that take one per-step call, kept in (execution order, order of adding). Each execution order has
+/// its own bucket, appended to, so adding never shifts a long list. Destroyed entries are dropped while
+/// iterating; disabled ones are skipped; entries added during a pass wait for the next one.
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly List<Behaviour> _items = new();
+    // buckets by ascending execution order; few orders exist, so finding one is a short walk
+    private readonly List<(int order, List<Behaviour> items)> _buckets = new();
+    private readonly List<Behaviour> _addedWhileRunning = new();
+    private bool _running;
 
-    public int Count => _items.Count;
+    public int Count { get; private set; }
 
     public void Add(Behaviour b)
     {
-        int order = b.TypeInfo.ExecutionOrder;
-        int i = _items.Count;
-        while (i > 0 && _items[i - 1].TypeInfo.ExecutionOrder > order) i--;
-        _items.Insert(i, b);
+        Count++;
+        if (_running) { _addedWhileRunning.Add(b); return; }
+        Bucket(b.TypeInfo.ExecutionOrder).Add(b);
+    }
+
+    private List<Behaviour> Bucket(int order)
+    {
+        int i = _buckets.Count;
+        while (i > 0 && _buckets[i - 1].order > order) i--;
+        if (i > 0 && _buckets[i - 1].order == order) return _buckets[i - 1].items;
+        var items = new List<Behaviour>();
+        _buckets.Insert(i, (order, items));
+        return items;
     }
 
     public void Run(Action<Behaviour> call)
     {
+        _running = true;
+        try
+        {
+            for (int k = 0; k < _buckets.Count; k++) Count -= RunBucket(_buckets[k].items, call);
+        }
+        finally
+        {
+            _running = false;
+            foreach (var b in _addedWhileRunning) Bucket(b.TypeInfo.ExecutionOrder).Add(b);
+            _addedWhileRunning.Clear();
+        }
+    }
+
+    /// <summary>Calls every live entry of one bucket and closes the gaps of destroyed ones; returns how many went.</summary>
+    private static int RunBucket(List<Behaviour> items, Action<Behaviour> call)
+    {
         int write = 0;
-        int count = _items.Count;
+        int count = items.Count;
         for (int read = 0; read < count; read++)
         {
-            var b = _items[read];
+            var b = items[read];
             if (b.IsDestroyed) continue;
-            _items[write++] = b;
+            items[write++] = b;
             if (b.IsActiveAndEnabled) call(b);
         }
-        // entries added during the pass sit after the old count
-        if (write < count)
-        {
-            int extra = _items.Count - count;
-            for (int k = 0; k < extra; k++) _items[write + k] = _items[count + k];
-            _items.RemoveRange(write + extra, _items.Count - write - extra);
-        }
+        items.RemoveRange(write, count - write);
+        return count - write;
     }
 }

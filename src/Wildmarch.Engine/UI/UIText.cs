@@ -15,7 +15,13 @@ public sealed class UIText : UIGraphic
     public string Text
     {
         get => _text;
-        set { _text = value ?? ""; _runs = null; }
+        set
+        {
+            value ??= "";
+            if (value == _text) return; // the same words keep their parsed runs (and their cached layout)
+            _text = value;
+            _runs = null;
+        }
     }
 
     public float FontSize { get; set; } = 24f;
