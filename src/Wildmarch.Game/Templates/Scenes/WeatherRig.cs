@@ -104,9 +104,10 @@ public static class WeatherRig
         ps.ShapeRadius = 16f;
         ps.StartSpeed = 18f;
         ps.StartLifetime = 0.75f;
-        ps.StartSize = 0.12f;
-        ps.StartColor = new Color(0.82f, 0.88f, 1f, 0.85f);
-        ps.EndColor = new Color(0.78f, 0.85f, 0.95f, 0.25f);
+        // fine and faint: the drops fall towards the camera, and near it they grow into blocks that hide the fight
+        ps.StartSize = 0.06f;
+        ps.StartColor = new Color(0.82f, 0.88f, 1f, 0.45f);
+        ps.EndColor = new Color(0.78f, 0.85f, 0.95f, 0.1f);
     }
 
     /// <summary>Flashes of light over the level with their rumble: two clips, a double and a single flash.</summary>
