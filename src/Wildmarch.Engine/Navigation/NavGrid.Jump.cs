@@ -19,18 +19,20 @@ public sealed partial class NavGrid
     {
         public int Mask;
         public long LastUse;
+        public bool Stale; // laid out for the grid this one replaced
         public byte[] Pass = [];
         public int[] Region = [];
         public int[] Run = [];
     }
 
     private const int MaskTablesKept = 4;
-    private readonly List<MaskTables> _tables = new(MaskTablesKept);
+    private List<MaskTables> _tables = new(MaskTablesKept);
     private MaskTables? _current;
     private long _tableUse;
     private byte[] _pass = [];      // padded (Width + 2) × (Depth + 2); 1 = may be walked under the mask
     private int[] _region = [];     // padded; connected region of each walkable cell (0 for blocked)
     private int _pw;                // padded row length
+    private int _padded;            // padded cell count (the tables and scratch may be longer)
     // per padded cell and direction (8 per cell): k >= 0 = the run stops at a jump point k steps on;
     // -(m + 1) = the run meets a wall after m cells (those m cells are walked, none is a jump point)
     private int[] _run = [];
@@ -42,7 +44,7 @@ public sealed partial class NavGrid
     private int _jsearch;
     private (float f, float h, int i)[] _jheap = new (float, float, int)[256];
     private int _jheapCount;
-    private readonly List<int> _jumpPath = new(64);
+    private List<int> _jumpPath = new(64);
 
     private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
@@ -59,8 +61,8 @@ public sealed partial class NavGrid
             return;
         }
         _pw = Width + 2;
-        int n = _pw * (Depth + 2);
-        if (_jg.Length != n)
+        int n = _padded = _pw * (Depth + 2);
+        if (_jg.Length < n)
         {
             _jg = new float[n];
             _jparent = new int[n];
@@ -68,26 +70,37 @@ public sealed partial class NavGrid
             _jdir = new byte[n];
         }
         foreach (var t in _tables)
-            if (t.Mask == areaMask)
+            if (!t.Stale && t.Mask == areaMask)
             {
                 Use(t);
                 return;
             }
         MaskTables table;
-        if (_tables.Count < MaskTablesKept)
+        if (_tables.Count < MaskTablesKept && !_tables.Exists(static t => t.Stale))
         {
             table = new MaskTables { Pass = new byte[n], Region = new int[n], Run = new int[n * 8] };
             _tables.Add(table);
         }
         else
         {
-            // the least recently used mask gives up its tables
+            // tables left by the grid this one replaced go first, then the least recently used mask's
             table = _tables[0];
-            foreach (var t in _tables) if (t.LastUse < table.LastUse) table = t;
-            Array.Clear(table.Pass);
-            Array.Clear(table.Region);
+            foreach (var t in _tables)
+                if (t.Stale != table.Stale ? t.Stale : t.LastUse < table.LastUse) table = t;
+            if (table.Pass.Length < n)
+            {
+                table.Pass = new byte[n];
+                table.Region = new int[n];
+                table.Run = new int[n * 8];
+            }
+            else
+            {
+                table.Pass.AsSpan(0, n).Clear();
+                table.Region.AsSpan(0, n).Clear();
+            }
         }
         table.Mask = areaMask;
+        table.Stale = false;
         Use(table);
         BuildTables(areaMask);
     }
@@ -104,7 +117,7 @@ public sealed partial class NavGrid
     /// <summary>Fills the current tables: the walkable copy, the region labels and the run table.</summary>
     private void BuildTables(int areaMask)
     {
-        int n = _pass.Length;
+        int n = _padded;
         for (int z = 0; z < Depth; z++)
             for (int x = 0; x < Width; x++)
                 if (Allowed(z * Width + x, areaMask)) _pass[(z + 1) * _pw + x + 1] = 1;
@@ -137,7 +150,7 @@ public sealed partial class NavGrid
     /// <summary>The run table: straight runs first (each from the far end back), then diagonals, which read them.</summary>
     private void FillRuns()
     {
-        int n = _pass.Length, pw = _pw, rows = n / pw;
+        int n = _padded, pw = _pw, rows = n / pw;
         var pass = _pass; var run = _run;
         for (int k = 0; k < 8; k++)
         {

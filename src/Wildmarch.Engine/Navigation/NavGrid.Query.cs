@@ -10,7 +10,7 @@ public sealed partial class NavGrid
     private int _search;
     private (float f, int i)[] _heap = new (float, int)[256];
     private int _heapCount;
-    private readonly List<int> _cellPath = new(256);
+    private List<int> _cellPath = new(256);
 
     /// <summary>How far inside its cell, as a share of the cell, a sampled point off the walkable ground is put.</summary>
     private const float SampleInset = 0.01f;
@@ -170,7 +170,7 @@ public sealed partial class NavGrid
     private int Search(int start, int goal, Vector3 goalP, int areaMask)
     {
         int n = Width * Depth;
-        if (_g == null || _g.Length != n) { _g = new float[n]; _parent = new int[n]; _stamp = new int[n]; }
+        if (_g == null || _g.Length < n) { _g = new float[n]; _parent = new int[n]; _stamp = new int[n]; }
         var g = _g; var parent = _parent!; var stamp = _stamp!;
         int open = ++_search * 2, closed = open + 1;
         _heapCount = 0;

@@ -5,18 +5,19 @@ namespace Wildmarch.Engine.Navigation;
 /// <summary>
 /// A walkability grid over the floor plane: cells whose centre stands on a walkable surface, is clear of
 /// obstacles and is at least the agent's radius away from any unwalkable cell. Read-only once built.
+/// The cell arrays may be longer than Width × Depth: a rebuild takes over the arrays of the grid it replaces.
 /// </summary>
 public sealed partial class NavGrid
 {
-    internal readonly byte[] Walk;   // 1 = walkable
-    internal readonly float[] Height;
-    internal readonly byte[] Area;
+    internal byte[] Walk;   // 1 = walkable
+    internal float[] Height;
+    internal byte[] Area;
 
     public float MinX { get; }
     public float MinZ { get; }
     public float CellSize { get; }
-    public int Width { get; }
-    public int Depth { get; }
+    public int Width { get; private set; }
+    public int Depth { get; private set; }
     public int WalkableCount { get; private set; }
 
     public static readonly NavGrid Empty = new(0f, 0f, 0.5f, 0, 0);
@@ -27,6 +28,21 @@ public sealed partial class NavGrid
         Walk = new byte[w * d];
         Height = new float[w * d];
         Area = new byte[w * d];
+    }
+
+    /// <summary>A grid laid over the arrays of <paramref name="previous"/>, which is left empty.</summary>
+    private NavGrid(float minX, float minZ, float cell, int w, int d, NavGrid previous)
+    {
+        MinX = minX; MinZ = minZ; CellSize = cell; Width = w; Depth = d;
+        int n = w * d;
+        Walk = previous.Walk.Length >= n ? previous.Walk : new byte[n];
+        Height = previous.Height.Length >= n ? previous.Height : new float[n];
+        Area = previous.Area.Length >= n ? previous.Area : new byte[n];
+        Walk.AsSpan(0, n).Clear();
+        Height.AsSpan(0, n).Clear();
+        Area.AsSpan(0, n).Clear();
+        TakeScratch(previous);
+        previous.Retire();
     }
 
 
@@ -62,15 +78,24 @@ public sealed partial class NavGrid
     }
 
     [ThreadStatic] private static List<Footprint>? _floors, _blocks, _modifiers;
+    [ThreadStatic] private static List<int>? _border;
+    [ThreadStatic] private static List<(int Dx, int Dz)>? _disc;
 
     /// <summary>Builds the grid from the sources inside the box.</summary>
     public static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize) =>
         Build(sources, settings, boxCenter, boxSize, squareBoxes: true);
 
+    /// <summary>
+    /// Builds the grid that replaces <paramref name="previous"/>: the new grid takes over its cell arrays, search
+    /// scratch and mask tables wherever they are large enough, and the previous grid is left empty.
+    /// </summary>
+    public static NavGrid Rebuild(NavGrid previous, IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize) =>
+        Build(sources, settings, boxCenter, boxSize, squareBoxes: true, erode: true, previous);
+
     /// <param name="squareBoxes">False tests every cell of every box one by one (the slow way the shortcut must match).</param>
     /// <param name="erode">False leaves the cells as the boxes marked them (1 walkable, 2 blocked, 0 nothing), to check the erosion against.</param>
     internal static NavGrid Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings, Vector3 boxCenter, Vector3 boxSize,
-        bool squareBoxes, bool erode = true)
+        bool squareBoxes, bool erode = true, NavGrid? previous = null)
     {
         float cs = MathF.Max(0.05f, settings.CellSize);
         var bmin = boxCenter - boxSize * 0.5f;
@@ -111,7 +136,8 @@ public sealed partial class NavGrid
         int pad = 1;
         float minX = MathF.Floor(fx0 / cs) * cs - pad * cs, minZ = MathF.Floor(fz0 / cs) * cs - pad * cs;
         int w = (int)MathF.Ceiling((fx1 - minX) / cs) + pad, d = (int)MathF.Ceiling((fz1 - minZ) / cs) + pad;
-        var g = new NavGrid(minX, minZ, cs, w, d);
+        // the shared empty grid has nothing to give and must stay empty
+        var g = previous == null || previous.Width == 0 ? new NavGrid(minX, minZ, cs, w, d) : new NavGrid(minX, minZ, cs, w, d, previous);
 
         foreach (var f in floors) g.Raster(f, walk: true, squareBoxes);
         foreach (var f in blocks) g.Raster(f, walk: false, squareBoxes);
@@ -289,7 +315,9 @@ public sealed partial class NavGrid
         // Only unwalkable cells next to a walkable one can erode anything. They are found from the runs of walkable
         // cells along each row (the level's box is mostly empty) and marked in place while the erosion is worked out.
         const byte Bordering = 3;
-        var border = new List<int>();
+        // the cell lists are kept from build to build (one pair per thread)
+        var border = _border ??= new List<int>();
+        border.Clear();
         for (int z = 0; z < Depth; z++)
         {
             var row = Walk.AsSpan(z * Width, Width);
@@ -320,7 +348,8 @@ public sealed partial class NavGrid
                 x = b;
             }
         }
-        var disc = new List<(int Dx, int Dz)>();
+        var disc = _disc ??= new List<(int Dx, int Dz)>();
+        disc.Clear();
         for (int dz = -k; dz <= k; dz++)
             for (int dx = -k; dx <= k; dx++)
                 if (dx * dx + dz * dz < reachSq) disc.Add((dx, dz));
@@ -334,7 +363,7 @@ public sealed partial class NavGrid
             }
         }
         // what stays walkable is 1, everything else 0
-        var all = Walk.AsSpan();
+        var all = Walk.AsSpan(0, Width * Depth);
         all.Replace((byte)2, (byte)0);
         all.Replace(Bordering, (byte)0);
         return all.Count((byte)1);

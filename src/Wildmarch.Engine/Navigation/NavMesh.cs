@@ -47,7 +47,8 @@ public static class NavMeshBuilder
     {
         ulong sig = Signature(settings, sources, boundsCenter, boundsSize);
         if (sig == data.Signature && data.Version > 0) return false;
-        data.Grid = NavGrid.Build(sources, settings, boundsCenter, boundsSize);
+        // the new grid takes over the old one's arrays: no agent reads a replaced grid, they plan again on the new one
+        data.Grid = NavGrid.Rebuild(data.Grid, sources, settings, boundsCenter, boundsSize);
         data.Signature = sig;
         data.Version++;
         return true;

@@ -19,20 +19,25 @@ public class PathSearchTests
         Area = area,
     };
 
-    internal static NavGrid RandomLevel(int seed, int walls = 30)
+    internal static NavGrid RandomLevel(int seed, int walls = 30) =>
+        NavGrid.Build(RandomSources(seed, walls), new NavMeshBuildSettings(), Vector3.Zero, new Vector3(60, 20, 60));
+
+    /// <summary>A square floor <paramref name="side"/> across with random walls and pillars and a patch of area 3.</summary>
+    internal static List<NavMeshBuildSource> RandomSources(int seed, int walls = 30, float side = 30f)
     {
         var rng = new RandomSource(seed);
-        var sources = new List<NavMeshBuildSource> { Box(new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30)) };
+        float reach = side * 0.5f - 1f;
+        var sources = new List<NavMeshBuildSource> { Box(new Vector3(0, -0.5f, 0), new Vector3(side, 1, side)) };
         for (int i = 0; i < walls; i++)
         {
-            var c = new Vector3(rng.Range(-14f, 14f), 1.5f, rng.Range(-14f, 14f));
+            var c = new Vector3(rng.Range(-reach, reach), 1.5f, rng.Range(-reach, reach));
             sources.Add(rng.Value < 0.3f
                 ? Box(c, new Vector3(rng.Range(0.3f, 2f), 3, rng.Range(0.3f, 2f)), rng.Range(0f, 90f))
                 : Box(c, rng.Value < 0.5f ? new Vector3(rng.Range(2f, 10f), 3, 0.4f) : new Vector3(0.4f, 3, rng.Range(2f, 10f)), rng.Value < 0.3f ? rng.Range(0f, 90f) : 0f));
         }
         // a patch of another area, for masked queries
         sources.Add(Box(new Vector3(rng.Range(-8f, 8f), -0.5f, rng.Range(-8f, 8f)), new Vector3(6, 1, 6), 0f, 3));
-        return NavGrid.Build(sources, new NavMeshBuildSettings(), Vector3.Zero, new Vector3(60, 20, 60));
+        return sources;
     }
 
     /// <summary>Shortest walk lengths from a cell to every cell (infinity where unreachable).</summary>
