@@ -10,6 +10,7 @@ public static class Program
         ["combat"] = Combat.CombatBench.Run,
         ["render"] = Render.RenderBench.Run,
         ["level"] = Level.LevelBench.Run,
+        ["gc"] = Level.GcBench.Run,
         ["soak"] = Soak.SoakBench.Run,
         ["balance"] = Balance.BalanceBench.Run,
     };

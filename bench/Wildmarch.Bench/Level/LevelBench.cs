@@ -96,49 +96,12 @@ public static class LevelBench
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Console.WriteLine($"  heap before the fight {GC.GetTotalMemory(true) / (1024 * 1024)} MB");
-        using var host = StartHost(3, 9);
-        var runtime = host.Runtime;
-        host.Load("GamePlayBase");
-        host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, 600);
-        var g = RandomSceneGenerator.Instance!;
-        if (!g.IsStarted) { Console.WriteLine("fight: the level did not start: " + g.FailureMessage); return; }
-        var player = g.Player!.GameObject;
-        var health = player.GetComponent<Health>();
-        // the boss room is the biggest floor of the level
-        var boss = g.m_BossModule!;
-        var arrival = boss.ChoosePlayerStart().Position;
-        NavMesh.SamplePosition(arrival, out var onGrid, 3f, NavMesh.AllAreas);
-        LevelTags.Teleport(player, onGrid.Position, Quaternion.Identity);
-        host.RunFrames(2);
-        var centre = player.Transform.Position;
-
-        var templates = new[] { GameResources.Load<Template>(EnemyTemplates.ChickPath)!, GameResources.Load<Template>(EnemyTemplates.BoarPath)! };
-        var random = new Random(7);
-        var spawned = new List<EnemyAI>();
-        var path = new NavMeshPath();
-        for (int tries = 0; spawned.Count < count && tries < count * 50; tries++)
-        {
-            float r = 3f + (float)random.NextDouble() * 9f, a = (float)(random.NextDouble() * Math.PI * 2);
-            var p = centre + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
-            if (!NavMesh.SamplePosition(p, out var hit, 1f, NavMesh.AllAreas)) continue;
-            if (!NavMesh.CalculatePath(hit.Position, centre, NavMesh.AllAreas, path) || path.Status != NavMeshPathStatus.PathComplete) continue;
-            var e = GameObject.Instantiate(templates[spawned.Count % 2], hit.Position, Quaternion.Identity).GetComponent<EnemyAI>()!;
-            e.GetHate();
-            spawned.Add(e);
-        }
-        void KeepAlive()
-        {
-            if (health != null) health.m_CurrentHealth = health.m_MaxHealth = 1e9f;
-        }
-        KeepAlive();
-        // Warm up long enough for the runtime to finish compiling the hot code with full optimisation (it first
-        // runs quickly compiled code, then recompiles what is called often in the background): a few hundred
-        // frames would measure the unoptimised code instead of a game a player has been playing for seconds.
-        // A fixed number of frames keeps the fight the same from run to run; the pause lets the last
-        // background compilations land before the timed frames.
-        for (int i = 0; i < 1500; i++) { KeepAlive(); runtime.Step(FrameTime); }
-        Thread.Sleep(500);
-        for (int i = 0; i < 60; i++) { KeepAlive(); runtime.Step(FrameTime); }
+        using var fight = RoomFight.Start(count);
+        if (fight == null) return;
+        var runtime = fight.Runtime;
+        var spawned = fight.Spawned;
+        var boss = fight.Boss;
+        Action KeepAlive = fight.KeepAlive;
 
         var breakdown = new Dictionary<string, double>();
         var allocations = new Dictionary<string, long>();

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Wildmarch.Engine;
+using Wildmarch.Engine.Navigation;
+using Wildmarch.Engine.Resources;
+using Wildmarch.Game.Combat;
+using Wildmarch.Game.Core;
+using Wildmarch.Game.Enemies;
+using Wildmarch.Game.Hosting;
+using Wildmarch.Game.Level;
+using Wildmarch.Game.Templates.Enemies;
+
+namespace Wildmarch.Bench.Level;
+
+/// <summary>
+/// Steady headless play to measure: a difficulty-9 level (seed 3) with the player in the boss room, kept alive, and
+/// Chick and Boar enemies chasing it, warmed up until the runtime has compiled the hot code with full optimisation.
+/// </summary>
+public sealed class RoomFight : IDisposable
+{
+    private const float FrameTime = HeadlessHost.FrameTime;
+
+    private readonly HeadlessHost _host;
+    private readonly Health? _health;
+
+    public Runtime Runtime => _host.Runtime;
+    public List<EnemyAI> Spawned { get; } = new();
+    public ModuleLevel Boss { get; }
+
+    private RoomFight(HeadlessHost host, Health? health, ModuleLevel boss)
+    {
+        _host = host;
+        _health = health;
+        Boss = boss;
+    }
+
+    /// <summary>The fight after its warm-up, or null (and a message printed) when the level did not start.</summary>
+    public static RoomFight? Start(int count)
+    {
+        var host = new HeadlessHost(seed: 3);
+        host.Load("Main");
+        var gm = GameManager.Instance!;
+        gm.SelectedCharIndex = 1;
+        gm.SelectedLevelTheme = LevelTheme.Country;
+        gm.SelectedDifficulty = 9;
+        host.Load("GamePlayBase");
+        host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, 600);
+        var g = RandomSceneGenerator.Instance!;
+        if (!g.IsStarted)
+        {
+            Console.WriteLine("fight: the level did not start: " + g.FailureMessage);
+            host.Dispose();
+            return null;
+        }
+        var player = g.Player!.GameObject;
+        // the boss room is the biggest floor of the level
+        var fight = new RoomFight(host, player.GetComponent<Health>(), g.m_BossModule!);
+        var arrival = fight.Boss.ChoosePlayerStart().Position;
+        NavMesh.SamplePosition(arrival, out var onGrid, 3f, NavMesh.AllAreas);
+        LevelTags.Teleport(player, onGrid.Position, Quaternion.Identity);
+        host.RunFrames(2);
+        fight.Spawn(player.Transform.Position, count);
+        fight.WarmUp();
+        return fight;
+    }
+
+    private void Spawn(Vector3 centre, int count)
+    {
+        var templates = new[] { GameResources.Load<Template>(EnemyTemplates.ChickPath)!, GameResources.Load<Template>(EnemyTemplates.BoarPath)! };
+        var random = new Random(7);
+        var path = new NavMeshPath();
+        for (int tries = 0; Spawned.Count < count && tries < count * 50; tries++)
+        {
+            float r = 3f + (float)random.NextDouble() * 9f, a = (float)(random.NextDouble() * Math.PI * 2);
+            var p = centre + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+            if (!NavMesh.SamplePosition(p, out var hit, 1f, NavMesh.AllAreas)) continue;
+            if (!NavMesh.CalculatePath(hit.Position, centre, NavMesh.AllAreas, path) || path.Status != NavMeshPathStatus.PathComplete) continue;
+            var e = GameObject.Instantiate(templates[Spawned.Count % 2], hit.Position, Quaternion.Identity).GetComponent<EnemyAI>()!;
+            e.GetHate();
+            Spawned.Add(e);
+        }
+    }
+
+    /// <summary>Keeps the player from dying, so the fight goes on as long as it is measured.</summary>
+    public void KeepAlive()
+    {
+        if (_health != null) _health.m_CurrentHealth = _health.m_MaxHealth = 1e9f;
+    }
+
+    /// <summary>One game frame of the fight.</summary>
+    public void Step()
+    {
+        KeepAlive();
+        Runtime.Step(FrameTime);
+    }
+
+    // Warm up long enough for the runtime to finish compiling the hot code with full optimisation (it first
+    // runs quickly compiled code, then recompiles what is called often in the background): a few hundred
+    // frames would measure the unoptimised code instead of a game a player has been playing for seconds.
+    // A fixed number of frames keeps the fight the same from run to run; the pause lets the last
+    // background compilations land before the timed frames.
+    private void WarmUp()
+    {
+        for (int i = 0; i < 1500; i++) Step();
+        Thread.Sleep(500);
+        for (int i = 0; i < 60; i++) Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+}
