@@ -24,6 +24,9 @@ public sealed class RunSeeds
 
     public void Choose(int seed) => Chosen = (seed, null, null);
 
+    /// <summary>Drops the chosen seed: the next run gets a fresh one.</summary>
+    public void Forget() => Chosen = null;
+
     public void Choose(SeedKind kind)
     {
         var today = Today();

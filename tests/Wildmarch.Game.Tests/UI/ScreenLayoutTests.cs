@@ -68,6 +68,24 @@ public class ScreenLayoutTests
         AssertSound(problems);
     }
 
+    [Fact]
+    public void TheHistoryPageWithMoreRunsThanItShowsFitsEveryWindow()
+    {
+        using var host = new HeadlessHost(seed: 5);
+        var store = Wildmarch.Engine.Storage.PreferenceStore.Of(host.Runtime);
+        for (int i = 0; i < 14; i++)
+            Wildmarch.Game.Replays.RunHistory.Add(store, new Wildmarch.Game.Replays.RunHistory.Entry
+            {
+                Role = "Ranger", Difficulty = i % 10, Seed = i * 7919, Result = i % 3 == 0 ? "win" : "loss",
+                Seconds = 3599, Rooms = 99, Coins = 9999, Parts = 4, Replay = "",
+            });
+        host.Load("Main");
+        host.RunFrames(40);
+        Click("HistoryButton");
+        host.RunFrames(2);
+        AssertSound(AuditAtEverySize(host, "history"));
+    }
+
     [Theory]
     [InlineData(HudTest.PlatformKindSetup.Desktop)]
     [InlineData(HudTest.PlatformKindSetup.Android)]

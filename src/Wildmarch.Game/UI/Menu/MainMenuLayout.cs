@@ -39,6 +39,7 @@ public static class MainMenuLayout
         ResumeRunButton.AddTo(canvas, gui);
         gui.difficultyChooser = DifficultyChooser.AddTo(canvas, gui);
         gui.settingsScreen = Settings.SettingsScreen.AddTo(canvas, gui);
+        gui.historyPage = HistoryPage.AddTo(canvas, gui);
         var start = gui.menuButtons.Transform.Find("StartButton")!.GameObject.GetComponent<UIButton>();
         UiBuild.FocusScope(canvas.GameObject, start, gui.StepRole);
     }

@@ -4,7 +4,7 @@ namespace Wildmarch.Game.UI.Menu;
 
 /// <summary>
 /// The menu's right column: the control hints (shown on every platform without a touch screen until the
-/// player dismisses them once) above the difficulty button with the chosen difficulty, the masteries and quit
+/// player dismisses them once) above the difficulty button with the chosen difficulty and the history button, the masteries and quit
 /// buttons and the start button, dimmed while a locked role is shown.
 /// </summary>
 public class MenuButtons : Behaviour
@@ -57,7 +57,7 @@ public class MenuButtons : Behaviour
     {
         var t = Transform;
         var difficulty = Button(t, "DifficultyButton", "", () => { gui?.PlayButtonAudio(); gui?.SelectDifficultyWnd(); }, Quiet, UiBuild.Ink, 20);
-        UIRect.Of(difficulty.GameObject).Place(TopLeft, Vector2.Zero, new Vector2(320, 52));
+        UIRect.Of(difficulty.GameObject).Place(TopLeft, Vector2.Zero, new Vector2(212, 52));
         var label = difficulty.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UIText>()!;
         label.Text = GUIManager.Localize("UI_Menu_Difficulty").ToUpperInvariant();
         label.Alignment = HorizontalAlign.Left;
@@ -66,6 +66,9 @@ public class MenuButtons : Behaviour
         label.Rect.Stretch(16);
         difficultyValue = Label(difficulty.Transform, "Value", "", 22, UiBuild.Accent, HorizontalAlign.Right, bold: true);
         difficultyValue.Rect.Stretch(16);
+
+        var history = Button(t, "HistoryButton", GUIManager.Localize("UI_Menu_History"), () => gui?.OpenHistory(), Quiet, UiBuild.Ink, 19);
+        UIRect.Of(history.GameObject).Place(TopRight, Vector2.Zero, new Vector2(100, 52));
 
         var masteries = Button(t, "MasteriesButton", GUIManager.Localize("UI_Menu_Masteries"), () => gui?.UpgradeWnd(), Quiet, UiBuild.Accent, 19);
         UIRect.Of(masteries.GameObject).Place(TopLeft, new Vector2(0, -64), new Vector2(118, 52));
