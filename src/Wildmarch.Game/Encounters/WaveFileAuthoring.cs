@@ -42,36 +42,30 @@ public static class WaveFileAuthoring
     /// <summary>
     /// Numbered wave <paramref name="file"/> of a difficulty: a kind of the lowest band always (each of them in turn
     /// over the files), another of a band below this one in two files of three, and from difficulty 2 a kind of the
-    /// difficulty's own band in half the files (each in turn). Every total and cap grows with the difficulty, a step
-    /// at a time up to difficulty 2 and half as fast above it: there the tougher kinds already make each step harder,
-    /// and counts growing at the full pace on top of them turned the middle difficulties into a cliff.
+    /// difficulty's own band in half the files (each in turn). Every total and cap grows with the difficulty.
     /// </summary>
     public static WaveConfig Wave(int difficulty, int file)
     {
         int band = Math.Min(difficulty / 2, Bands.Length - 1);
-        int count = CountStep(difficulty);
         var easy = Bands[0];
         var entries = new List<EnemyConfig>
         {
-            new() { enemy = easy[file % easy.Length], total = 4 + count + file % 3, coexist = 2 + count / 3 },
+            new() { enemy = easy[file % easy.Length], total = 4 + difficulty + file % 3, coexist = 2 + difficulty / 3 },
         };
         if (file % 3 != 0)
         {
             var below = Bands[Math.Max(0, band - 1)];
             var second = below[(file + 1) % below.Length];
             if (second == entries[0].enemy) second = below[(file + 2) % below.Length];
-            entries.Add(new EnemyConfig { enemy = second, total = 3 + count / 2, coexist = band >= 2 ? 1 : 1 + count / 4 });
+            entries.Add(new EnemyConfig { enemy = second, total = 3 + difficulty / 2, coexist = 1 + difficulty / 4 });
         }
         if (band >= 1 && file % 2 == 0)
         {
             var own = Bands[band];
-            entries.Add(new EnemyConfig { enemy = own[file / 2 % own.Length], total = 2 + count / 3, coexist = 1 + count / 5 });
+            entries.Add(new EnemyConfig { enemy = own[file / 2 % own.Length], total = 2 + difficulty / 3, coexist = 1 + difficulty / 5 });
         }
         return new WaveConfig { m_EnemyConfigs = entries.ToArray() };
     }
-
-    /// <summary>How far a difficulty's counts have grown: one step per difficulty up to 2, then one per two.</summary>
-    public static int CountStep(int difficulty) => difficulty <= 2 ? difficulty : 2 + (difficulty - 2) / 2;
 
     /// <summary>
     /// The boss of each difficulty, so that the ten meet seven bosses: the slime king first, then the clown, the
