@@ -16,8 +16,11 @@ namespace Wildmarch.Game.Tests.Autoplay;
 public class SoakTests(ITestOutputHelper output)
 {
     private const int Difficulties = 10;
-    /// <summary>The most one run may take in real time before it counts as hung.</summary>
-    private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
+    /// <summary>
+    /// The most one run may take in real time before it counts as hung: a run that plays out its whole 20 minutes
+    /// of game time takes over a minute here, and a machine with half the cores may take twice that.
+    /// </summary>
+    private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(6);
     /// <summary>Growth of the process's memory, after a forced collection, from after the first runs to the end.</summary>
     private const long GrowthBound = 400L * 1024 * 1024;
 
