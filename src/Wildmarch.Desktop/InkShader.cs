@@ -9,7 +9,8 @@ namespace Wildmarch.Desktop;
 /// </summary>
 internal sealed unsafe class InkShader : IDisposable
 {
-    private const string VertexInstanced = """
+    /// <summary>Position-only vertex shaders (instanced and single), shared with the shadow map's depth pass.</summary>
+    internal const string VertexInstanced = """
         #version 330
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
@@ -17,7 +18,7 @@ internal sealed unsafe class InkShader : IDisposable
         void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
         """;
 
-    private const string VertexSingle = """
+    internal const string VertexSingle = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;

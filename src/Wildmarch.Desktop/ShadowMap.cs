@@ -14,21 +14,6 @@ namespace Wildmarch.Desktop;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private const string DepthVertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
-        """;
-
-    private const string DepthVertexMerged = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
     private const string DepthFragment = """
         #version 330
         out vec4 finalColor;
@@ -66,13 +51,13 @@ internal sealed class ShadowMap : IDisposable
         Raylib.SetTextureWrap(depth, TextureWrap.Clamp);
         CompareOnLookUp(_depth);
 
-        _instanced = Raylib.LoadShaderFromMemory(DepthVertexInstanced, DepthFragment);
+        _instanced = Raylib.LoadShaderFromMemory(InkShader.VertexInstanced, DepthFragment);
         unsafe
         {
             _instanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_instanced, "mvp");
             _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
         }
-        _merged = Raylib.LoadShaderFromMemory(DepthVertexMerged, DepthFragment);
+        _merged = Raylib.LoadShaderFromMemory(InkShader.VertexSingle, DepthFragment);
         unsafe { _merged.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_merged, "mvp"); }
         var a = Raylib.LoadMaterialDefault(); a.Shader = _instanced; InstancedMaterial = a;
         var b = Raylib.LoadMaterialDefault(); b.Shader = _merged; MergedMaterial = b;
