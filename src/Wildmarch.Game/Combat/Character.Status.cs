@@ -162,7 +162,7 @@ public partial class Character
                 m_BurnDamageTime += dt;
                 if (m_BurnDamageTime >= burn.period)
                 {
-                    m_Health?.TakeDamage(burn.damage * burn.level);
+                    m_Health?.TakeDamage(burn.damage * burn.level, DamageSource.Burning);
                     m_BurnDamageTime = 0f;
                 }
                 if (m_DebuffBurn != null && !m_DebuffBurnIsPlaying) { m_DebuffBurn.Play(); m_DebuffBurnIsPlaying = true; }

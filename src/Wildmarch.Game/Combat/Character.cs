@@ -104,7 +104,7 @@ public partial class Character : Behaviour
         foreach (var c in Physics.OverlapSphere(Transform.Position, range, LayerMasks.Current.PlayerLayer))
         {
             if (c.GameObject == GameObject) continue;
-            Health.NonEnemyOf(c.GameObject)?.TakeDamage(damage);
+            Health.NonEnemyOf(c.GameObject)?.TakeDamage(damage, DamageSource.Lightning);
         }
     }
 }

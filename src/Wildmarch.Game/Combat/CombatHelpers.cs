@@ -17,7 +17,10 @@ public static class CombatHelpers
     /// Hit-point damage to a creature: its own health first (the player's, or any health that is not an
     /// enemy's), then its <see cref="EnemyHealth"/>.
     /// </summary>
-    public static void DamageCreature(GameObject target, float amount)
+    public static void DamageCreature(GameObject target, float amount) => DamageCreature(target, amount, DamageSource.Unknown);
+
+    /// <inheritdoc cref="DamageCreature(GameObject, float)"/>
+    public static void DamageCreature(GameObject target, float amount, DamageSource source)
     {
         Health? own = null;
         EnemyHealth? enemy = null;
@@ -29,8 +32,8 @@ public static class CombatHelpers
             if (c is EnemyHealth eh) enemy ??= eh;
             else if (c is Health h) own ??= h;
         }
-        own?.TakeDamage(amount);
-        enemy?.TakeDamage(amount);
+        own?.TakeDamage(amount, source);
+        enemy?.TakeDamage(amount, source);
     }
 
     /// <summary>

@@ -48,11 +48,18 @@ public class Health : Behaviour
         m_CurrentHealth = m_MaxHealth;
     }
 
-    public virtual void TakeDamage(float amount)
+    /// <summary>A hit whose source does not matter (what the player deals, scenery).</summary>
+    public void TakeDamage(float amount) => TakeDamage(amount, DamageSource.Unknown);
+
+    public virtual void TakeDamage(float amount, DamageSource source)
     {
         if (m_CurrentHealth <= 0f) return;
+        LastHarm = source;
         m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
     }
+
+    /// <summary>What dealt the last hit taken.</summary>
+    public DamageSource LastHarm { get; protected set; }
 
     public virtual void SetTakeDamageOn(float takeDamageMultipler) => _takeDamage += takeDamageMultipler;
     public virtual void SetTakeDamageOff(float takeDamageMultipler) => _takeDamage -= takeDamageMultipler;

@@ -16,8 +16,11 @@ namespace Wildmarch.Game.Enemies;
 /// keeps running while the enemy is dead. Being hit alerts it (<see cref="GetHate"/>), a hit can push it back
 /// (<see cref="KnockBack"/>), a hit it survives plays its hurt reaction (<see cref="PlayHurt"/>).
 /// </summary>
-public class EnemyAI : Character, IHostile
+public class EnemyAI : Character, IHostile, IHarmSource
 {
+    /// <summary>The kind's name ("Chick"), which names the enemy in the death recap.</summary>
+    public string m_Kind = "";
+
     /// <summary>Path length reported when no complete path to the player exists.</summary>
     public const float NoPathDistance = 10000f;
     /// <summary>An alerted (hated) enemy engages along any complete path shorter than this.</summary>
@@ -54,6 +57,13 @@ public class EnemyAI : Character, IHostile
     public int m_CurAtkIndex;
     public List<float> m_OriginalDamage = new();
     public bool isStun;
+
+    private DamageSource? _harmSource;
+
+    /// <summary>This enemy as the source of its blows and shots: a boss by its name on the bar, any other by its kind.</summary>
+    public DamageSource HarmSource => _harmSource ??= GetComponent<EnemyHealth>() is { isBoss: true, bossName.Length: > 0 } boss
+        ? new DamageSource(HarmKind.Boss, boss.bossName)
+        : new DamageSource(HarmKind.Enemy, "Enemy_" + (m_Kind.Length > 0 ? m_Kind : GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim()));
 
     /// <summary>Whether something has turned this enemy on the player.</summary>
     public bool IsHated { get; protected set; }
@@ -516,7 +526,7 @@ public class EnemyAI : Character, IHostile
         var health = Health.NonEnemyOf(target);
         if (health == null) return;
         AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>(EnemyMeleeDetector.HitSoundPath));
-        health.TakeDamage(attack.damage);
+        health.TakeDamage(attack.damage, HarmSource);
         if (target.GetComponent<Character>() is { } character and not EnemyAI) character.TakeElementalDamage(attack.elementalDamage);
     }
 

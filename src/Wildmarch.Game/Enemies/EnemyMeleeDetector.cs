@@ -22,6 +22,10 @@ public class EnemyMeleeDetector : Behaviour
     public DealDamageType dealDamageType = DealDamageType.EnemyAI;
     public EnemyAI? enemyAI;
     public float damage = 10f;
+    /// <summary>What a direct hit names as its source; unknown: the enemy's own, else whatever the box's parents name.</summary>
+    public DamageSource source;
+
+    protected DamageSource DirectSource => source.Kind != HarmKind.Unknown ? source : enemyAI?.HarmSource ?? DamageSource.Of(GameObject);
 
     private readonly HashSet<GameObject> _hitThisTime = new();
 
@@ -43,8 +47,8 @@ public class EnemyMeleeDetector : Behaviour
             return;
         }
         AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>(HitSoundPath));
-        Health.NonEnemyOf(other.GameObject)?.TakeDamage(damage);
-        other.GameObject.GetComponent<EnemyHealth>()?.TakeDamage(damage);
+        Health.NonEnemyOf(other.GameObject)?.TakeDamage(damage, DirectSource);
+        other.GameObject.GetComponent<EnemyHealth>()?.TakeDamage(damage, DirectSource);
     }
 }
 
@@ -66,7 +70,7 @@ public class EnemySpinDetector : EnemyMeleeDetector
             if (Health.NonEnemyOf(other.GameObject) is { } h)
             {
                 AudioManager.instance?.PlayAudio(GameResources.Load<AudioClip>(HitSoundPath));
-                h.TakeDamage(damage);
+                h.TakeDamage(damage, DirectSource);
             }
         }
         nextDamageTime = 0f;

@@ -57,7 +57,7 @@ public class DesertMine : Behaviour
             var o = buffer[i].GameObject;
             buffer[i] = null!;
             // the player's health (or any that is not an enemy's), then an enemy's
-            CombatHelpers.DamageCreature(o, explosionDamage);
+            CombatHelpers.DamageCreature(o, explosionDamage, DamageSource.Of(GameObject));
             if (explosionElementalDamage != null) o.GetComponent<Character>()?.TakeElementalDamage(explosionElementalDamage);
         }
         Destroy(GameObject);

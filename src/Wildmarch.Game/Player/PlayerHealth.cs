@@ -24,6 +24,9 @@ public class PlayerHealth : Health
     private float _graceLeft;
     private bool _dying;
 
+    /// <summary>The hit points this player lost, by what dealt them, and what felled them.</summary>
+    public HarmLedger Harm { get; } = new();
+
     public bool IsInHitGrace => _graceLeft > 0f;
     public float HitGraceLeft => _graceLeft;
     /// <summary>Set once the fatal hit started the fall.</summary>
@@ -46,10 +49,14 @@ public class PlayerHealth : Health
         }
     }
 
-    public override void TakeDamage(float amount)
+    public override void TakeDamage(float amount, DamageSource source)
     {
         if ((m_PlayerControllerScript?.m_IsInvincible ?? false) || m_CurrentHealth <= 0f || _graceLeft > 0f) return;
+        float left = m_CurrentHealth;
+        LastHarm = source;
         m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
+        Harm.Add(source, MathF.Min(left, left - m_CurrentHealth), m_CurrentHealth <= 0f);
+        if (source.Kind == HarmKind.Unknown) Log.Once("player-harm-unknown", LogLevel.Warning, "The player took a hit that names no source.");
         _graceLeft = m_HitInvincibleTime;
         PlayerEvents.RaiseHurt(m_CurrentHealth, m_MaxHealth);
         // the hit lands: a few frames' pause and a shake of the camera
@@ -117,7 +124,7 @@ public class PropHealth : Health
     public GameObject? m_IdleGroup;
     public GameObject? m_DestroyedGroup;
 
-    public override void TakeDamage(float amount)
+    public override void TakeDamage(float amount, DamageSource source)
     {
         if (m_IsUndestroyable)
         {

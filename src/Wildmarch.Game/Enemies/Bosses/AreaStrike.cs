@@ -14,7 +14,7 @@ public static class AreaStrike
     private static readonly Collider[] Found = new Collider[32];
 
     /// <summary>Hurts each object on the player layer standing within <paramref name="radius"/> of the point; returns how many.</summary>
-    public static int HitPlayers(Vector3 center, float radius, float damage, ElementalDamage? elemental = null)
+    public static int HitPlayers(Vector3 center, float radius, float damage, DamageSource source, ElementalDamage? elemental = null)
     {
         // a wide search: the capsule of someone standing at the rim reaches beyond it
         int n = Physics.OverlapSphereNonAlloc(center, radius + 2f, Found, LayerMasks.Current.PlayerLayer);
@@ -26,7 +26,7 @@ public static class AreaStrike
             if (!seen.Add(target) || Flat(target.Transform.Position, center) > radius) continue;
             var health = Health.NonEnemyOf(target);
             if (health == null) continue;
-            health.TakeDamage(damage);
+            health.TakeDamage(damage, source);
             if (elemental != null && target.GetComponent<Character>() is { } character and not EnemyAI) character.TakeElementalDamage(elemental);
             hits++;
         }

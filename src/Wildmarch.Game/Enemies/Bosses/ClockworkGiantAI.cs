@@ -128,7 +128,7 @@ public class ClockworkGiantAI : ZombieFattyAI
         if (IsDead) return;
         var health = Health.NonEnemyOf(other.GameObject);
         if (health == null) return;
-        health.TakeDamage(m_DrillDamage);
+        health.TakeDamage(m_DrillDamage, HarmSource);
         if (Level.LevelTags.IsPlayer(other.GameObject)) DrillElemental(other.GameObject);
     }
 

@@ -131,7 +131,11 @@ public class FrankensteinAI : EnemyRangeAI
         var arm = GameObject.Instantiate(m_GroundPunchArm!, Transform.Position, Transform.Rotation);
         arm.SetActive(false);
         m_GroundArm = arm;
-        if (arm.GetComponent<GroundArm>() is { } fist) fist.m_Damage = CurrentAttack?.damage ?? 0f;
+        if (arm.GetComponent<GroundArm>() is { } fist)
+        {
+            fist.m_Damage = CurrentAttack?.damage ?? 0f;
+            fist.m_Source = HarmSource;
+        }
         // the first strike is where the player stood as the boss took its place; each later one where it stood a strike before
         var target = m_AttackTarget;
         for (int i = 0; i < m_GroundPunchTimes; i++)
@@ -217,7 +221,7 @@ public class FrankensteinAI : EnemyRangeAI
         AudioManager.instance?.PlayAudio(blastClip);
         var attack = CurrentAttack;
         foreach (var bolt in storm)
-            if (Alive.Is(bolt)) bolt.GetComponent<FrankensteinLightningShock>()?.LightningHit(m_LightningDamageRadius, attack?.damage ?? 0f, attack?.elementalDamage);
+            if (Alive.Is(bolt)) bolt.GetComponent<FrankensteinLightningShock>()?.LightningHit(m_LightningDamageRadius, attack?.damage ?? 0f, HarmSource, attack?.elementalDamage);
         if (lightnings == storm) lightnings = new List<GameObject>();
         AudioManager.instance?.PlayAudio(thunderClip);
         AudioManager.instance?.PlayAudio(roarClip);

@@ -19,14 +19,14 @@ public class FrankensteinLightningShock : Behaviour
     }
 
     /// <summary>The strike: everyone of the player's side within the radius is hurt once, with the element if one is given.</summary>
-    public void LightningHit(float damageRadius, float damage, Combat.ElementalDamage? elementalDamage)
+    public void LightningHit(float damageRadius, float damage, Combat.DamageSource source, Combat.ElementalDamage? elementalDamage)
     {
         if (HasStruck) return;
         HasStruck = true;
         m_AimTarget?.SetActive(false);
         m_Impact?.SetActive(true);
         if (GetComponent<DangerZone>() is { } zone) zone.Enabled = false;
-        AreaStrike.HitPlayers(Transform.Position, damageRadius, damage, elementalDamage);
+        AreaStrike.HitPlayers(Transform.Position, damageRadius, damage, source, elementalDamage);
         Destroy(GameObject, m_DeathDelay);
     }
 }
@@ -42,6 +42,8 @@ public class GroundArm : Behaviour
     public EnemyMeleeDetector? m_HitBox;
     public float m_RiseDelay = 0.4f;
     public float m_Damage;
+    /// <summary>Who raised the arm, named by its blow.</summary>
+    public Combat.DamageSource m_Source;
     private float _shownFor;
 
     protected override void OnEnable()
@@ -61,6 +63,7 @@ public class GroundArm : Behaviour
         {
             m_HitBox.dealDamageType = EnemyMeleeDetector.DealDamageType.Direct;
             m_HitBox.damage = m_Damage;
+            m_HitBox.source = m_Source;
             m_HitBox.GameObject.SetActive(true);
         }
     }

@@ -156,7 +156,7 @@ public class SkeletonBomberAI : EnemyThrowerAI
     {
         m_DieWarning?.SetActive(false);
         if (m_DieBlast != null) GameObject.Instantiate(m_DieBlast, Transform.Position, Quaternion.Identity);
-        AreaStrike.HitPlayers(Transform.Position, m_DieExplosionRadius, m_DieExplosionDamage, m_DieExplosionElementalDamage);
+        AreaStrike.HitPlayers(Transform.Position, m_DieExplosionRadius, m_DieExplosionDamage, HarmSource.AsBlast(), m_DieExplosionElementalDamage);
         base.DestroyMe();
     }
 }

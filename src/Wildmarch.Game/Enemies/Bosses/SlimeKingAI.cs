@@ -197,7 +197,7 @@ public class SlimeKingAI : EnemyRangeAI
         _landed = true;
         AudioManager.instance?.PlayAudio(hitGroundClip);
         var attack = CurrentAttack;
-        AreaStrike.HitPlayers(Transform.Position, m_JumpAttackRadius, attack?.damage ?? 0f, attack?.elementalDamage);
+        AreaStrike.HitPlayers(Transform.Position, m_JumpAttackRadius, attack?.damage ?? 0f, HarmSource, attack?.elementalDamage);
         if (m_IsJumpAttackShootBullet) ShootRing();
         m_IsInvincible = false;
     }

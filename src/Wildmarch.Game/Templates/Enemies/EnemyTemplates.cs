@@ -105,6 +105,7 @@ public static class EnemyTemplates
         Encounters.EncounterTemplates.AddEnemyDrops(root, f.IsBoss);
 
         var ai = root.AddComponent<T>();
+        ai.m_Kind = f.Kind;
         ai.m_Health = health;
         ai.m_Agent = agent;
         ai.getHitClip = GameSounds.Load("Enemy_Hurt");

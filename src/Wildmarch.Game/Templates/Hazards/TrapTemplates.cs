@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Combat;
 using Wildmarch.Game.Core;
 using Wildmarch.Game.Hazards;
 using Wildmarch.Game.Level.Rooms;
@@ -23,6 +24,9 @@ public static class TrapTemplates
 
     public static IEnumerable<string> Paths => Kinds.Select(PathOf);
 
+    /// <summary>The string key of the trap's name in the death recap.</summary>
+    public static string HarmKey(RoomTrapKind kind) => "Trap_" + kind;
+
     public static void Register(ResourceRegistry resources)
     {
         resources.Register(BlastPath, MineBlast());
@@ -32,6 +36,8 @@ public static class TrapTemplates
     /// <summary>The trap of a kind for a room whose cells are <paramref name="cell"/> metres.</summary>
     public static Template For(RoomTrapKind kind, float cell) => new(kind.ToString(), root =>
     {
+        // what the trap hurts with (its spikes, blade, needles, blast) is named after it
+        root.AddComponent<HarmName>().Source = new DamageSource(HarmKind.Trap, HarmKey(kind));
         switch (kind)
         {
             case RoomTrapKind.Spike: StrikeTrapTemplates.Spike(root, SpikeType.Triggered); break;

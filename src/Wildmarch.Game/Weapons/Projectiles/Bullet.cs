@@ -37,7 +37,7 @@ public class Bullet : Firepower
         if (passes && target == m_LastHitCreature) return;
 
         if (AudioManager.instance is { } audio) audio.PlayAudio(GameResources.Load<AudioClip>(HitSoundPath));
-        CombatHelpers.DamageCreature(target, m_Damage);
+        CombatHelpers.DamageCreature(target, m_Damage, m_Source);
         if (target.GetComponent<Character>() is { } character)
         {
             character.TakeElementalDamage(m_ElementalDamage);

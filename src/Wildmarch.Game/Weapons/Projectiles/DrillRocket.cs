@@ -30,7 +30,7 @@ public class DrillRocket : Bullet
     protected override void OnTriggerStay(Collider other)
     {
         if (!m_IsAlive || IsLevel(other)) return;
-        other.GameObject.GetComponent<Health>()?.TakeDamage(m_DrillDamage);
+        other.GameObject.GetComponent<Health>()?.TakeDamage(m_DrillDamage, m_Source);
     }
 
     protected override void OnTriggerExit(Collider other)

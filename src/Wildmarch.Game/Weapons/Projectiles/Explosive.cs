@@ -62,7 +62,7 @@ public class Explosive : Firepower
                 o.GetComponent<Firepower>()?.Impact(true);
                 continue;
             }
-            CombatHelpers.DamageCreature(o, m_Damage);
+            CombatHelpers.DamageCreature(o, m_Damage, m_Source.AsBlast());
             if (o.GetComponent<Character>() is not { } character) continue;
             if (m_ElementalDamage != null) character.TakeElementalDamage(m_ElementalDamage);
             if (character is not IHostile enemy) continue;

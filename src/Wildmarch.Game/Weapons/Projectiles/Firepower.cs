@@ -26,6 +26,8 @@ public class Firepower : Behaviour, IFirepower, IPoolReset
     public float m_DeathDelay = 0.5f;
     public Vector3 m_FirePos;
     public Transform? m_DmgMaker;
+    /// <summary>What the maker is, as the player's hit points record it.</summary>
+    public DamageSource m_Source;
     public float m_Damage;
     public ElementalDamage? m_ElementalDamage;
     public int m_RaycastLayer;
@@ -91,6 +93,7 @@ public class Firepower : Behaviour, IFirepower, IPoolReset
     public void InitDamage(Transform dmgMaker, float damage, ElementalDamage? elementalDamage)
     {
         m_DmgMaker = dmgMaker;
+        m_Source = DamageSource.Of(dmgMaker.GameObject);
         m_Damage = damage;
         if (elementalDamage != null)
         {

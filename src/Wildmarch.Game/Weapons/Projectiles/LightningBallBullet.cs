@@ -64,7 +64,7 @@ public class LightningBallBullet : Bullet
             if (m_BallAttackEFX != null)
                 PoolManager.Spawn(m_BallAttackEFX, here, Quaternion.Identity).GetComponent<LightningBolt>()?.UpdatePositions(here, o.Transform.Position + ZapHeight);
             if (mine && LayerMasks.InMask(layers.EnemyShootableBulletLayer, o.Layer)) continue;
-            CombatHelpers.DamageCreature(o, m_BallAttackDamage);
+            CombatHelpers.DamageCreature(o, m_BallAttackDamage, m_Source);
             o.GetComponent<IHostile>()?.GetHate();
         }
     }

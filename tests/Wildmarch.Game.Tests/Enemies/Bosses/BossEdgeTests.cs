@@ -81,7 +81,7 @@ public class BossEdgeTests : EnemyArena
     {
         var bolt = GameObject.Instantiate(GameResources.Load<Template>(BossShots.LightningPath)!, new Vector3(distance, 0f, 0f), Quaternion.Identity);
         RunFrames(1);
-        bolt.GetComponent<FrankensteinLightningShock>()!.LightningHit(2.5f, 20f, null);
+        bolt.GetComponent<FrankensteinLightningShock>()!.LightningHit(2.5f, 20f, DamageSource.Unknown, null);
         Assert.Equal(hurt ? 20f : 0f, Lost);
     }
 
