@@ -9,7 +9,7 @@ namespace Wildmarch.Desktop;
 /// </summary>
 public sealed class DesktopReplayViewer : IReplayViewer
 {
-    public void Watch(string path)
+    public void Watch(string path, int fromFrame)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { UseShellExecute = false };
         // started through the dotnet host, the program is its first argument
@@ -17,6 +17,11 @@ public sealed class DesktopReplayViewer : IReplayViewer
             start.ArgumentList.Add(typeof(Program).Assembly.Location);
         start.ArgumentList.Add("--replay");
         start.ArgumentList.Add(path);
+        if (fromFrame > 0)
+        {
+            start.ArgumentList.Add("--from");
+            start.ArgumentList.Add(fromFrame.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         try { Process.Start(start)?.Dispose(); }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

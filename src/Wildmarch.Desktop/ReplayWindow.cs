@@ -39,7 +39,11 @@ public static class ReplayWindow
                 ScreenshotAfterFrames = options.Frames ?? 30,
                 Step = (rt, dt) =>
                 {
-                    if (player.Played == 0 && control.Player == null && !player.Finished) control.Play(rt, player);
+                    if (player.Played == 0 && control.Player == null && !player.Finished)
+                    {
+                        control.Play(rt, player);
+                        control.FastForwardTo(options.ReplayFrom);
+                    }
                     if (Raylib.IsKeyPressed(KeyboardKey.Space)) control.Paused = !control.Paused;
                     if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract)) control.Slower();
                     if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd)) control.Faster();

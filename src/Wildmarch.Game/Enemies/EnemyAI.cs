@@ -61,9 +61,11 @@ public class EnemyAI : Character, IHostile, IHarmSource
     private DamageSource? _harmSource;
 
     /// <summary>This enemy as the source of its blows and shots: a boss by its name on the bar, any other by its kind.</summary>
-    public DamageSource HarmSource => _harmSource ??= GetComponent<EnemyHealth>() is { isBoss: true, bossName.Length: > 0 } boss
-        ? new DamageSource(HarmKind.Boss, boss.bossName)
-        : new DamageSource(HarmKind.Enemy, "Enemy_" + (m_Kind.Length > 0 ? m_Kind : GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim()));
+    public DamageSource HarmSource => _harmSource ??= GetComponent<EnemyHealth>() is { isBoss: true } boss
+        ? new DamageSource(HarmKind.Boss, boss.bossName.Length > 0 ? boss.bossName : KindKey)
+        : new DamageSource(HarmKind.Enemy, KindKey);
+
+    private string KindKey => "Enemy_" + (m_Kind.Length > 0 ? m_Kind : GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
 
     /// <summary>Whether something has turned this enemy on the player.</summary>
     public bool IsHated { get; protected set; }

@@ -26,6 +26,8 @@ public sealed class LaunchOptions
     public const int Difficulties = 10, PlayableRoles = 3;
     /// <summary>--replay FILE: play a recorded run (in the window, or with --headless --verify checked against its hashes).</summary>
     public string? ReplayPath { get; private set; }
+    /// <summary>--from N with --replay: the frame watching starts at (the frames before it play as fast as they go).</summary>
+    public int ReplayFrom { get; private set; }
     /// <summary>With --replay and --headless: check every recorded hash and say where the run first differs.</summary>
     public bool Verify { get; private set; }
     /// <summary>The window's size in pixels (--size WxH).</summary>
@@ -33,7 +35,7 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 720;
 
     public const string Usage =
-        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K] [--difficulty N] [--role R]] [--replay FILE [--headless --verify]] [--debug-view] [--touch-controls [on|off]] [--size WxH]";
+        "usage: Wildmarch [--seed N] [--scene NAME] [--screenshot FILE --frames N] [--headless [--frames N]] [--headless --autoplay [--runs K] [--difficulty N] [--role R]] [--replay FILE [--from N | --headless --verify]] [--debug-view] [--touch-controls [on|off]] [--size WxH]";
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which and the result is none.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,6 +69,10 @@ public sealed class LaunchOptions
                 case "--replay":
                     o.ReplayPath = Value();
                     if (string.IsNullOrWhiteSpace(o.ReplayPath)) { error = "--replay needs a replay file"; return null; }
+                    break;
+                case "--from":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var from) || from < 0) { error = "--from needs a frame number, 0 or more"; return null; }
+                    o.ReplayFrom = from;
                     break;
                 case "--runs":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var runs) || runs < 1) { error = "--runs needs a positive whole number"; return null; }
@@ -114,6 +120,7 @@ public sealed class LaunchOptions
         if (o.Autoplay && !o.Headless) { error = "--autoplay plays without a window: add --headless"; return null; }
         if (o.Verify && (o.ReplayPath == null || !o.Headless)) { error = "--verify checks a replay without a window: use --replay FILE --headless --verify"; return null; }
         if (o.ReplayPath != null && o.Headless && !o.Verify) { error = "--replay with --headless needs --verify (watching a replay needs the window)"; return null; }
+        if (args.Contains("--from") && (o.ReplayPath == null || o.Headless)) { error = "--from starts watching a replay in the window: use --replay FILE --from N"; return null; }
         if (o.ReplayPath != null && o.Autoplay) { error = "--replay and --autoplay cannot be used together"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs the window: it cannot be used with --headless"; return null; }
         if ((long)o.Seed + o.Runs - 1 > int.MaxValue)

@@ -16,6 +16,7 @@ public sealed class ReplayControl
     private float _owed;
     private bool _stepOnce;
     private int? _seekTo;
+    private int _fastTo;
 
     public static ReplayControl Of(Runtime runtime) => runtime.GetSystem(_ => new ReplayControl());
 
@@ -38,6 +39,8 @@ public sealed class ReplayControl
     public void Faster() => SpeedIndex = Math.Min(Speeds.Length - 1, SpeedIndex + 1);
     public void Slower() => SpeedIndex = Math.Max(0, SpeedIndex - 1);
     public void StepOnce() { Paused = true; _stepOnce = true; }
+    /// <summary>Plays as fast as it goes, a window frame's budget at a time, up to the frame; then at the chosen speed.</summary>
+    public void FastForwardTo(int frame) => _fastTo = frame;
     /// <summary>Plays on, at once, to the frame (a frame already passed is not gone back to).</summary>
     public void SeekTo(int frame) => _seekTo = frame;
 
@@ -66,10 +69,11 @@ public sealed class ReplayControl
             while (Playing && Player.Played < target) runtime.Step(realDelta);
             return;
         }
-        if (Fastest)
+        if (Fastest || Player.Played < _fastTo)
         {
+            int until = Fastest ? int.MaxValue : _fastTo;
             var clock = Stopwatch.StartNew();
-            while (Playing && clock.Elapsed.TotalMilliseconds < FastForwardBudgetMs) runtime.Step(realDelta);
+            while (Playing && Player.Played < until && clock.Elapsed.TotalMilliseconds < FastForwardBudgetMs) runtime.Step(realDelta);
             return;
         }
         if (Paused)
