@@ -27,7 +27,10 @@ public static class RunHistory
         public int Parts { get; init; }
         public List<string> Guns { get; init; } = [];
         public List<string> Upgrades { get; init; } = [];
+        /// <summary>The masters' cards not chosen and the chest's guns and props left lying, by their names.</summary>
         public List<string> OffersNotTaken { get; init; } = [];
+        /// <summary>What felled the player in a loss, by its name; empty otherwise.</summary>
+        public string KilledBy { get; init; } = "";
         /// <summary>The replay's file name in the replay folder; empty when none was written.</summary>
         public string Replay { get; init; } = "";
 
@@ -52,7 +55,7 @@ public static class RunHistory
         {
             var entries = JsonSerializer.Deserialize<List<Entry>>(json, Json);
             if (entries == null || entries.Any(e => e == null)) { error = "the run history holds an empty entry"; return []; }
-            return entries;
+            return entries.Select(Filled).ToList();
         }
         catch (JsonException e)
         {
@@ -60,6 +63,18 @@ public static class RunHistory
             return [];
         }
     }
+
+    /// <summary>The entry with a list or text written as null (by hand, or by an older game) read as empty.</summary>
+    private static Entry Filled(Entry e) => e with
+    {
+        Role = e.Role ?? "",
+        Result = e.Result ?? "",
+        Guns = e.Guns ?? [],
+        Upgrades = e.Upgrades ?? [],
+        OffersNotTaken = e.OffersNotTaken ?? [],
+        KilledBy = e.KilledBy ?? "",
+        Replay = e.Replay ?? "",
+    };
 
     public static void Add(PreferenceStore store, Entry entry)
     {

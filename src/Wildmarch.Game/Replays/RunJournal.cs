@@ -47,6 +47,7 @@ public sealed class RunJournal
         var recorder = _recorder;
         if (recorder == null) return;
         _recorder = null;
+        LastReplayPath = null;
         var store = PreferenceStore.Of(runtime);
         if (_bestKey != null && entry.Result != "left")
             DatedSeeds.Offer(store, _bestKey, DatedSeeds.Score(entry.Result == "win", entry.Rooms, entry.Seconds));

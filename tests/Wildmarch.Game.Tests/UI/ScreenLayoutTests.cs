@@ -1,3 +1,4 @@
+using Wildmarch.Game.Combat;
 using Wildmarch.Engine.Input;
 using Wildmarch.Engine.UI;
 using Wildmarch.Game.Progress;
@@ -114,5 +115,21 @@ public class ScreenLayoutTests
         gui.OpenResultWindow(GUIManagerGamePlay.WinFlag);
         problems.AddRange(AuditAtEverySize(host, "result"));
         AssertSound(problems);
+    }
+
+    [Fact]
+    public void TheLossPageWithItsDeathRecapFitsEveryWindow()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        HudTest.StartRun(host);
+        var harm = GameManager.Instance!.CurrentPlayer!.GetComponent<Wildmarch.Game.Player.PlayerHealth>()!.Harm;
+        harm.Add(new DamageSource(HarmKind.Enemy, "Enemy_SkeletonShieldSoldier"), 40f, false);
+        harm.Add(new DamageSource(HarmKind.Explosion, "Enemy_ZombieMartialArtist"), 30f, false);
+        harm.Add(DamageSource.Burning, 20f, false);
+        harm.Add(new DamageSource(HarmKind.Boss, "Boss_ClockworkGiant"), 10f, true);
+        var gui = GUIManagerGamePlay.Instance!;
+        gui.OpenResultWindow(GUIManagerGamePlay.LoseFlag);
+        gui.result!.recap!.watchButton!.GameObject.SetActive(true); // as in a recorded run
+        AssertSound(AuditAtEverySize(host, "loss"));
     }
 }

@@ -214,11 +214,27 @@ public partial class MasterDialog : Behaviour
         if (next != at) shown[next].IsOn = true;
     }
 
+    /// <summary>Tells the run's offers which cards were shown and which of them was taken.</summary>
+    private void RecordAnswer(object? chosen)
+    {
+        var offers = draw.Offers;
+        var shown = new List<string>();
+        int taken = -1;
+        for (int i = 0; i < Math.Min(toggleList.Count, offers.Count); i++)
+        {
+            if (!toggleList[i].GameObject.ActiveSelf) continue;
+            if (ReferenceEquals(offers[i], chosen)) taken = shown.Count;
+            shown.Add(RunOffers.CardName(CardIdOf(offers[i])));
+        }
+        RunOffers.Of(Runtime.Current).Answered(shown, taken);
+    }
+
     /// <summary>The confirm control: applies the chosen card, closes the dialog, lets time run and sends the master away.</summary>
     public void Confirm()
     {
         if (!IsOpen) return;
         var offer = ChosenOffer;
+        RecordAnswer(offer);
         if (offer != null) MasterRewards.Apply(offer);
         GameObject.SetActive(false);
         draw.Offers.Clear();

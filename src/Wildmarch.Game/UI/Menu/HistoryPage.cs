@@ -13,7 +13,9 @@ namespace Wildmarch.Game.UI.Menu;
 public class HistoryPage : Behaviour
 {
     public const string ObjectName = "HistoryWindow";
-    public const float RowHeight = 44f;
+    public const float RowHeight = 62f;
+    /// <summary>The offers passed over that a row names before it counts the rest.</summary>
+    public const int OffersNamed = 4;
     private static readonly Vector2 PanelSize = new(1040f, 640f);
     private const float ViewWidth = 1000f;
 
@@ -150,6 +152,21 @@ public class HistoryPage : Behaviour
         e.Parts.ToString(CultureInfo.InvariantCulture),
     ];
 
+    /// <summary>The row's second line: what felled the player, then the offers passed over (the first few named, the rest counted).</summary>
+    public static string Details(RunHistory.Entry e)
+    {
+        var parts = new List<string>();
+        if (e.KilledBy.Length > 0) parts.Add(string.Format(CultureInfo.InvariantCulture, GUIManager.Localize("UI_Result_KilledBy"), e.KilledBy));
+        if (e.OffersNotTaken.Count > 0)
+        {
+            var named = string.Join(", ", e.OffersNotTaken.Take(OffersNamed));
+            if (e.OffersNotTaken.Count > OffersNamed)
+                named += ", " + string.Format(CultureInfo.InvariantCulture, GUIManager.Localize("UI_History_MoreOffers"), e.OffersNotTaken.Count - OffersNamed);
+            parts.Add(string.Format(CultureInfo.InvariantCulture, GUIManager.Localize("UI_History_PassedOver"), named));
+        }
+        return string.Join("   ·   ", parts);
+    }
+
     private (GameObject, UIButton?) AddRow(Transform content, RunHistory.Entry entry, int index, string? replay)
     {
         var plate = Plate(content, "Run_" + index.ToString(CultureInfo.InvariantCulture), index % 2 == 0 ? SlotColor : CardColor);
@@ -159,11 +176,13 @@ public class HistoryPage : Behaviour
         {
             var (key, x, width) = Columns[c];
             Label(plate.Transform, key, cells[c], 17, c == 3 && entry.Result == "win" ? UiBuild.Accent : UiBuild.Ink)
-                .Rect.Place(Left, new Vector2(x, 0), new Vector2(width - 6, RowHeight - 8));
+                .Rect.Place(TopLeft, new Vector2(x, -4), new Vector2(width - 6, 30));
         }
+        Label(plate.Transform, "Details", Details(entry), 14, UiBuild.InkDim, HorizontalAlign.Left)
+            .Rect.Place(new Vector2(0f, 0f), new Vector2(12, 4), new Vector2(ViewWidth - 176, 22));
         if (replay == null) return (plate.GameObject, null);
         var watch = Button(plate.Transform, "WatchButton", GUIManager.Localize("UI_History_Watch"), () => Watch(replay), Quiet, UiBuild.Accent, 17);
-        UIRect.Of(watch.GameObject).Place(new Vector2(1f, 0.5f), new Vector2(-8, 0), new Vector2(120, RowHeight - 10));
+        UIRect.Of(watch.GameObject).Place(new Vector2(1f, 0.5f), new Vector2(-8, 0), new Vector2(120, 40));
         return (plate.GameObject, watch);
     }
 

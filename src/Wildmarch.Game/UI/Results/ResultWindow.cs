@@ -29,6 +29,8 @@ public class ResultWindow : Behaviour
     public GameObject? nextDifficultyButton;
     public AudioClip? winClip, loseClip;
     public SeedPlate? seed;
+    /// <summary>On the loss page: what felled the player, the damage by source and the last ten seconds to watch.</summary>
+    public DeathRecap? recap;
 
     /// <summary>The flag the window was opened with, or none.</summary>
     public string? Flag { get; private set; }
@@ -78,6 +80,7 @@ public class ResultWindow : Behaviour
 
         loseDialog = Dialog(p, "LoseDialog", "UI_Result_LoseTitle", "UI_Result_LoseText", LoseRed, out var loseStats);
         (loseTime, loseCoins, loseParts, loseTotal) = Stats(loseStats);
+        recap = DeathRecap.AddTo(loseDialog.Transform);
 
         difficulty = Label(p, "ResultDifficulty", "", 18, UiBuild.InkDim, HorizontalAlign.Left, bold: true);
         difficulty.Rect.Place(TopLeft, new Vector2(24, -16), new Vector2(240, 26));
@@ -164,6 +167,7 @@ public class ResultWindow : Behaviour
         winDialog?.SetActive(win);
         loseDialog?.SetActive(!win);
         if (win) ShowStars(eva);
+        else recap?.Show(PlayerHarm, Replays.RunJournal.Of(Runtime.Current).CurrentSeed != null);
         var (time, coinText, parts, owned) = win ? (winTime, winCoins, winParts, winTotal) : (loseTime, loseCoins, loseParts, loseTotal);
         if (parts != null) parts.Text = Number(score);
         if (time != null) time.Text = ResultScoring.FormatTime(seconds);
@@ -210,6 +214,10 @@ public class ResultWindow : Behaviour
         winStar2?.GameObject.SetActive(eva >= 2);
         winStar3?.GameObject.SetActive(eva >= 3);
     }
+
+    /// <summary>The ledger of the player's lost hit points, none without a player.</summary>
+    private static Combat.HarmLedger? PlayerHarm =>
+        GameManager.Instance?.CurrentPlayer is { } p && Alive.Is(p) ? p.GetComponent<Player.PlayerHealth>()?.Harm : null;
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -13,6 +13,8 @@ public static class RunHistoryEntry
         var gm = GameManager.Instance;
         var gen = RandomSceneGenerator.Instance;
         var pc = gm?.CurrentPlayer is { } p && Alive.Is(p) ? p.GetComponent<Player.PlayerController>() : null;
+        var offers = RunOffers.Of(Runtime.Current);
+        var fatal = pc?.GetComponent<Player.PlayerHealth>()?.Harm.Fatal;
         return new RunHistory.Entry
         {
             Role = gm?.SelectedCharName ?? "",
@@ -23,6 +25,9 @@ public static class RunHistoryEntry
             Coins = GUIManagerGamePlay.PlayerCoins,
             Parts = GUIManagerGamePlay.Instance?.ResultScore ?? 0,
             Guns = pc?.CurrentGunName is { Length: > 0 } gun ? [gun] : [],
+            Upgrades = [.. offers.Taken],
+            OffersNotTaken = offers.PassedOver(),
+            KilledBy = result == "loss" && fatal is { } f ? HarmText.Name(f) : "",
         };
     }
 
