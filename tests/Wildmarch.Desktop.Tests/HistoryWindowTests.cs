@@ -13,6 +13,8 @@ public sealed class HistoryWindowTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 4);
 
+    private static readonly string[] Offers = ["Shotgun", "Ice Ring", "Band-Aid Lv2", "Triple Turret", "Fire Element"];
+
     public void Dispose() => _host.Dispose();
 
     [DisplayFact]
@@ -30,6 +32,8 @@ public sealed class HistoryWindowTests : IDisposable
             {
                 Role = i % 3 == 0 ? "Ranger" : "Scout", Difficulty = i % 10, Seed = 1_000_003 * (i + 1), Result = i % 4 == 0 ? "win" : "loss",
                 Seconds = 90 + 37 * i, Rooms = i + 1, Coins = 40 * i, Parts = 1 + i % 4, Replay = replay,
+                KilledBy = i % 4 == 0 ? "" : "Skeleton Shield Soldier",
+                OffersNotTaken = i % 3 == 2 ? [] : Offers.Take(1 + i % 5).ToList(),
             });
         }
         _host.Load("Main");

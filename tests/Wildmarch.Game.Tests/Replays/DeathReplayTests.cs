@@ -63,3 +63,32 @@ public class DeathReplayTests
         Assert.InRange(ReplayTail.StartOfLast(replay, 10f), 1200 - 301, 1200 - 299);
     }
 }
+
+/// <summary>The viewer started from a frame: the frames before it go by as fast as they can, then the replay plays at its speed.</summary>
+public class ReplayFastForwardTests
+{
+    [Fact]
+    public void WatchingFromAFramePlaysUpToItInAFewWindowFramesThenOneFrameAtATime()
+    {
+        var replay = ReplayFile.Load(Path.Combine(GoldenReplayTests.Folder, "seed2-30s.wmreplay"), out var error) ?? throw new Xunit.Sdk.XunitException(error);
+        int from = replay.FrameCount - 600;
+        using var host = new HeadlessHost(replay.Setup.Seed);
+        RunStart.WriteProgress(host.Runtime, replay.Setup);
+        RunJournal.Of(host.Runtime).Recording = false; // as the viewer does: a watched replay is not recorded again
+        var control = ReplayControl.Of(host.Runtime);
+        var player = new ReplayPlayer(replay);
+        control.Play(host.Runtime, player);
+        control.FastForwardTo(from);
+        int windowFrames = 0;
+        while (player.Played < from && windowFrames < 100_000)
+        {
+            control.Advance(host.Runtime, HeadlessHost.FrameTime);
+            windowFrames++;
+        }
+        Assert.Equal(from, player.Played); // it stops on the frame, not past it
+        Assert.True(windowFrames < from / 2, $"{windowFrames} window frames to reach frame {from}");
+        control.Advance(host.Runtime, HeadlessHost.FrameTime);
+        Assert.Equal(from + 1, player.Played);
+        Assert.Null(player.FirstDifference);
+    }
+}
