@@ -66,6 +66,9 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "--screenshot", "a.png", "--headless", "--frames", "5")]
     [InlineData("--seed 2147483647", "--headless", "--autoplay", "--seed", "2147483647", "--runs", "2")]
     [InlineData("--seed 2147483000", "--headless", "--autoplay", "--seed", "2147483000", "--runs", "1000")]
+    [InlineData("--from", "--from", "60")]
+    [InlineData("--from", "--replay", "a.wmreplay", "--headless", "--verify", "--from", "60")]
+    [InlineData("--from", "--replay", "a.wmreplay", "--from", "-3")]
     public void RefusesOptionsThatCannotDoWhatTheySay(string named, params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
@@ -78,5 +81,14 @@ public class LaunchOptionsTests
         var o = LaunchOptions.Parse(["--headless", "--autoplay", "--seed", "2147483646", "--runs", "2"], out var error)!;
         Assert.Null(error);
         Assert.Equal(int.MaxValue, o.Seed + o.Runs - 1);
+    }
+
+    [Fact]
+    public void AReplayCanBeWatchedFromAFrame()
+    {
+        var o = LaunchOptions.Parse(["--replay", "a.wmreplay", "--from", "1200"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(("a.wmreplay", 1200), (o.ReplayPath, o.ReplayFrom));
+        Assert.Equal(0, LaunchOptions.Parse(["--replay", "a.wmreplay"], out _)!.ReplayFrom);
     }
 }
