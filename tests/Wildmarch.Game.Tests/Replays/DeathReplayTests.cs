@@ -39,6 +39,20 @@ public class DeathReplayTests
         Assert.Equal(("loss", "Chick"), (entry.Result, entry.KilledBy));
     }
 
+    [Fact]
+    public void EveryHitOfABotsLostRunNamesItsSourceAndTheHistoryNamesTheKiller()
+    {
+        // difficulty 6, seed 12: the bot falls in the second room to the country's enemies
+        using var host = new HeadlessHost(12);
+        var record = Hosting.Autoplay.Autoplay.PlayRun(host, 12, difficulty: 5, maxSeconds: 600);
+        Assert.Equal(Hosting.Autoplay.RunResult.Loss, record.Result);
+        Assert.False(host.Log.Contains("names no source"), "a hit on the player named no source");
+        var entry = RunHistory.Read(PreferenceStore.Of(host.Runtime))[0];
+        Assert.Equal("loss", entry.Result);
+        Assert.False(string.IsNullOrEmpty(entry.KilledBy), "the history does not say what felled the player");
+        Assert.NotEqual(GUIManager.Localize("Harm_Unknown"), entry.KilledBy);
+    }
+
     [Theory]
     [InlineData(600, 0.5f, 0)]       // shorter than ten seconds: all of it
     [InlineData(1200, 20f, 600)]     // 20 s at 60 frames a second: the second half
