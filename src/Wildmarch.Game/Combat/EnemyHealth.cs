@@ -34,7 +34,6 @@ public class EnemyHealth : Health
     public override void TakeDamage(float amount, DamageSource source)
     {
         if ((m_EnemyAIScript != null && m_EnemyAIScript.m_IsInvincible) || m_CurrentHealth <= 0f) return;
-        LastHarm = source;
         float taken = EffectiveTakeDamageMultipler * amount;
         m_CurrentHealth -= taken;
         CombatEvents.RaiseEnemyDamaged(Transform.Position, taken, CombatEvents.KindOf(m_EnemyAIScript), m_CurrentHealth <= 0f);

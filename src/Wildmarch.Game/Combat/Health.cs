@@ -54,12 +54,8 @@ public class Health : Behaviour
     public virtual void TakeDamage(float amount, DamageSource source)
     {
         if (m_CurrentHealth <= 0f) return;
-        LastHarm = source;
         m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
     }
-
-    /// <summary>What dealt the last hit taken.</summary>
-    public DamageSource LastHarm { get; protected set; }
 
     public virtual void SetTakeDamageOn(float takeDamageMultipler) => _takeDamage += takeDamageMultipler;
     public virtual void SetTakeDamageOff(float takeDamageMultipler) => _takeDamage -= takeDamageMultipler;

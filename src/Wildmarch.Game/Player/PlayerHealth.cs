@@ -8,6 +8,7 @@ namespace Wildmarch.Game.Player;
 /// The player's hit points. A hit is dropped while the player is invincible (rolling), dead, or inside the short
 /// grace after the last hit; every change keeps the screen's health bar in step; props and talents hear of each
 /// hurt and, every half second, of the health; the hit that empties the bar starts the fall that ends the run.
+/// What each hit took goes into <see cref="Harm"/> under its source, for the death recap.
 /// </summary>
 public class PlayerHealth : Health
 {
@@ -53,7 +54,6 @@ public class PlayerHealth : Health
     {
         if ((m_PlayerControllerScript?.m_IsInvincible ?? false) || m_CurrentHealth <= 0f || _graceLeft > 0f) return;
         float left = m_CurrentHealth;
-        LastHarm = source;
         m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
         Harm.Add(source, MathF.Min(left, left - m_CurrentHealth), m_CurrentHealth <= 0f);
         if (source.Kind == HarmKind.Unknown) Log.Once("player-harm-unknown", LogLevel.Warning, "The player took a hit that names no source.");
