@@ -43,6 +43,9 @@ public sealed class UITextField : UISelectable, IPointerClickHandler
     /// <summary>Which characters may go in (typed or pasted); none lets every printable one in.</summary>
     public Func<char, bool>? Accepts { get; set; }
 
+    /// <summary>Letters go in as capitals (codes that are always shown in capitals).</summary>
+    public bool UpperCase { get; set; }
+
     /// <summary>What the empty field shows until it has the focus (a hint of what to type).</summary>
     public string Placeholder { get; set; } = "";
 
@@ -77,7 +80,7 @@ public sealed class UITextField : UISelectable, IPointerClickHandler
         foreach (var ch in text)
         {
             if (kept.Length >= room) break;
-            if (Allowed(ch)) kept.Append(ch);
+            if (Allowed(ch)) kept.Append(Cased(ch));
         }
         if (kept.Length == 0) return 0;
         _text = _text.Insert(CaretIndex, kept.ToString());
@@ -153,11 +156,13 @@ public sealed class UITextField : UISelectable, IPointerClickHandler
         Show();
     }
 
+    private char Cased(char ch) => UpperCase ? char.ToUpperInvariant(ch) : ch;
+
     private bool Allowed(char ch) => !char.IsControl(ch) && (Accepts == null || Accepts(ch));
 
     private string Fit(string text)
     {
-        var kept = new string(text.Where(Allowed).ToArray());
+        var kept = new string(text.Where(Allowed).Select(Cased).ToArray());
         return kept.Length > MaxLength ? kept[..MaxLength] : kept;
     }
 

@@ -107,6 +107,16 @@ public class TextFieldTests : UITest
     }
 
     [Fact]
+    public void AnUpperCaseFieldTypesAndPastesCapitals()
+    {
+        _field.UpperCase = true;
+        Runtime.Input.Clipboard = new FixedClipboard("qx2");
+        Type("k3vd-9");
+        Tap(ControlCodes.Letter('V'), ControlCodes.LeftControl);
+        Assert.Equal("K3VD-9QX2", _field.Text);
+    }
+
+    [Fact]
     public void KeysThatTypeDoNotMoveTheFocusNorPressItButThePadAndTheDownArrowDo()
     {
         // D, S and Space are bound to moving and pressing; in the field they only type

@@ -56,6 +56,7 @@ public class SeedEntryWindow : Behaviour
         field = plate.GameObject.AddComponent<UITextField>();
         field.TargetGraphic = plate;
         field.MaxLength = MaxCodeLength;
+        field.UpperCase = true;
         field.Accepts = ch => char.IsAsciiLetterOrDigit(ch) || ch is '-' or ' ';
         field.Placeholder = GUIManager.Localize("UI_SeedEntry_Placeholder");
         field.Label = Label(plate.Transform, "Text", "", 28, UiBuild.Ink, bold: true);

@@ -69,7 +69,7 @@ public class SeedEntryTests
         host.RunFrames(1);
         host.Input.Type(code[4..]);
         host.RunFrames(1);
-        Assert.Equal(code, window.field!.Text);
+        Assert.Equal(code.ToUpperInvariant(), window.field!.Text);
         Tap(host, InputControl.Key(ControlCodes.Enter));
         AssertTheRunStartsWithTheSeed(host, Seed);
     }
