@@ -32,6 +32,8 @@ public sealed class DesktopOptions
     public Action<Runtime, float>? Step { get; init; }
     /// <summary>Called once a frame after the game's step, before drawing (tests, tools).</summary>
     public Action<Runtime, int>? OnFrame { get; init; }
+    /// <summary>Draws over the game's screens each frame (the replay viewer's timeline), with the window's fonts.</summary>
+    internal Action<Runtime, FontCache>? DrawOverlay { get; init; }
 }
 
 /// <summary>
@@ -127,6 +129,7 @@ public static class DesktopHost
                 scene.Draw(runtime, debug);
                 ui.Draw(runtime);
                 debug.Draw2D(runtime, scene);
+                options.DrawOverlay?.Invoke(runtime, fonts);
                 bool shoot = options.ScreenshotPath != null && frame >= options.ScreenshotAfterFrames;
                 if (shoot) Screenshot(options.ScreenshotPath!);
                 Raylib.EndDrawing();

@@ -24,10 +24,13 @@ public sealed class ReplayTimeline
     /// <summary>The time at which <paramref name="frame"/> starts (the frames before it played).</summary>
     public double TimeAt(int frame) => _starts[Math.Clamp(frame, 0, FrameCount)];
 
-    /// <summary>The first frame that starts at or after <paramref name="seconds"/>, within the replay.</summary>
+    /// <summary>
+    /// The first frame that starts at or after <paramref name="seconds"/>, within the replay (a frame starting a
+    /// hair before it counts: sums of frame lengths are not exact).
+    /// </summary>
     public int FrameAt(double seconds)
     {
-        int i = Array.BinarySearch(_starts, seconds);
+        int i = Array.BinarySearch(_starts, seconds - 1e-6);
         if (i < 0) i = ~i;
         return Math.Clamp(i, 0, FrameCount);
     }
