@@ -32,6 +32,8 @@ public sealed class DesktopOptions
     public Action<Runtime, float>? Step { get; init; }
     /// <summary>Called once a frame after the game's step, before drawing (tests, tools).</summary>
     public Action<Runtime, int>? OnFrame { get; init; }
+    /// <summary>Hands over the window's devices once they listen (the replay viewer reads its own keys from them).</summary>
+    internal Action<DeviceInput>? OnDevicesReady { get; init; }
     /// <summary>Draws over the game's screens each frame (the replay viewer's timeline), with the window's fonts.</summary>
     internal Action<Runtime, FontCache>? DrawOverlay { get; init; }
 }
@@ -95,6 +97,7 @@ public static class DesktopHost
             if (devices.Attach() is { } unheard)
                 runtime.Log.Warn($"Key and mouse button events cannot be heard one by one ({unheard}); they are read once a frame, so a click shorter than a frame may be missed.");
             devices.Input = runtime.Input;
+            options.OnDevicesReady?.Invoke(devices);
             if (options.DeviceInput) runtime.Input.Source = devices;
             if (options.Audio)
             {

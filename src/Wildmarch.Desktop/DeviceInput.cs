@@ -67,6 +67,9 @@ public sealed class DeviceInput : IInputSource
     /// <summary>Whether the key went down this frame.</summary>
     public bool WentDown(Control c) => _latch.WentDown(c);
 
+    /// <summary>Whether the key is held this frame.</summary>
+    public bool IsDown(Control c) => _latch.IsDown(c);
+
     public void Poll(InputState s)
     {
         ButtonBindings.Fill(_latch, s, Input?.Bindings);

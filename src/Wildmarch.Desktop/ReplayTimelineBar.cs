@@ -43,17 +43,19 @@ public sealed class ReplayTimelineBar(ReplayTimeline timeline)
 
     private static float Scale(int height) => Math.Clamp(height / 720f, 0.75f, 2f);
 
-    /// <summary>Reads the pointer for this window frame: a press on the bar starts a drag, letting go seeks.</summary>
-    public void Update(ReplayControl control)
+    /// <summary>
+    /// Reads the pointer for this window frame (where it is, whether its button went down this frame, whether it is
+    /// held): a press on the bar starts a drag, letting go seeks.
+    /// </summary>
+    public void Update(ReplayControl control, Vector2 mouse, bool pressed, bool held)
     {
         var track = TrackIn(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var mouse = Raylib.GetMousePosition();
         float reach = track.Height * 1.5f; // a little above and below the thin track still hits it
         var hit = new Rect(track.X - reach, track.Y - reach, track.Width + reach * 2f, track.Height + reach * 2f);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && hit.Contains(mouse)) _dragTo = FrameUnder(mouse.X, track);
+        if (pressed && hit.Contains(mouse)) _dragTo = FrameUnder(mouse.X, track);
         if (_dragTo == null) return;
         _dragTo = FrameUnder(mouse.X, track);
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) return;
+        if (held) return;
         control.SeekTo(_dragTo.Value);
         _dragTo = null;
     }

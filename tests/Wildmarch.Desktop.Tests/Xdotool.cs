@@ -24,6 +24,9 @@ internal static class Xdotool
     /// <summary>Types <paramref name="text"/> on the keyboard into the window under the pointer, a key every millisecond.</summary>
     public static void Type(string text) => Run("type", "--delay", "1", text);
 
+    /// <summary>Presses and releases one key by its X name ("Left", "space") in the window under the pointer.</summary>
+    public static void Key(string name) => Run("key", name);
+
     private static void Run(params string[] arguments)
     {
         var psi = new ProcessStartInfo(Path!) { RedirectStandardError = true, UseShellExecute = false };
