@@ -48,11 +48,11 @@ public class SeedEntryWindow : Behaviour
         var p = panel.Transform;
         Label(p, "Title", GUIManager.Localize("UI_SeedEntry_Title").ToUpperInvariant(), 28, UiBuild.Accent, HorizontalAlign.Center, bold: true)
             .Rect.Place(Top, new Vector2(0, -20), new Vector2(500, 40));
-        Label(p, "Hint", GUIManager.Localize("UI_SeedEntry_Hint"), 16, UiBuild.InkDim, HorizontalAlign.Center)
-            .Rect.Place(Top, new Vector2(0, -64), new Vector2(500, 44));
+        Label(p, "Hint", GUIManager.Localize("UI_SeedEntry_Hint"), 15, UiBuild.InkDim, HorizontalAlign.Center)
+            .Rect.Place(Top, new Vector2(0, -60), new Vector2(510, 56));
 
         var plate = UiBuild.Image(p, "SeedField", SlotColor, Rounded);
-        plate.Rect.Place(TopLeft, new Vector2(30, -120), new Vector2(360, 60));
+        plate.Rect.Place(TopLeft, new Vector2(30, -126), new Vector2(360, 60));
         field = plate.GameObject.AddComponent<UITextField>();
         field.TargetGraphic = plate;
         field.MaxLength = MaxCodeLength;
@@ -67,10 +67,10 @@ public class SeedEntryWindow : Behaviour
         field.Text = "";
 
         var paste = Button(p, "SeedPasteButton", GUIManager.Localize("UI_SeedEntry_Paste"), Paste, Quiet, UiBuild.Ink, 20);
-        UIRect.Of(paste.GameObject).Place(TopRight, new Vector2(-30, -120), new Vector2(130, 60));
+        UIRect.Of(paste.GameObject).Place(TopRight, new Vector2(-30, -126), new Vector2(130, 60));
 
         message = Label(p, "Message", "", 16, Problem, HorizontalAlign.Center);
-        message.Rect.Place(Top, new Vector2(0, -190), new Vector2(500, 44));
+        message.Rect.Place(Top, new Vector2(0, -194), new Vector2(500, 40));
 
         var back = Button(p, "SeedBackButton", GUIManager.Localize("UI_Menu_Back"), Close, Quiet, UiBuild.Ink, 22);
         UIRect.Of(back.GameObject).Place(BottomLeft, new Vector2(30, 22), new Vector2(160, 56));
