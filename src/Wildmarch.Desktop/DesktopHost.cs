@@ -32,6 +32,10 @@ public sealed class DesktopOptions
     public Action<Runtime, float>? Step { get; init; }
     /// <summary>Called once a frame after the game's step, before drawing (tests, tools).</summary>
     public Action<Runtime, int>? OnFrame { get; init; }
+    /// <summary>Hands over the window's devices once they listen (the replay viewer reads its own keys from them).</summary>
+    internal Action<DeviceInput>? OnDevicesReady { get; init; }
+    /// <summary>Draws over the game's screens each frame (the replay viewer's timeline), with the window's fonts.</summary>
+    internal Action<Runtime, FontCache>? DrawOverlay { get; init; }
 }
 
 /// <summary>
@@ -93,6 +97,7 @@ public static class DesktopHost
             if (devices.Attach() is { } unheard)
                 runtime.Log.Warn($"Key and mouse button events cannot be heard one by one ({unheard}); they are read once a frame, so a click shorter than a frame may be missed.");
             devices.Input = runtime.Input;
+            options.OnDevicesReady?.Invoke(devices);
             if (options.DeviceInput) runtime.Input.Source = devices;
             if (options.Audio)
             {
@@ -127,6 +132,7 @@ public static class DesktopHost
                 scene.Draw(runtime, debug);
                 ui.Draw(runtime);
                 debug.Draw2D(runtime, scene);
+                options.DrawOverlay?.Invoke(runtime, fonts);
                 bool shoot = options.ScreenshotPath != null && frame >= options.ScreenshotAfterFrames;
                 if (shoot) Screenshot(options.ScreenshotPath!);
                 Raylib.EndDrawing();

@@ -23,6 +23,7 @@ public sealed class DeviceInput : IInputSource
     private System.Numerics.Vector2 _lastMouse;
 
     private readonly ButtonLatch _latch = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private bool _heard, _hadPad;
 
     /// <summary>Whether key and mouse button events are heard one by one (otherwise they are read once a frame).</summary>
@@ -47,6 +48,10 @@ public sealed class DeviceInput : IInputSource
     public void NextFrame()
     {
         bool pad = Raylib.IsGamepadAvailable(0);
+        // the characters the keyboard typed since the last frame, queued by raylib in order
+        _typed.Clear();
+        for (int ch; (ch = Raylib.GetCharPressed()) != 0;)
+            if (ch is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(ch));
         if (!_heard)
         {
             // raylib queues the frame's key presses, so a key tapped within the frame is still seen going down
@@ -61,6 +66,9 @@ public sealed class DeviceInput : IInputSource
 
     /// <summary>Whether the key went down this frame.</summary>
     public bool WentDown(Control c) => _latch.WentDown(c);
+
+    /// <summary>Whether the key is held this frame.</summary>
+    public bool IsDown(Control c) => _latch.IsDown(c);
 
     public void Poll(InputState s)
     {
@@ -88,6 +96,7 @@ public sealed class DeviceInput : IInputSource
 
         s.PointerPosition = Raylib.GetMousePosition();
         s.ScrollDelta = Raylib.GetMouseWheelMove();
+        s.TypedText = _typed.ToString();
 
         // the hints follow the device last used: any pad input, or any key, click or mouse move
         bool padKey = false, otherKey = false;

@@ -44,7 +44,9 @@ public static class Program
         }
         // the game keeps no clock of its own: the daily and weekly seeds come from the machine's date, given here
         Wildmarch.Game.Replays.RunSeeds.Of(runtime).Today = () => DateOnly.FromDateTime(DateTime.Now);
-        Wildmarch.Game.Replays.Clipboard.Of(runtime).Target = new DesktopClipboard();
+        var clipboard = new DesktopClipboard();
+        Wildmarch.Game.Replays.Clipboard.Of(runtime).Target = clipboard;
+        runtime.Input.Clipboard = clipboard;
         Wildmarch.Game.Replays.ReplayViewer.Of(runtime).Target = new DesktopReplayViewer();
         if (options.TouchControls is { } touch) Wildmarch.Game.Player.TouchControls.Choose(touch);
         runtime.Scenes.Load(first);

@@ -18,11 +18,19 @@ internal static class Xdotool
     /// 1 ms apart, and waits until xdotool is done. Called from the game's frame, this holds the frame up, so
     /// every press and release reaches the window before its next read of events.
     /// </summary>
-    public static void ClickAt(Vector2 screen, int clicks = 1)
+    public static void ClickAt(Vector2 screen, int clicks = 1) =>
+        Run("mousemove", $"{(int)screen.X}", $"{(int)screen.Y}", "click", "--repeat", $"{clicks}", "--delay", "1", "1");
+
+    /// <summary>Types <paramref name="text"/> on the keyboard into the window under the pointer, a key every millisecond.</summary>
+    public static void Type(string text) => Run("type", "--delay", "1", text);
+
+    /// <summary>Presses and releases one key by its X name ("Left", "space") in the window under the pointer.</summary>
+    public static void Key(string name) => Run("key", name);
+
+    private static void Run(params string[] arguments)
     {
         var psi = new ProcessStartInfo(Path!) { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "mousemove", $"{(int)screen.X}", $"{(int)screen.Y}", "click", "--repeat", $"{clicks}", "--delay", "1", "1" })
-            psi.ArgumentList.Add(a);
+        foreach (var a in arguments) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string err = p.StandardError.ReadToEnd();
         Assert.True(p.WaitForExit(10_000), "xdotool did not finish");

@@ -17,6 +17,8 @@ public sealed class InputState
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
     public float ScrollDelta { get; set; }
+    /// <summary>The characters typed since the frame before, in order (the keyboard's text, after layout and shift).</summary>
+    public string TypedText { get; set; } = "";
     /// <summary>The kind of device the player last touched (kept by the source from frame to frame).</summary>
     public InputDevice LastDevice { get; set; }
     /// <summary>Whether a game pad is plugged in (kept by the source from frame to frame).</summary>
@@ -59,6 +61,7 @@ public sealed class InputState
         _controls.Clear();
         PointerHeld = false;
         ScrollDelta = 0f;
+        TypedText = "";
     }
 
     public void CopyFrom(InputState other)
@@ -72,6 +75,7 @@ public sealed class InputState
         PointerPosition = other.PointerPosition;
         PointerHeld = other.PointerHeld;
         ScrollDelta = other.ScrollDelta;
+        TypedText = other.TypedText;
         LastDevice = other.LastDevice;
         PadConnected = other.PadConnected;
     }
@@ -95,7 +99,11 @@ public sealed class ScriptedInput : IInputSource
     {
         Script?.Invoke(_frame++, State);
         state.CopyFrom(State);
+        State.TypedText = ""; // typed once, like a key that repeats no character by itself
     }
+
+    /// <summary>Types <paramref name="text"/> in the next frame, as the keyboard would, character by character.</summary>
+    public ScriptedInput Type(string text) { State.TypedText += text; return this; }
 
     public ScriptedInput Hold(string button) { State.SetButton(button, true); return this; }
     public ScriptedInput Release(string button) { State.SetButton(button, false); return this; }

@@ -27,6 +27,7 @@ public sealed class InputSystem
         (_previous, _current) = (_current, _previous);
         _current.CopyFrom(_previous);
         _current.ScrollDelta = 0f;
+        _current.TypedText = "";
         if (Source != null)
         {
             _current.Clear();
@@ -77,10 +78,25 @@ public sealed class InputSystem
     public bool PointerDown => _current.PointerHeld && !_previous.PointerHeld;
     public bool PointerUp => !_current.PointerHeld && _previous.PointerHeld;
     public float ScrollDelta => _current.ScrollDelta;
+    /// <summary>The characters typed this frame, in order; empty when none (a pad types nothing).</summary>
+    public string TypedText => _current.TypedText;
+
+    /// <summary>Where a text field pastes from: the desktop's clipboard in the window; none without one.</summary>
+    public ITextClipboard? Clipboard { get; set; }
+
+    /// <summary>Whether a control is held this frame.</summary>
+    public bool GetControl(InputControl control) => _current.Control(control);
     /// <summary>The kind of device the player last used, as the source reports it.</summary>
     public InputDevice LastDevice => _current.LastDevice;
     /// <summary>Whether the pad went away this frame (unplugged, or its battery died).</summary>
     public bool PadDisconnected => _previous.PadConnected && !_current.PadConnected;
+}
+
+/// <summary>A clipboard the game reads text from (a text field's paste).</summary>
+public interface ITextClipboard
+{
+    /// <summary>The clipboard's text; none when it holds none.</summary>
+    string? GetText();
 }
 
 /// <summary>The current runtime's input as static reads.</summary>

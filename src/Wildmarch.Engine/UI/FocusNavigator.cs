@@ -65,12 +65,29 @@ public sealed class FocusNavigator
         var pointer = input.PointerPosition;
         bool pointerMoved = pointer != _lastPointer;
         _lastPointer = pointer;
-        if (pointerMoved && EventSystem.HandlerOf<UISelectable>(pointerHit)?.GetComponent<UISelectable>() is { } hovered && _candidates.Contains(hovered))
+        // a text field being typed in keeps the focus when the pointer passes over other widgets (a click still takes it)
+        bool typing = _focused is { TakesTyping: true } && _candidates.Contains(_focused) && !input.PointerDown;
+        if (pointerMoved && !typing && EventSystem.HandlerOf<UISelectable>(pointerHit)?.GetComponent<UISelectable>() is { } hovered && _candidates.Contains(hovered))
             Focus(hovered);
 
         if (_focused == null || !_candidates.Contains(_focused))
             Focus(Valid(scope.Remembered) ?? Valid(scope.DefaultFocus) ?? (_candidates.Count > 0 ? _candidates[0] : null));
         if (_focused == null || Suspended) return;
+
+        var focused = _focused;
+        focused.WhileFocused(input);
+        if (_focused != focused || _focused is not { } current) return; // the widget moved the focus or closed its screen
+        if (current.TakesTyping && input.LastDevice == InputDevice.KeyboardMouse)
+        {
+            // letters, Space and Backspace are the field's: only the arrows that cannot type leave it
+            int arrow = input.GetControlDown(InputControl.Key(ControlCodes.Up)) ? -1 : input.GetControlDown(InputControl.Key(ControlCodes.Down)) ? 1 : 0;
+            if (arrow != 0) Move(new Vector2(0, arrow));
+            // what is held now counts as held already, so it does not step again once the field lets go
+            _heldStep = RawStep(input);
+            _heldFor = 0f;
+            _nextRepeat = RepeatDelay;
+            return;
+        }
 
         var step = StepThisFrame(input);
         if (step != (0, 0))
@@ -87,10 +104,7 @@ public sealed class FocusNavigator
     /// <summary>The step the axes make this frame: one when pushed, then repeats while held. Screen up is −y.</summary>
     private (int x, int y) StepThisFrame(InputSystem input)
     {
-        float h = input.GetAxis(MoveXAxis), v = input.GetAxis(MoveYAxis);
-        (int x, int y) step = MathF.Abs(h) >= MathF.Abs(v)
-            ? (h > StepThreshold ? 1 : h < -StepThreshold ? -1 : 0, 0)
-            : (0, v > StepThreshold ? -1 : v < -StepThreshold ? 1 : 0);
+        var step = RawStep(input);
         if (step != _heldStep)
         {
             _heldStep = step;
@@ -103,6 +117,15 @@ public sealed class FocusNavigator
         if (_heldFor < _nextRepeat) return (0, 0);
         _nextRepeat += RepeatInterval;
         return step;
+    }
+
+    /// <summary>The direction the axes are pushed, without repeats. Screen up is −y.</summary>
+    private static (int x, int y) RawStep(InputSystem input)
+    {
+        float h = input.GetAxis(MoveXAxis), v = input.GetAxis(MoveYAxis);
+        return MathF.Abs(h) >= MathF.Abs(v)
+            ? (h > StepThreshold ? 1 : h < -StepThreshold ? -1 : 0, 0)
+            : (0, v > StepThreshold ? -1 : v < -StepThreshold ? 1 : 0);
     }
 
     /// <summary>Moves to the nearest candidate whose centre lies in the direction (screen space, y down); straight lines win over diagonals.</summary>

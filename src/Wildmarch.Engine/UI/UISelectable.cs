@@ -32,6 +32,15 @@ public abstract class UISelectable : Behaviour, IPointerEnterHandler, IPointerEx
     /// </summary>
     public virtual bool Adjust(int step) => false;
 
+    /// <summary>
+    /// Whether the widget reads the keyboard itself while focused (a text field): the keys that type then do not
+    /// move the focus or press it; the pad, the mouse and the Up and Down arrows still do.
+    /// </summary>
+    public virtual bool TakesTyping => false;
+
+    /// <summary>Each frame the widget has the focus, before the focus moves (a text field reads its keys here).</summary>
+    protected internal virtual void WhileFocused(Input.InputSystem input) { }
+
     /// <summary>The graphic that is tinted; by default the image on the same object.</summary>
     public UIGraphic? TargetGraphic
     {

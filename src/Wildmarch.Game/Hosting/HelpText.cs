@@ -18,7 +18,7 @@ public static class HelpText
         ("--runs K", "with --autoplay: play K runs, run i with seed N + i, each in a fresh game with empty saved progress; the same seed always gives the same line"),
         ("--difficulty N", "with --autoplay: play at difficulty N, 1 (default) to 10 as the menu counts them"),
         ("--role R", "with --autoplay: play role R, 1 (default) to 3 in the menu's order"),
-        ("--replay FILE", "watch a recorded run in the window (Space pauses, - and + change the speed from 0.25× to 8×, . steps one frame while paused, T takes over and plays on from there); replays of the last 20 runs are in the data folder's replays folder"),
+        ("--replay FILE", "watch a recorded run in the window with a timeline along the bottom (Space pauses, - and + change the speed from 0.25× to 8×, . steps one frame while paused, Left and Right jump 5 s back or on, Home goes back to the start, a click or drag on the timeline seeks there, T takes over and plays on from there); replays of the last 20 runs are in the data folder's replays folder"),
         ("--replay FILE --from N", "watch the replay from frame N on: the frames before it play as fast as they go (the result window's \"Watch the last ten seconds\" starts the viewer this way)"),
         ("--replay FILE --headless --verify", "play the replay as fast as it goes and check the world against every recorded hash: exit 0 when all match, 1 naming the first frame that differs, 2 when the file cannot be read"),
         ("--size WxH", "open the window at W×H pixels (default 1280x720), e.g. --size 800x600 or --size 600x900 to see the screens at 4:3 or portrait"),

@@ -29,6 +29,7 @@ public partial class GUIManagerMain : GUIManager, IPilotable
     public bool CloseTopWindow()
     {
         if (settingsScreen is { IsOpen: true }) settingsScreen.Close();
+        else if (seedEntry is { IsOpen: true }) seedEntry.Close();
         else if (historyPage is { IsOpen: true }) historyPage.Close();
         else if (masteryPage is { IsTrackOpen: true }) masteryPage.CloseSecondPage();
         else if (masteryPage is { IsOpen: true }) masteryPage.CloseUpgradeWnd();

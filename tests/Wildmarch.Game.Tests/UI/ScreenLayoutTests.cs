@@ -60,6 +60,13 @@ public class ScreenLayoutTests
         Click("DifficultyConfirmButton");
         host.RunFrames(2);
 
+        Click(Game.UI.Menu.SeedEntryWindow.OpenButtonName);
+        Click("SeedStartButton"); // an empty code: the line that says why is shown too
+        host.RunFrames(2);
+        problems.AddRange(AuditAtEverySize(host, "seed entry"));
+        Click("SeedBackButton");
+        host.RunFrames(2);
+
         Click("MasteriesButton");
         host.RunFrames(2);
         problems.AddRange(AuditAtEverySize(host, "masteries"));

@@ -37,6 +37,7 @@ public static class MainMenuLayout
         gui.rolePage = RolePage.AddTo(canvas, gui);
         gui.menuButtons = MenuButtons.AddTo(canvas, gui);
         ResumeRunButton.AddTo(canvas, gui);
+        gui.seedEntry = SeedEntryWindow.AddTo(canvas, gui);
         gui.difficultyChooser = DifficultyChooser.AddTo(canvas, gui);
         gui.settingsScreen = Settings.SettingsScreen.AddTo(canvas, gui);
         gui.historyPage = HistoryPage.AddTo(canvas, gui);
