@@ -58,7 +58,12 @@ public sealed class FocusNavigator
             Scope = scope;
             Focus(null);
         }
-        if (scope == null) return;
+        if (scope == null)
+        {
+            // a widget focused by hand while no scope is shown (a closed window choosing its first row) keeps nothing
+            Focus(null);
+            return;
+        }
         Candidates(drawList, scope);
 
         var input = _runtime.Input;

@@ -51,6 +51,20 @@ public class FocusTests : UITest
         Assert.Null(Focus.Focused);
     }
 
+    [Fact]
+    public void AWidgetFocusedWhileItsWindowIsClosedLosesTheFocusWhenNoScopeIsShown()
+    {
+        // a closed window that focuses its first row while it builds must not leave a focus ring over the game
+        var window = Child(Root, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 300f));
+        window.AddComponent<UIFocusScope>();
+        var row = Button(window, "Row", Vector2.Zero);
+        Focus.Focus(row);
+        window.SetActive(false);
+        RunFrames(1);
+        Assert.Null(Focus.Focused);
+        Assert.False(row.IsFocused);
+    }
+
     [Theory]
     [InlineData("TopMid", "Horizontal", 1f, "TopRight")]
     [InlineData("TopMid", "Horizontal", -1f, "TopLeft")]

@@ -137,4 +137,21 @@ public sealed class SettingsTests : IDisposable
         _host.RunFrames(1);
         Assert.False(screen.IsOpen);
     }
+    [Fact]
+    public void WalkingInARunLeavesTheClosedSettingsWindowsVolumeAlone()
+    {
+        // the pause window's settings build closed in every run; moving left and right must walk, not turn a stepper
+        _host.Load("GamePlayBase");
+        _host.RunUntil(() => Wildmarch.Game.Level.RandomSceneGenerator.Instance is { IsStarted: true }, 600);
+        int before = ActiveSettings.Now.MasterVolume;
+        foreach (float h in new[] { -1f, 1f })
+        {
+            _host.Input.Axis("Horizontal", h);
+            _host.RunFrames(90);
+        }
+        _host.Input.Axis("Horizontal", 0f);
+        _host.RunFrames(1);
+        Assert.Equal(before, ActiveSettings.Now.MasterVolume);
+        Assert.Null(EventSystem.Current.Focus.Focused);
+    }
 }
