@@ -107,7 +107,7 @@ public static class RosterRanged
             EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 1.68f, 0f), new Vector3(0.46f, 0.06f, 0.46f), Palette.EnemyWine);
             for (int i = -2; i <= 2; i++)
                 EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(i * 0.08f, 1.92f, -0.15f), new Vector3(0.06f, 0.4f, 0.02f), new Vector3(-15f, 0f, i * 12f), Color.FromHex("#8C5BD6"));
-            EnemyLook.Turned(b, PrimitiveShape.Box, hand + new Vector3(0f, 0.3f, 0.2f), new Vector3(0.05f, 1.1f, 0.05f), new Vector3(0f, 0f, 0f), Palette.EnemyFelt); // bow
+            EnemyLook.Turned(B.Hand(b), PrimitiveShape.Box, hand + new Vector3(0f, 0.3f, 0.2f), new Vector3(0.05f, 1.1f, 0.05f), new Vector3(0f, 0f, 0f), Palette.EnemyFelt); // bow
         });
         ai.m_MoveSpeed = 1.6f; ai.m_ChaseSpeed = 2.6f;
         Keep(ai, 6f, 8f);
@@ -317,8 +317,8 @@ public static class RosterRanged
                 EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.7f, 0f), new Vector3(0.5f, 0.14f, 0.46f), Color.FromHex("#8F93B8"));
                 EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.1f, 0.12f), new Vector3(0.5f, 0.5f, 0.1f), lapis);
             }
-            EnemyLook.Shape(b, PrimitiveShape.Cylinder, hand + new Vector3(0f, 0.4f, 0.1f), new Vector3(0.06f, 0.8f, 0.06f), Palette.EnemyFelt);
-            EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, hand + new Vector3(0f, 1.25f, 0.1f), new Vector3(0.2f), Palette.EnemyShot), Palette.EnemyShotHaloGlow);
+            EnemyLook.Shape(B.Hand(b), PrimitiveShape.Cylinder, hand + new Vector3(0f, 0.4f, 0.1f), new Vector3(0.06f, 0.8f, 0.06f), Palette.EnemyFelt);
+            EnemyLook.Glow(EnemyLook.Shape(B.Hand(b), PrimitiveShape.Sphere, hand + new Vector3(0f, 1.25f, 0.1f), new Vector3(0.2f), Palette.EnemyShot), Palette.EnemyShotHaloGlow);
         }, p => { p.m_IdleBob = 0.03f; p.m_RunBob = 0.08f; p.m_RunLean = 6f; });
         ai.m_MoveSpeed = 1f; ai.m_ChaseSpeed = 1.8f;
         Keep(ai, 5f, 7f, 14f, 140f);
