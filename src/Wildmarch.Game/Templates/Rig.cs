@@ -53,7 +53,7 @@ public static class Rig
     }
 
     /// <summary>Puts the poser that swings the joints under <paramref name="body"/> on the model next to its animator.</summary>
-    public static LimbPoser Limbs(GameObject model, GameObject body, Animator animator, bool wings = false, bool holdsWeapon = false)
+    public static LimbPoser Limbs(GameObject model, GameObject body, Animator? animator, bool wings = false, bool holdsWeapon = false)
     {
         var poser = model.AddComponent<LimbPoser>();
         poser.m_Animator = animator;
