@@ -84,11 +84,7 @@ public static class PlayerTemplates
         var body = Palette.BirdBody;
         var orange = new Color(0.95f, 0.5f, 0.12f);
         Part(model, PrimitiveShape.Capsule, new Vector3(0f, 0.78f, 0f), new Vector3(0.95f, 0.5f, 0.95f), body);
-        foreach (var (side, name) in Sides(Joints.LegL, Joints.LegR))
-        {
-            var leg = Rig.Joint(model, name, new Vector3(0.2f * side, 0.3f, 0f));
-            Part(leg, PrimitiveShape.Box, new Vector3(0.2f * side, 0.08f, 0.08f), new Vector3(0.2f, 0.16f, 0.34f), orange);
-        }
+        Legs(model, new Vector3(0.2f, 0.3f, 0f), PrimitiveShape.Box, new Vector3(0.2f, 0.16f, 0.34f), orange, new Vector3(0f, -0.22f, 0.08f));
         var head = Rig.Joint(model, Joints.Head, new Vector3(0f, 1.22f, 0.03f));
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.48f, 0.05f), new Vector3(0.62f, 0.62f, 0.62f), body);
         Part(head, PrimitiveShape.Cone, new Vector3(0f, 1.45f, 0.4f), new Vector3(0.18f, 0.26f, 0.18f), orange, Rotation.Euler(90f, 0f, 0f));
@@ -108,11 +104,7 @@ public static class PlayerTemplates
         var red = new Color(0.82f, 0.18f, 0.14f);
         Part(model, PrimitiveShape.Capsule, new Vector3(0f, 0.88f, 0f), new Vector3(0.66f, 0.45f, 0.62f), fur);
         Part(model, PrimitiveShape.Sphere, new Vector3(0f, 0.86f, 0.2f), new Vector3(0.42f, 0.6f, 0.3f), Palette.RoleCream);
-        foreach (var (side, name) in Sides(Joints.LegL, Joints.LegR))
-        {
-            var leg = Rig.Joint(model, name, new Vector3(0.16f * side, 0.5f, 0f));
-            Part(leg, PrimitiveShape.Capsule, new Vector3(0.16f * side, 0.22f, 0.03f), new Vector3(0.18f, 0.14f, 0.2f), fur);
-        }
+        Legs(model, new Vector3(0.16f, 0.5f, 0f), PrimitiveShape.Capsule, new Vector3(0.18f, 0.14f, 0.2f), fur, new Vector3(0f, -0.28f, 0.03f));
         var head = Rig.Joint(model, Joints.Head, new Vector3(0f, 1.28f, 0f));
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.52f, 0.02f), new Vector3(0.52f, 0.5f, 0.56f), fur);
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.46f, 0.3f), new Vector3(0.24f, 0.2f, 0.28f), cream);
@@ -133,11 +125,7 @@ public static class PlayerTemplates
         var antler = new Color(0.86f, 0.8f, 0.66f);
         Part(model, PrimitiveShape.Capsule, new Vector3(0f, 0.92f, 0f), new Vector3(1.05f, 0.5f, 1.0f), coat);
         Part(model, PrimitiveShape.Sphere, new Vector3(0f, 0.98f, 0.3f), new Vector3(0.6f, 0.6f, 0.4f), Palette.RoleCream);
-        foreach (var (side, name) in Sides(Joints.LegL, Joints.LegR))
-        {
-            var leg = Rig.Joint(model, name, new Vector3(0.26f * side, 0.5f, 0f));
-            Part(leg, PrimitiveShape.Box, new Vector3(0.26f * side, 0.22f, 0.02f), new Vector3(0.26f, 0.44f, 0.3f), coat);
-        }
+        Legs(model, new Vector3(0.26f, 0.5f, 0f), PrimitiveShape.Box, new Vector3(0.26f, 0.44f, 0.3f), coat, new Vector3(0f, -0.28f, 0.02f));
         var head = Rig.Joint(model, Joints.Head, new Vector3(0f, 1.36f, 0.05f));
         Part(head, PrimitiveShape.Box, new Vector3(0f, 1.6f, 0.12f), new Vector3(0.44f, 0.44f, 0.62f), coat);
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.52f, 0.47f), new Vector3(0.16f, 0.14f, 0.12f), new Color(0.15f, 0.12f, 0.12f));
@@ -165,6 +153,16 @@ public static class PlayerTemplates
             var arm = Rig.Joint(model, name, at);
             Part(arm, shape, at - new Vector3(0f, reach, 0f), size, color);
             if (side > 0f) arm.Transform.LocalRotation = Rotation.Euler(-HeldArmPitch, 0f, 0f);
+        }
+    }
+
+    /// <summary>The two legs from hips at ±<paramref name="hip"/>.X, each one shape whose centre is <paramref name="drop"/> from its hip.</summary>
+    private static void Legs(GameObject model, Vector3 hip, PrimitiveShape shape, Vector3 size, Color color, Vector3 drop)
+    {
+        foreach (var (side, name) in Sides(Joints.LegL, Joints.LegR))
+        {
+            var at = new Vector3(hip.X * side, hip.Y, hip.Z);
+            Part(Rig.Joint(model, name, at), shape, at + drop, size, color);
         }
     }
 
