@@ -31,6 +31,8 @@ public sealed class CharacterRigTests() : HeadlessTest(seed: 3)
         { EnemyTemplates.FarmerBossPath, Figure },
         { Roster.SkeletonSamuraiPath, Figure },
         { Roster.SlimeMeleePath, [Joints.Head] },
+        { Roster.ScaredyShroomPath, [Joints.Head] },
+        { Roster.ChomperPath, [Joints.Head, Joints.ArmL, Joints.ArmR] },
         { EncounterTemplates.MasterPath, [Joints.Head, Joints.ArmL, Joints.ArmR] },
     };
 

@@ -78,7 +78,7 @@ public static class PlayerTemplates
     // The roles are built on joints (see Rig): legs, arms (the bird's wings), a head with its headpiece, and the
     // right arm held forward to the gun, which hangs at the gun's point in front of the right shoulder.
 
-    /// <summary>A round yellow bird with an orange beak, a red crest, a flowered headband and little wings, on orange feet.</summary>
+    /// <summary>A round yellow bird with an orange beak, a red crest over an orange headband and little wings, on orange feet.</summary>
     private static void BirdLook(GameObject model)
     {
         var body = Palette.BirdBody;
@@ -89,9 +89,8 @@ public static class PlayerTemplates
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.48f, 0.05f), new Vector3(0.62f, 0.62f, 0.62f), body);
         Part(head, PrimitiveShape.Cone, new Vector3(0f, 1.45f, 0.4f), new Vector3(0.18f, 0.26f, 0.18f), orange, Rotation.Euler(90f, 0f, 0f));
         Part(head, PrimitiveShape.Box, new Vector3(0f, 1.83f, 0f), new Vector3(0.08f, 0.22f, 0.34f), new Color(0.86f, 0.2f, 0.16f));
-        // a hippie's headband with a cream flower over the eye
+        // a hippie's headband under the crest
         Part(head, PrimitiveShape.Cylinder, new Vector3(0f, 1.62f, 0.05f), new Vector3(0.64f, 0.045f, 0.64f), orange);
-        Part(head, PrimitiveShape.Sphere, new Vector3(-0.24f, 1.66f, 0.22f), new Vector3(0.16f, 0.16f, 0.08f), Palette.RoleCream, Rotation.Euler(0f, -40f, 0f));
         Eyes(head, 1.55f, 0.3f, 0.14f);
         Arms(model, new Vector3(0.46f, 1.02f, 0f), PrimitiveShape.Sphere, new Vector3(0.18f, 0.42f, 0.34f), new Color(0.92f, 0.7f, 0.22f), reach: 0.2f);
     }
@@ -103,7 +102,6 @@ public static class PlayerTemplates
         var cream = new Color(0.85f, 0.72f, 0.55f);
         var red = new Color(0.82f, 0.18f, 0.14f);
         Part(model, PrimitiveShape.Capsule, new Vector3(0f, 0.88f, 0f), new Vector3(0.66f, 0.45f, 0.62f), fur);
-        Part(model, PrimitiveShape.Sphere, new Vector3(0f, 0.86f, 0.2f), new Vector3(0.42f, 0.6f, 0.3f), Palette.RoleCream);
         Legs(model, new Vector3(0.16f, 0.5f, 0f), PrimitiveShape.Capsule, new Vector3(0.18f, 0.14f, 0.2f), fur, new Vector3(0f, -0.28f, 0.03f));
         var head = Rig.Joint(model, Joints.Head, new Vector3(0f, 1.28f, 0f));
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.52f, 0.02f), new Vector3(0.52f, 0.5f, 0.56f), fur);
