@@ -72,6 +72,7 @@ internal sealed class MeshLibrary : IDisposable
         PrimitiveShape.Cylinder => Cylinder(),
         PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.Boulder => BoulderMesh.Build(),
         _ => Box(),
     };
 

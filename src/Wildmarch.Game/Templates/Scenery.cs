@@ -38,33 +38,26 @@ public static class Scenery
         return floor;
     }
 
-    /// <summary>A fir: a trunk under three tiers of boughs, each narrower and a little askew, the top one lighter.</summary>
+    /// <summary>A fir: a short trunk under two tiers of boughs, the top one lighter and a little askew.</summary>
     public static GameObject Tree(Transform? parent, Vector3 position, float scale = 1f)
     {
         var tree = new GameObject("Tree");
         if (parent != null) tree.Transform.SetParent(parent, false);
         tree.Transform.LocalPosition = position;
         tree.Transform.LocalScale = new Vector3(scale);
+        // the trunk stands on the ground rather than reaching below it, where nothing sees it
         Shape(tree.Transform, "Trunk", PrimitiveShape.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.35f, 0.6f, 0.35f), Bark);
-        Shape(tree.Transform, "Boughs", PrimitiveShape.Cone, new Vector3(0, 1.75f, 0), new Vector3(1.9f, 1.5f, 1.9f), Leaves);
-        Shape(tree.Transform, "Boughs", PrimitiveShape.Cone, new Vector3(0.04f, 2.45f, -0.03f), new Vector3(1.5f, 1.3f, 1.5f), Leaves)
-            .Transform.LocalRotation = Rotation.Euler(3f, 20f, -2f);
-        Shape(tree.Transform, "Top", PrimitiveShape.Cone, new Vector3(-0.02f, 3.1f, 0.02f), new Vector3(1.05f, 1.1f, 1.05f), LeavesLight)
-            .Transform.LocalRotation = Rotation.Euler(-2f, 40f, 3f);
+        Shape(tree.Transform, "Crown", PrimitiveShape.Cone, new Vector3(0, 2.0f, 0), new Vector3(1.8f, 2.0f, 1.8f), Leaves);
+        Shape(tree.Transform, "Top", PrimitiveShape.Cone, new Vector3(0.03f, 2.9f, -0.02f), new Vector3(1.2f, 1.4f, 1.2f), LeavesLight)
+            .Transform.LocalRotation = Rotation.Euler(3f, 30f, -3f);
         return tree;
     }
 
-    /// <summary>A weathered boulder: a rounded main stone with a smaller one leaning on it, turned by <paramref name="yaw"/>.</summary>
+    /// <summary>A weathered boulder, a lumpy rounded stone, turned by <paramref name="yaw"/>.</summary>
     public static GameObject Rock(Transform? parent, Vector3 position, float size, float yaw)
     {
-        var rock = new GameObject("Rock");
-        if (parent != null) rock.Transform.SetParent(parent, false);
-        rock.Transform.LocalPosition = position;
-        rock.Transform.LocalRotation = Rotation.Euler(0, yaw, 0);
-        Shape(rock.Transform, "Stone", PrimitiveShape.Sphere, new Vector3(0f, size * 0.3f, 0f), new Vector3(size, size * 0.7f, size * 0.8f), Stone)
-            .Transform.LocalRotation = Rotation.Euler(0f, 0f, 8f);
-        Shape(rock.Transform, "Stone", PrimitiveShape.Sphere, new Vector3(size * 0.38f, size * 0.18f, size * 0.22f), new Vector3(size * 0.5f, size * 0.42f, size * 0.45f), Stone)
-            .Transform.LocalRotation = Rotation.Euler(12f, 30f, 0f);
+        var rock = Shape(parent, "Rock", PrimitiveShape.Boulder, position + new Vector3(0, size * 0.26f, 0), new Vector3(size, size * 0.75f, size * 0.85f), Stone);
+        rock.Transform.LocalRotation = Rotation.Euler(0, yaw, 6f);
         return rock;
     }
 
