@@ -76,9 +76,10 @@ public static class PlayerTemplates
     });
 
     // The roles are built on joints (see Rig): legs, arms (the bird's wings), a head with its headpiece, and the
-    // right arm held forward to the gun, which hangs at the gun's point in front of the right shoulder.
+    // right arm held forward to the gun, which hangs at the gun's point in front of the right shoulder. Every shape
+    // of the player is drawn three times (rim, silhouette, body), so each role keeps to a few more than it had.
 
-    /// <summary>A round yellow bird with an orange beak, a red crest over an orange headband and little wings, on orange feet.</summary>
+    /// <summary>A round yellow bird with an orange beak, a red crest, dark round shades and little wings, on orange feet.</summary>
     private static void BirdLook(GameObject model)
     {
         var body = Palette.BirdBody;
@@ -89,9 +90,8 @@ public static class PlayerTemplates
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.48f, 0.05f), new Vector3(0.62f, 0.62f, 0.62f), body);
         Part(head, PrimitiveShape.Cone, new Vector3(0f, 1.45f, 0.4f), new Vector3(0.18f, 0.26f, 0.18f), orange, Rotation.Euler(90f, 0f, 0f));
         Part(head, PrimitiveShape.Box, new Vector3(0f, 1.83f, 0f), new Vector3(0.08f, 0.22f, 0.34f), new Color(0.86f, 0.2f, 0.16f));
-        // a hippie's headband under the crest
-        Part(head, PrimitiveShape.Cylinder, new Vector3(0f, 1.62f, 0.05f), new Vector3(0.64f, 0.045f, 0.64f), orange);
-        Eyes(head, 1.55f, 0.3f, 0.14f);
+        // a hippie's dark round shades, one bar across both eyes
+        Part(head, PrimitiveShape.Capsule, new Vector3(0f, 1.56f, 0.32f), new Vector3(0.13f, 0.19f, 0.1f), EyeBlack, Rotation.Euler(0f, 0f, 90f));
         Arms(model, new Vector3(0.46f, 1.02f, 0f), PrimitiveShape.Sphere, new Vector3(0.18f, 0.42f, 0.34f), new Color(0.92f, 0.7f, 0.22f), reach: 0.2f);
     }
 
@@ -127,9 +127,8 @@ public static class PlayerTemplates
         var head = Rig.Joint(model, Joints.Head, new Vector3(0f, 1.36f, 0.05f));
         Part(head, PrimitiveShape.Box, new Vector3(0f, 1.6f, 0.12f), new Vector3(0.44f, 0.44f, 0.62f), coat);
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.52f, 0.47f), new Vector3(0.16f, 0.14f, 0.12f), new Color(0.15f, 0.12f, 0.12f));
-        // a gunner's round cap, brim forward, between the antlers
+        // a gunner's round cap between the antlers
         Part(head, PrimitiveShape.Sphere, new Vector3(0f, 1.84f, 0.06f), new Vector3(0.4f, 0.22f, 0.46f), Palette.CaribouCap);
-        Part(head, PrimitiveShape.Box, new Vector3(0f, 1.8f, 0.32f), new Vector3(0.36f, 0.04f, 0.16f), Palette.CaribouCap);
         foreach (float side in new[] { -1f, 1f })
         {
             Part(head, PrimitiveShape.Cylinder, new Vector3(0.2f * side, 2.02f, 0f), new Vector3(0.07f, 0.3f, 0.07f), antler, Rotation.Euler(0f, 0f, -25f * side));
@@ -169,11 +168,12 @@ public static class PlayerTemplates
 
     private static (float side, string name)[] Sides(string left, string right) => [(-1f, left), (1f, right)];
 
+    private static readonly Color EyeBlack = new(0.08f, 0.08f, 0.1f);
+
     private static void Eyes(GameObject head, float height, float forward, float apart)
     {
-        var black = new Color(0.08f, 0.08f, 0.1f);
-        Part(head, PrimitiveShape.Sphere, new Vector3(-apart, height, forward), new Vector3(0.08f, 0.09f, 0.05f), black);
-        Part(head, PrimitiveShape.Sphere, new Vector3(apart, height, forward), new Vector3(0.08f, 0.09f, 0.05f), black);
+        Part(head, PrimitiveShape.Sphere, new Vector3(-apart, height, forward), new Vector3(0.08f, 0.09f, 0.05f), EyeBlack);
+        Part(head, PrimitiveShape.Sphere, new Vector3(apart, height, forward), new Vector3(0.08f, 0.09f, 0.05f), EyeBlack);
     }
 
     /// <summary>The colour of the glowing disc at the player's feet, which no enemy, shot or pickup wears.</summary>
