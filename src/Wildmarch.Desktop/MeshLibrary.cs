@@ -49,9 +49,14 @@ internal sealed class MeshLibrary : IDisposable
         {
             var g = Build(s);
             _geometry[(int)s] = g;
-            // a moving box is drawn with rounded edges, which catch the light and give its ink line a clean
-            // outline; the merge keeps the plain box, whose faces it can drop where boxes touch
-            var drawn = s == PrimitiveShape.Box ? BevelledBox(BevelRadius) : g;
+            // a moving box or cylinder is drawn with rounded edges, which catch the light and give its ink line a
+            // clean outline; the merge keeps the plain shapes, whose faces it can drop where boxes touch
+            var drawn = s switch
+            {
+                PrimitiveShape.Box => BevelledBox(BevelRadius),
+                PrimitiveShape.Cylinder => BevelledCylinder.Build(),
+                _ => g,
+            };
             _meshes[(int)s] = Upload(drawn.Positions, drawn.Normals, drawn.Indices);
         }
     }
@@ -67,6 +72,7 @@ internal sealed class MeshLibrary : IDisposable
         PrimitiveShape.Cylinder => Cylinder(),
         PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.Boulder => BoulderMesh.Build(),
         _ => Box(),
     };
 

@@ -5,9 +5,10 @@ namespace Wildmarch.Engine.Rendering;
 /// <summary>
 /// The shapes a <see cref="MeshRenderer"/> draws, in their unit sizes centred on the object:
 /// Box 1×1×1; Sphere 1 across; Capsule and Cylinder 1 across and 2 tall (along Y); Plane 1×1 on the XZ plane
-/// facing +Y; Cone 1 across at its base (y = −0.5) with the tip at y = +0.5.
+/// facing +Y; Cone 1 across at its base (y = −0.5) with the tip at y = +0.5; Boulder a lumpy stone about 1 across
+/// (within the unit box), for rocks.
 /// </summary>
-public enum PrimitiveShape { Box, Sphere, Capsule, Cylinder, Plane, Cone }
+public enum PrimitiveShape { Box, Sphere, Capsule, Cylinder, Plane, Cone, Boulder }
 
 public static class PrimitiveShapes
 {

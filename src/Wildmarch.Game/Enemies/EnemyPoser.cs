@@ -66,8 +66,9 @@ public class EnemyPoser : Behaviour
             case "Melee":
             case "Swing":
                 {
-                    // wind up (lean back), strike (forward and lunge), recover
-                    float k = f < 0.4f ? -0.4f * Smooth(f / 0.4f) : f < 0.6f ? Mathx.Lerp(-0.4f, 1f, Smooth((f - 0.4f) / 0.2f)) : 1f - Smooth((f - 0.6f) / 0.4f);
+                    // wind up (lean back), strike (forward and lunge) as the blow's hit box comes on, recover
+                    float hit = MathF.Min(0.9f, Core.LimbActions.StrikeAt(state!) + 0.06f), wind = MathF.Max(0.05f, hit - 0.2f);
+                    float k = f < wind ? -0.4f * Smooth(f / wind) : f < hit ? Mathx.Lerp(-0.4f, 1f, Smooth((f - wind) / (hit - wind))) : 1f - Smooth((f - hit) / (1f - hit));
                     pitch = m_StrikeLean * k;
                     offset.Z = m_StrikeLunge * MathF.Max(0f, k);
                     break;

@@ -17,6 +17,16 @@ public static class Palette
     /// <summary>The player's rim in plain view and its flat shape where scenery hides it.</summary>
     public static readonly Color PlayerOutline = new(0.35f, 0.9f, 1f, 0.6f);
 
+    // Roles -----------------------------------------------------------------------------------------------------
+
+    public static readonly Color BirdBody = new(0.98f, 0.82f, 0.3f);
+    public static readonly Color MongooseFur = new(0.55f, 0.38f, 0.22f);
+    public static readonly Color CaribouCoat = new(0.48f, 0.44f, 0.4f);
+    /// <summary>The caribou's gunner's cap: a darker tawny.</summary>
+    public static readonly Color CaribouCap = Color.FromHex("#7A5A34");
+    /// <summary>The pale bellies and chests of the roles.</summary>
+    public static readonly Color RoleCream = new(0.85f, 0.82f, 0.76f);
+
     // Enemies -----------------------------------------------------------------------------------------------------
 
     /// <summary>The glow of every enemy's eyes (and the chick's crest).</summary>

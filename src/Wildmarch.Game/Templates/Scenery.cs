@@ -38,22 +38,26 @@ public static class Scenery
         return floor;
     }
 
+    /// <summary>A fir: a short trunk under two tiers of boughs, the top one lighter and a little askew.</summary>
     public static GameObject Tree(Transform? parent, Vector3 position, float scale = 1f)
     {
         var tree = new GameObject("Tree");
         if (parent != null) tree.Transform.SetParent(parent, false);
         tree.Transform.LocalPosition = position;
         tree.Transform.LocalScale = new Vector3(scale);
-        Shape(tree.Transform, "Trunk", PrimitiveShape.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.35f, 1.2f, 0.35f), Bark);
+        // the trunk stands on the ground rather than reaching below it, where nothing sees it
+        Shape(tree.Transform, "Trunk", PrimitiveShape.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.35f, 0.6f, 0.35f), Bark);
         Shape(tree.Transform, "Crown", PrimitiveShape.Cone, new Vector3(0, 2.0f, 0), new Vector3(1.8f, 2.0f, 1.8f), Leaves);
-        Shape(tree.Transform, "Top", PrimitiveShape.Cone, new Vector3(0, 2.9f, 0), new Vector3(1.2f, 1.4f, 1.2f), LeavesLight);
+        Shape(tree.Transform, "Top", PrimitiveShape.Cone, new Vector3(0.03f, 2.9f, -0.02f), new Vector3(1.2f, 1.4f, 1.2f), LeavesLight)
+            .Transform.LocalRotation = Rotation.Euler(3f, 30f, -3f);
         return tree;
     }
 
+    /// <summary>A weathered boulder, a lumpy rounded stone, turned by <paramref name="yaw"/>.</summary>
     public static GameObject Rock(Transform? parent, Vector3 position, float size, float yaw)
     {
-        var rock = Shape(parent, "Rock", PrimitiveShape.Box, position + new Vector3(0, size * 0.35f, 0), new Vector3(size, size * 0.7f, size * 0.8f), Stone);
-        rock.Transform.LocalRotation = Rotation.Euler(0, yaw, 8f);
+        var rock = Shape(parent, "Rock", PrimitiveShape.Boulder, position + new Vector3(0, size * 0.26f, 0), new Vector3(size, size * 0.75f, size * 0.85f), Stone);
+        rock.Transform.LocalRotation = Rotation.Euler(0, yaw, 6f);
         return rock;
     }
 

@@ -193,9 +193,6 @@ public static class EncounterTemplates
     {
         ModelParts.GroundShadow(root, 0.6f);
         root.AddComponent<MasterMarker>();
-        Scenery.Shape(root.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 0.9f, 0.8f), Color.FromHex("#7E57C2"), false);
-        Scenery.Shape(root.Transform, "Hat", PrimitiveShape.Cone, new Vector3(0f, 2.1f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Color.FromHex("#4527A0"), false);
-        var mark = Scenery.Shape(root.Transform, "Marker", PrimitiveShape.Sphere, new Vector3(0f, 2.9f, 0f), new Vector3(0.35f), Color.FromHex("#FFD54F"), false);
-        mark.GetComponent<MeshRenderer>()!.Emissive = Color.FromHex("#8A6D00");
+        MasterLook.Build(root);
     });
 }

@@ -11,13 +11,14 @@ public static class EnemyLook
 
     public static GameObject Child(GameObject parent, string name, Vector3 localPosition) => ModelParts.Child(parent, name, localPosition);
 
+    /// <summary>A shape centred at a point of the model's frame, on the body or one of its joints (see <see cref="Rig"/>).</summary>
     public static MeshRenderer Shape(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Color color) =>
-        ModelParts.Shape(parent, shape, center, size, color);
+        Rig.Part(parent, shape, center, size, color);
 
     /// <summary>A shape turned by the given Euler angles (degrees) about its own centre.</summary>
     public static MeshRenderer Turned(GameObject parent, PrimitiveShape shape, Vector3 center, Vector3 size, Vector3 euler, Color color)
     {
-        var pivot = Child(parent, shape + "Pivot", center);
+        var pivot = Child(parent, shape + "Pivot", Rig.Local(parent, center));
         pivot.Transform.LocalRotation = Rotation.Euler(euler);
         return Shape(pivot, shape, Vector3.Zero, size, color);
     }

@@ -2,6 +2,7 @@ using Wildmarch.Engine.Animation;
 using Wildmarch.Engine.Navigation;
 using Wildmarch.Engine.Physics;
 using Wildmarch.Game.Combat;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Enemies;
 using Wildmarch.Game.Templates.Combat;
 using Wildmarch.Game.Templates.Guns;
@@ -73,6 +74,8 @@ public static class EnemyTemplates
         public string? BossName { get; init; }
         /// <summary>The poser put on the model (a kind with moves of its own has its own).</summary>
         public Func<GameObject, EnemyPoser>? Poser { get; init; }
+        /// <summary>Whether the body's arms are wings (they flap out rather than swing).</summary>
+        public bool Wings { get; init; }
         /// <summary>Melee hit box: centre and size in the enemy's frame; none for shooters.</summary>
         public (Vector3 center, Vector3 size)? HitBox { get; init; }
         public Vector3 BulletSpawn { get; init; } = new(0f, 1f, 0.6f);
@@ -116,6 +119,7 @@ public static class EnemyTemplates
         model.Transform.LocalScale = new Vector3(f.ModelScale);
         var body = EnemyLook.Child(model, "Body", Vector3.Zero);
         buildBody(body);
+        Rig.GatherIntoHead(body);
         // an ink line round the body, so enemies stand off the ground like the player does
         foreach (var shape in body.GetComponentsInChildren<MeshRenderer>(true)) shape.Inked = true;
         var animator = model.AddComponent<Animator>();
@@ -136,6 +140,7 @@ public static class EnemyTemplates
         poser.m_Body = body.Transform;
         poser.m_SinkDepth = f.Height + 0.3f;
         pose?.Invoke(poser);
+        if (Rig.HasJoints(body)) Rig.Limbs(model, body, animator, wings: f.Wings);
 
         if (f.HitBox is { } box)
         {
@@ -175,6 +180,7 @@ public static class EnemyTemplates
         {
             Size = 0.6f,
             ModelScale = 1.35f,
+            Wings = true,
             HitBox = (new Vector3(0f, 0.4f, 0.75f), new Vector3(0.7f, 0.8f, 0.8f)),
         }, ChickBody, p => { p.m_RunBob = 0.18f; p.m_StrikeLean = 45f; p.m_StrikeLunge = 0.25f; });
         ai.m_MoveSpeed = 2.5f;
@@ -196,16 +202,21 @@ public static class EnemyTemplates
         var down = Color.FromHex("#9A66D9");
         var wing = Color.FromHex("#7B4CB8");
         var beak = Color.FromHex("#E0457A");
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.56f, 0.7f), down);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.72f, 0.18f), new Vector3(0.38f), down);
-        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0f, 0.7f, 0.42f), new Vector3(0.14f, 0.2f, 0.14f), new Vector3(90f, 0f, 0f), beak);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.1f, 0.78f, 0.33f), new Vector3(0.07f), Color.Black);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.1f, 0.78f, 0.33f), new Vector3(0.07f), Color.Black);
-        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, -20f), wing);
-        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.3f, 0.4f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, 20f), wing);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), beak);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(-0.12f, 0.06f, 0f), new Vector3(0.06f, 0.07f, 0.06f), beak);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.95f, 0.15f), new Vector3(0.06f, 0.12f, 0.16f), Palette.EnemyEye), Palette.EnemyEyeGlow);
+        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(0.62f, 0.56f, 0.7f), down);
+        var head = Rig.Joint(b, Joints.Head, new Vector3(0f, 0.58f, 0.1f));
+        EnemyLook.Shape(head, PrimitiveShape.Sphere, new Vector3(0f, 0.74f, 0.18f), new Vector3(0.38f), down);
+        EnemyLook.Turned(head, PrimitiveShape.Cone, new Vector3(0f, 0.72f, 0.42f), new Vector3(0.14f, 0.2f, 0.14f), new Vector3(90f, 0f, 0f), beak);
+        EnemyLook.Shape(head, PrimitiveShape.Sphere, new Vector3(0.1f, 0.8f, 0.33f), new Vector3(0.07f), Color.Black);
+        EnemyLook.Shape(head, PrimitiveShape.Sphere, new Vector3(-0.1f, 0.8f, 0.33f), new Vector3(0.07f), Color.Black);
+        EnemyLook.Glow(EnemyLook.Shape(head, PrimitiveShape.Box, new Vector3(0f, 0.97f, 0.15f), new Vector3(0.06f, 0.12f, 0.16f), Palette.EnemyEye), Palette.EnemyEyeGlow);
+        foreach (var (side, arm, leg) in new[] { (1f, Joints.ArmR, Joints.LegR), (-1f, Joints.ArmL, Joints.LegL) })
+        {
+            var w = Rig.Joint(b, arm, new Vector3(0.28f * side, 0.52f, -0.05f));
+            EnemyLook.Turned(w, PrimitiveShape.Box, new Vector3(0.31f * side, 0.42f, -0.05f), new Vector3(0.08f, 0.25f, 0.36f), new Vector3(0f, 0f, -20f * side), wing);
+            var foot = Rig.Joint(b, leg, new Vector3(0.12f * side, 0.16f, 0f));
+            EnemyLook.Shape(foot, PrimitiveShape.Cylinder, new Vector3(0.12f * side, 0.08f, 0f), new Vector3(0.06f, 0.07f, 0.06f), beak);
+            EnemyLook.Shape(foot, PrimitiveShape.Box, new Vector3(0.12f * side, 0.02f, 0.06f), new Vector3(0.12f, 0.04f, 0.16f), beak);
+        }
     }
 
     // Boar --------------------------------------------------------------------------------------
@@ -238,19 +249,26 @@ public static class EnemyTemplates
         var hide = Color.FromHex("#4B5072");
         var dark = Color.FromHex("#2E2F45");
         var tusk = new Color(0.96f, 0.94f, 0.85f);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.72f, -0.05f), new Vector3(1.05f, 0.85f, 1.7f), hide);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.2f, -0.1f), new Vector3(0.3f, 0.2f, 1.4f), dark); // bristly ridge
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.7f, 0.95f), new Vector3(0.75f, 0.65f, 0.55f), hide);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.62f, 1.28f), new Vector3(0.36f, 0.1f, 0.3f), new Color(0.85f, 0.55f, 0.5f));
-        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0.28f, 0.5f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, -15f), tusk);
-        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(-0.28f, 0.5f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, 15f), tusk);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.22f, 0.9f, 1.2f), new Vector3(0.1f), Palette.EnemyEye), Palette.EnemyEyeGlow);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.22f, 0.9f, 1.2f), new Vector3(0.1f), Palette.EnemyEye), Palette.EnemyEyeGlow);
-        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0.28f, 1.12f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
-        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(-0.28f, 1.12f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
-        foreach (var (x, z) in new[] { (0.35f, 0.55f), (-0.35f, 0.55f), (0.35f, -0.6f), (-0.35f, -0.6f) })
-            EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(x, 0.16f, z), new Vector3(0.22f, 0.34f, 0.22f), dark);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.74f, -0.05f), new Vector3(1.05f, 0.85f, 1.7f), hide);
+        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.22f, -0.1f), new Vector3(0.3f, 0.2f, 1.4f), dark); // bristly ridge
+        var head = Rig.Joint(b, Joints.Head, new Vector3(0f, 0.8f, 0.7f));
+        EnemyLook.Shape(head, PrimitiveShape.Box, new Vector3(0f, 0.72f, 0.95f), new Vector3(0.75f, 0.65f, 0.55f), hide);
+        EnemyLook.Shape(head, PrimitiveShape.Cylinder, new Vector3(0f, 0.64f, 1.28f), new Vector3(0.36f, 0.1f, 0.3f), new Color(0.85f, 0.55f, 0.5f));
+        EnemyLook.Turned(head, PrimitiveShape.Cone, new Vector3(0.28f, 0.52f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, -15f), tusk);
+        EnemyLook.Turned(head, PrimitiveShape.Cone, new Vector3(-0.28f, 0.52f, 1.25f), new Vector3(0.12f, 0.35f, 0.12f), new Vector3(-30f, 0f, 15f), tusk);
+        RosterEyes(head, new Vector3(0f, 0.92f, 1.2f), 0.22f, 0.1f);
+        EnemyLook.Shape(head, PrimitiveShape.Cone, new Vector3(0.28f, 1.14f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
+        EnemyLook.Shape(head, PrimitiveShape.Cone, new Vector3(-0.28f, 1.14f, 0.85f), new Vector3(0.16f, 0.22f, 0.1f), dark);
+        foreach (var (x, z, name) in new[] { (0.35f, 0.55f, Joints.FrontLegR), (-0.35f, 0.55f, Joints.FrontLegL), (0.35f, -0.6f, Joints.HindLegR), (-0.35f, -0.6f, Joints.HindLegL) })
+        {
+            var leg = Rig.Joint(b, name, new Vector3(x, 0.4f, z));
+            EnemyLook.Shape(leg, PrimitiveShape.Box, new Vector3(x, 0.18f, z), new Vector3(0.22f, 0.38f, 0.22f), dark);
+        }
+        var tail = Rig.Joint(b, Joints.Tail, new Vector3(0f, 0.95f, -0.9f));
+        EnemyLook.Turned(tail, PrimitiveShape.Cylinder, new Vector3(0f, 0.85f, -0.97f), new Vector3(0.06f, 0.14f, 0.06f), new Vector3(-30f, 0f, 0f), dark);
     }
+
+    private static void RosterEyes(GameObject on, Vector3 center, float apart, float size) => Roster.RosterBodies.Eyes(on, center, apart, size);
 
     // Scarecrow ---------------------------------------------------------------------------------
 
@@ -287,16 +305,20 @@ public static class EnemyTemplates
         var shirt = Palette.EnemyWine;
         EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 0.6f, 0.12f), wood);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 0.7f, 0.35f), shirt);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.5f, 0f), new Vector3(1.7f, 0.12f, 0.12f), wood);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.5f, 0f), new Vector3(1.3f, 0.26f, 0.3f), shirt);
-        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0.9f, 1.5f, 0f), new Vector3(0.2f, 0.25f, 0.2f), straw);
-        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(-0.9f, 1.5f, 0f), new Vector3(0.2f, 0.25f, 0.2f), straw);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.2f, 0.3f), straw);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.5f), Color.FromHex("#9C94A8"));
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.1f, 2f, 0.22f), new Vector3(0.09f), Palette.EnemyEye), Palette.EnemyEyeGlow);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.1f, 2f, 0.22f), new Vector3(0.09f), Palette.EnemyEye), Palette.EnemyEyeGlow);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 2.17f, 0f), new Vector3(0.8f, 0.02f, 0.8f), Palette.EnemyFelt);
-        EnemyLook.Shape(b, PrimitiveShape.Cone, new Vector3(0f, 2.35f, 0f), new Vector3(0.45f, 0.38f, 0.45f), Palette.EnemyFelt);
+        // each arm a sleeve on its half of the crossbar, with straw poking out of the cuff
+        foreach (var (side, name) in new[] { (1f, Joints.ArmR), (-1f, Joints.ArmL) })
+        {
+            var arm = Rig.Joint(b, name, new Vector3(0.25f * side, 1.5f, 0f));
+            EnemyLook.Shape(arm, PrimitiveShape.Box, new Vector3(0.6f * side, 1.5f, 0f), new Vector3(0.5f, 0.12f, 0.12f), wood);
+            EnemyLook.Shape(arm, PrimitiveShape.Box, new Vector3(0.45f * side, 1.5f, 0f), new Vector3(0.5f, 0.26f, 0.3f), shirt);
+            EnemyLook.Turned(arm, PrimitiveShape.Cone, new Vector3(0.9f * side, 1.5f, 0f), new Vector3(0.2f, 0.25f, 0.2f), new Vector3(0f, 0f, -90f * side), straw);
+        }
+        var head = Rig.Joint(b, Joints.Head, new Vector3(0f, 1.68f, 0f));
+        EnemyLook.Shape(head, PrimitiveShape.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.5f), Color.FromHex("#9C94A8"));
+        RosterEyes(head, new Vector3(0f, 2f, 0.22f), 0.1f, 0.09f);
+        EnemyLook.Shape(head, PrimitiveShape.Cylinder, new Vector3(0f, 2.17f, 0f), new Vector3(0.8f, 0.02f, 0.8f), Palette.EnemyFelt);
+        EnemyLook.Shape(head, PrimitiveShape.Cone, new Vector3(0f, 2.35f, 0f), new Vector3(0.45f, 0.38f, 0.45f), Palette.EnemyFelt);
     }
 
     // Crow --------------------------------------------------------------------------------------
@@ -309,6 +331,7 @@ public static class EnemyTemplates
         var ai = Build<EnemyRangeAI>(root, new Frame("Crow", 40f, 0.4f, 1.3f, times, new Color(0.2f, 0.15f, 0.3f))
         {
             Size = 0.8f,
+            Wings = true,
             BulletSpawn = new Vector3(0f, 0.9f, 0.55f),
         }, CrowBody, p => { p.m_IdleBob = 0.08f; p.m_RunBob = 0.25f; p.m_RunLean = 15f; });
         ai.m_MoveSpeed = 2.5f;
@@ -336,15 +359,19 @@ public static class EnemyTemplates
         var wing = new Color(0.2f, 0.16f, 0.3f);
         var beak = Color.FromHex("#8D93A6"); // steel grey: a yellow beak would be the bird's
         EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.6f, 0.85f), black);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0.32f), new Vector3(0.4f), black);
-        EnemyLook.Turned(b, PrimitiveShape.Cone, new Vector3(0f, 1.18f, 0.6f), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90f, 0f, 0f), beak);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0.12f, 1.27f, 0.48f), new Vector3(0.08f), Palette.EnemyEye), Palette.EnemyEyeGlow);
-        EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(-0.12f, 1.27f, 0.48f), new Vector3(0.08f), Palette.EnemyEye), Palette.EnemyEyeGlow);
-        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.55f, 1f, -0.05f), new Vector3(0.75f, 0.06f, 0.5f), new Vector3(0f, 0f, 25f), wing);
-        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.55f, 1f, -0.05f), new Vector3(0.75f, 0.06f, 0.5f), new Vector3(0f, 0f, -25f), wing);
-        EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0f, 0.8f, -0.5f), new Vector3(0.35f, 0.05f, 0.4f), new Vector3(-20f, 0f, 0f), wing);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0.1f, 0.28f, 0f), new Vector3(0.05f, 0.28f, 0.05f), beak);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(-0.1f, 0.28f, 0f), new Vector3(0.05f, 0.28f, 0.05f), beak);
+        var head = Rig.Joint(b, Joints.Head, new Vector3(0f, 1.05f, 0.25f));
+        EnemyLook.Shape(head, PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0.32f), new Vector3(0.4f), black);
+        EnemyLook.Turned(head, PrimitiveShape.Cone, new Vector3(0f, 1.18f, 0.6f), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90f, 0f, 0f), beak);
+        RosterEyes(head, new Vector3(0f, 1.27f, 0.48f), 0.12f, 0.08f);
+        foreach (var (side, arm, leg) in new[] { (1f, Joints.ArmR, Joints.LegR), (-1f, Joints.ArmL, Joints.LegL) })
+        {
+            var w = Rig.Joint(b, arm, new Vector3(0.25f * side, 1f, -0.05f));
+            EnemyLook.Turned(w, PrimitiveShape.Box, new Vector3(0.55f * side, 1f, -0.05f), new Vector3(0.75f, 0.06f, 0.5f), new Vector3(0f, 0f, 25f * side), wing);
+            var l = Rig.Joint(b, leg, new Vector3(0.1f * side, 0.56f, 0f));
+            EnemyLook.Shape(l, PrimitiveShape.Cylinder, new Vector3(0.1f * side, 0.28f, 0f), new Vector3(0.05f, 0.28f, 0.05f), beak);
+        }
+        var tail = Rig.Joint(b, Joints.Tail, new Vector3(0f, 0.85f, -0.35f));
+        EnemyLook.Turned(tail, PrimitiveShape.Box, new Vector3(0f, 0.8f, -0.5f), new Vector3(0.35f, 0.05f, 0.4f), new Vector3(-20f, 0f, 0f), wing);
     }
 
     // Farmer boss -------------------------------------------------------------------------------
@@ -382,21 +409,28 @@ public static class EnemyTemplates
         var hat = Palette.EnemyFelt;
         var wood = Color.FromHex("#4A3F52");
         var steel = Color.FromHex("#8A8D99"); // dull iron: a bright steel reads close to the player's cyan rim
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0.32f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(-0.32f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
+        foreach (var (side, name) in new[] { (1f, Joints.LegR), (-1f, Joints.LegL) })
+        {
+            var leg = Rig.Joint(b, name, new Vector3(0.32f * side, 1.1f, 0f));
+            EnemyLook.Shape(leg, PrimitiveShape.Box, new Vector3(0.32f * side, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.55f), denim);
+        }
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.75f, 0f), new Vector3(1.5f, 1.3f, 0.9f), shirt);
         EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.5f, 0.05f), new Vector3(1.1f, 0.9f, 0.9f), denim); // bib
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0.95f, 1.75f, 0.2f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(-0.95f, 1.75f, 0f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
-        EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 2.7f, 0f), new Vector3(0.75f), skin);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 2.5f, 0.3f), new Vector3(0.5f, 0.22f, 0.2f), Color.FromHex("#5A4A66")); // beard
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.02f, 0f), new Vector3(1.15f, 0.03f, 1.15f), hat);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.7f, 0.18f, 0.7f), hat);
-        EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 3.12f, 0f), new Vector3(0.72f, 0.05f, 0.72f), shirt);
+        var left = Rig.Joint(b, Joints.ArmL, new Vector3(-0.95f, 2.25f, 0f));
+        EnemyLook.Shape(left, PrimitiveShape.Box, new Vector3(-0.95f, 1.75f, 0f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
+        var right = Rig.Joint(b, Joints.ArmR, new Vector3(0.95f, 2.25f, 0.2f));
+        EnemyLook.Shape(right, PrimitiveShape.Box, new Vector3(0.95f, 1.75f, 0.2f), new Vector3(0.38f, 1.1f, 0.38f), shirt);
+        var head = Rig.Joint(b, Joints.Head, new Vector3(0f, 2.4f, 0f));
+        EnemyLook.Shape(head, PrimitiveShape.Sphere, new Vector3(0f, 2.7f, 0f), new Vector3(0.75f), skin);
+        EnemyLook.Shape(head, PrimitiveShape.Box, new Vector3(0f, 2.5f, 0.3f), new Vector3(0.5f, 0.22f, 0.2f), Color.FromHex("#5A4A66")); // beard
+        RosterEyes(head, new Vector3(0f, 2.78f, 0.34f), 0.15f, 0.1f);
+        EnemyLook.Shape(head, PrimitiveShape.Cylinder, new Vector3(0f, 3.02f, 0f), new Vector3(1.15f, 0.03f, 1.15f), hat);
+        EnemyLook.Shape(head, PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.7f, 0.18f, 0.7f), hat);
+        EnemyLook.Shape(head, PrimitiveShape.Cylinder, new Vector3(0f, 3.12f, 0f), new Vector3(0.72f, 0.05f, 0.72f), shirt);
         // pitchfork held forward in the right hand
-        EnemyLook.Turned(b, PrimitiveShape.Cylinder, new Vector3(1.05f, 1.3f, 0.9f), new Vector3(0.1f, 1.2f, 0.1f), new Vector3(70f, 0f, 0f), wood);
-        EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(1.05f, 1.72f, 2.05f), new Vector3(0.6f, 0.08f, 0.08f), steel);
+        EnemyLook.Turned(right, PrimitiveShape.Cylinder, new Vector3(1.05f, 1.3f, 0.9f), new Vector3(0.1f, 1.2f, 0.1f), new Vector3(70f, 0f, 0f), wood);
+        EnemyLook.Shape(right, PrimitiveShape.Box, new Vector3(1.05f, 1.72f, 2.05f), new Vector3(0.6f, 0.08f, 0.08f), steel);
         foreach (float x in new[] { 0.8f, 1.05f, 1.3f })
-            EnemyLook.Turned(b, PrimitiveShape.Cylinder, new Vector3(x, 1.82f, 2.3f), new Vector3(0.05f, 0.28f, 0.05f), new Vector3(70f, 0f, 0f), steel);
+            EnemyLook.Turned(right, PrimitiveShape.Cylinder, new Vector3(x, 1.82f, 2.3f), new Vector3(0.05f, 0.28f, 0.05f), new Vector3(70f, 0f, 0f), steel);
     }
 }

@@ -26,7 +26,7 @@ public static class BomberTemplates
         {
             var hand = B.Figure(b, new FigureColours(look, molotov ? Color.FromHex("#5B4A6E") : Palette.EnemyWine, look, B.BoneDark) { Skull = !molotov });
             EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0f, 1.05f, 0.17f), new Vector3(0.7f, 0.08f, 0.04f), new Vector3(0f, 0f, 35f), Palette.EnemyFelt); // bandolier
-            EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, hand + new Vector3(0f, 0.15f, 0f), new Vector3(0.28f), Palette.EnemyShot), Palette.EnemyShotHaloGlow); // the bomb in hand
+            EnemyLook.Glow(EnemyLook.Shape(B.Hand(b), PrimitiveShape.Sphere, hand + new Vector3(0f, 0.15f, 0f), new Vector3(0.28f), Palette.EnemyShot), Palette.EnemyShotHaloGlow); // the bomb in hand
         });
         ai.m_MoveSpeed = 1.8f; ai.m_ChaseSpeed = 3.2f;
         ai.m_MinAttackDistance = 6f; ai.m_MaxAttackDistance = 8f; ai.m_AlertDistance = 14f; ai.m_ChaseAngle = 140f;

@@ -33,7 +33,7 @@ public static class GiantTemplates
         {
             var hand = B.Figure(b, new FigureColours(hull, hull, trim, hull) { Bulk = 1.6f, Skull = balrog }, 1.9f);
             B.Held(b, hand + new Vector3(0f, 0.3f, 0f), new Vector3(0.22f, 0.22f, 0.8f), new Vector3(0f, 0f, 0f), trim); // the drill
-            EnemyLook.Turned(b, PrimitiveShape.Cone, hand + new Vector3(0f, 0.3f, 0.95f), new Vector3(0.26f, 0.45f, 0.26f), new Vector3(90f, 0f, 0f), trim);
+            EnemyLook.Turned(B.Hand(b), PrimitiveShape.Cone, hand + new Vector3(0f, 0.3f, 0.95f), new Vector3(0.26f, 0.45f, 0.26f), new Vector3(90f, 0f, 0f), trim);
             if (balrog)
             {
                 foreach (float x in new[] { 0.18f, -0.18f })

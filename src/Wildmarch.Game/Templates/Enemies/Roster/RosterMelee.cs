@@ -155,7 +155,7 @@ public static class RosterMelee
             var hand = B.Figure(b, new FigureColours(coat, coat, coat, coat));
             var top = B.Pumpkin(b, new Vector3(0f, 1.6f, 0f), 0.6f, king ? Color.FromHex("#3A1E48") : Color.FromHex("#5A2A6E"), Color.FromHex("#2F5A4A"));
             B.Held(b, hand, new Vector3(0.06f, 0.06f, 1.2f), new Vector3(-60f, 0f, 0f), Palette.EnemyFelt); // scythe shaft
-            EnemyLook.Shape(b, PrimitiveShape.Box, hand + new Vector3(0.2f, 1.05f, 0.6f), new Vector3(0.6f, 0.06f, 0.14f), Color.FromHex("#8A8D99"));
+            EnemyLook.Shape(B.Hand(b), PrimitiveShape.Box, hand + new Vector3(0.2f, 1.05f, 0.6f), new Vector3(0.6f, 0.06f, 0.14f), Color.FromHex("#8A8D99"));
             if (king)
             {
                 var silver = Color.FromHex("#8F93B8");

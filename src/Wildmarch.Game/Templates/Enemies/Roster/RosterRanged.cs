@@ -1,4 +1,5 @@
 using Wildmarch.Engine.Physics;
+using Wildmarch.Game.Core;
 using Wildmarch.Game.Enemies;
 using Wildmarch.Game.Enemies.Roster;
 using static Wildmarch.Game.Templates.Enemies.EnemyTemplates;
@@ -50,6 +51,7 @@ public static class RosterRanged
         };
         var ai = Build<ScaredyShroomAI>(root, f, b =>
         {
+            Rig.Joint(b, Joints.Head, new Vector3(0f, 0.75f, 0f)); // the cap nods on the stem
             EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.4f, 0.4f, 0.4f), Color.FromHex("#A890D0"));
             EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 0.95f, 0f), new Vector3(1.1f, 0.6f, 1.1f), Color.FromHex("#B0407A"));
             foreach (var (x, z) in new[] { (0.3f, 0.2f), (-0.25f, 0.3f), (0f, -0.35f) })
@@ -71,14 +73,16 @@ public static class RosterRanged
         var times = new EnemyClipTimes { Idle = 1f, Run = 0.5f, Shoot = 0.8f, ShootAt = 0.35f, Die = 1.2f };
         var f = new Frame("Chomper", 70f, 0.5f, 1.6f, times, Color.FromHex("#8A1F5C"))
         {
-            BulletSpawn = new Vector3(0f, 1.2f, 0.7f), Animations = RosterAnimations.TemplateShots(0, 0.45f, 0.65f),
+            BulletSpawn = new Vector3(0f, 1.2f, 0.7f), Animations = RosterAnimations.TemplateShots(0, 0.45f, 0.65f), Wings = true,
         };
         var ai = Build<ChomperAI>(root, f, b =>
         {
             var leaf = Color.FromHex("#2F5A4A");
             EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.16f, 0.5f, 0.16f), leaf);
-            EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(0.35f, 0.15f, 0f), new Vector3(0.7f, 0.05f, 0.3f), new Vector3(0f, 0f, 15f), leaf);
-            EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(-0.35f, 0.15f, 0f), new Vector3(0.7f, 0.05f, 0.3f), new Vector3(0f, 0f, -15f), leaf);
+            // the leaves beat like wings, and the snapping head sits on the stalk's neck
+            EnemyLook.Turned(Rig.Joint(b, Joints.ArmR, new Vector3(0.05f, 0.12f, 0f)), PrimitiveShape.Box, new Vector3(0.35f, 0.15f, 0f), new Vector3(0.7f, 0.05f, 0.3f), new Vector3(0f, 0f, 15f), leaf);
+            EnemyLook.Turned(Rig.Joint(b, Joints.ArmL, new Vector3(-0.05f, 0.12f, 0f)), PrimitiveShape.Box, new Vector3(-0.35f, 0.15f, 0f), new Vector3(0.7f, 0.05f, 0.3f), new Vector3(0f, 0f, -15f), leaf);
+            Rig.Joint(b, Joints.Head, new Vector3(0f, 0.95f, 0f));
             EnemyLook.Shape(b, PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0.1f), new Vector3(0.8f, 0.6f, 0.8f), Color.FromHex("#8A1F5C"));
             EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.2f, 0.45f), new Vector3(0.6f, 0.1f, 0.2f), Color.FromHex("#2A0F22")); // the open jaw
             foreach (float x in new[] { -0.2f, 0f, 0.2f })
@@ -107,7 +111,7 @@ public static class RosterRanged
             EnemyLook.Shape(b, PrimitiveShape.Cylinder, new Vector3(0f, 1.68f, 0f), new Vector3(0.46f, 0.06f, 0.46f), Palette.EnemyWine);
             for (int i = -2; i <= 2; i++)
                 EnemyLook.Turned(b, PrimitiveShape.Box, new Vector3(i * 0.08f, 1.92f, -0.15f), new Vector3(0.06f, 0.4f, 0.02f), new Vector3(-15f, 0f, i * 12f), Color.FromHex("#8C5BD6"));
-            EnemyLook.Turned(b, PrimitiveShape.Box, hand + new Vector3(0f, 0.3f, 0.2f), new Vector3(0.05f, 1.1f, 0.05f), new Vector3(0f, 0f, 0f), Palette.EnemyFelt); // bow
+            EnemyLook.Turned(B.Hand(b), PrimitiveShape.Box, hand + new Vector3(0f, 0.3f, 0.2f), new Vector3(0.05f, 1.1f, 0.05f), new Vector3(0f, 0f, 0f), Palette.EnemyFelt); // bow
         });
         ai.m_MoveSpeed = 1.6f; ai.m_ChaseSpeed = 2.6f;
         Keep(ai, 6f, 8f);
@@ -317,8 +321,8 @@ public static class RosterRanged
                 EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.7f, 0f), new Vector3(0.5f, 0.14f, 0.46f), Color.FromHex("#8F93B8"));
                 EnemyLook.Shape(b, PrimitiveShape.Box, new Vector3(0f, 1.1f, 0.12f), new Vector3(0.5f, 0.5f, 0.1f), lapis);
             }
-            EnemyLook.Shape(b, PrimitiveShape.Cylinder, hand + new Vector3(0f, 0.4f, 0.1f), new Vector3(0.06f, 0.8f, 0.06f), Palette.EnemyFelt);
-            EnemyLook.Glow(EnemyLook.Shape(b, PrimitiveShape.Sphere, hand + new Vector3(0f, 1.25f, 0.1f), new Vector3(0.2f), Palette.EnemyShot), Palette.EnemyShotHaloGlow);
+            EnemyLook.Shape(B.Hand(b), PrimitiveShape.Cylinder, hand + new Vector3(0f, 0.4f, 0.1f), new Vector3(0.06f, 0.8f, 0.06f), Palette.EnemyFelt);
+            EnemyLook.Glow(EnemyLook.Shape(B.Hand(b), PrimitiveShape.Sphere, hand + new Vector3(0f, 1.25f, 0.1f), new Vector3(0.2f), Palette.EnemyShot), Palette.EnemyShotHaloGlow);
         }, p => { p.m_IdleBob = 0.03f; p.m_RunBob = 0.08f; p.m_RunLean = 6f; });
         ai.m_MoveSpeed = 1f; ai.m_ChaseSpeed = 1.8f;
         Keep(ai, 5f, 7f, 14f, 140f);
