@@ -11,6 +11,7 @@ public sealed class FrameTimes
     public required int Gen0Collections { get; init; }
 
     public int Count => Sorted.Length;
+    public double Min => Sorted[0];
     public double Median => Sorted[Count / 2];
     public double P95 => Sorted[Count * 95 / 100];
     public double Max => Sorted[^1];
@@ -19,6 +20,17 @@ public sealed class FrameTimes
 
     /// <summary>"median … ms, p95 … ms, max … ms".</summary>
     public string Summary => $"median {Median:0.000} ms, p95 {P95:0.000} ms, max {Max:0.000} ms";
+
+    /// <summary>"min … ms, median … ms, p95 … ms, max … ms".</summary>
+    public string FullSummary => $"min {Min:0.000} ms, " + Summary;
+
+    /// <summary>Several runs taken as one.</summary>
+    public static FrameTimes Join(IReadOnlyCollection<FrameTimes> parts) => new()
+    {
+        Sorted = parts.SelectMany(p => p.Sorted).Order().ToArray(),
+        Bytes = parts.Sum(p => p.Bytes),
+        Gen0Collections = parts.Sum(p => p.Gen0Collections),
+    };
 }
 
 /// <summary>Steps a runtime a number of times with a fixed frame time and measures each step.</summary>

@@ -25,16 +25,23 @@ public sealed class RoomFight : IDisposable
     public Runtime Runtime => _host.Runtime;
     public List<EnemyAI> Spawned { get; } = new();
     public ModuleLevel Boss { get; }
+    public Transform Player { get; }
 
-    private RoomFight(HeadlessHost host, Health? health, ModuleLevel boss)
+    private RoomFight(HeadlessHost host, Transform player, ModuleLevel boss)
     {
         _host = host;
-        _health = health;
+        Player = player;
+        _health = player.GetComponent<Health>();
         Boss = boss;
     }
 
-    /// <summary>The fight after its warm-up, or null (and a message printed) when the level did not start.</summary>
-    public static RoomFight? Start(int count)
+    /// <summary>
+    /// The fight after its warm-up, or null (and a message printed) when the level did not start. The player stands
+    /// where it arrives in the boss room (by a door), where the crowd may push it; with <paramref name="holdInTheMiddle"/>
+    /// it stands amid the room's spawn points and is put back there before every frame: a crowd that pushed it
+    /// into a corner, off the walkable ground, would leave every enemy searching the whole grid for a way to it.
+    /// </summary>
+    public static RoomFight? Start(int count, bool holdInTheMiddle = false)
     {
         var host = new HeadlessHost(seed: 3);
         host.Load("Main");
@@ -53,10 +60,14 @@ public sealed class RoomFight : IDisposable
         }
         var player = g.Player!.GameObject;
         // the boss room is the biggest floor of the level
-        var fight = new RoomFight(host, player.GetComponent<Health>(), g.m_BossModule!);
-        var arrival = fight.Boss.ChoosePlayerStart().Position;
-        NavMesh.SamplePosition(arrival, out var onGrid, 3f, NavMesh.AllAreas);
+        var fight = new RoomFight(host, player.Transform, g.m_BossModule!);
+        var born = fight.Boss.m_BornPoints;
+        var arrival = holdInTheMiddle && born.Length > 0
+            ? born.Aggregate(Vector3.Zero, (sum, t) => sum + t.Position) / born.Length
+            : fight.Boss.ChoosePlayerStart().Position;
+        NavMesh.SamplePosition(arrival, out var onGrid, 4f, NavMesh.AllAreas);
         LevelTags.Teleport(player, onGrid.Position, Quaternion.Identity);
+        if (holdInTheMiddle) fight._heldAt = onGrid.Position;
         host.RunFrames(2);
         fight.Spawn(player.Transform.Position, count);
         fight.WarmUp();
@@ -80,10 +91,13 @@ public sealed class RoomFight : IDisposable
         }
     }
 
-    /// <summary>Keeps the player from dying, so the fight goes on as long as it is measured.</summary>
+    private Vector3? _heldAt;
+
+    /// <summary>Keeps the player from dying (and, when it is held, where it stands), so the fight goes on as long as it is measured.</summary>
     public void KeepAlive()
     {
         if (_health != null) _health.m_CurrentHealth = _health.m_MaxHealth = 1e9f;
+        if (_heldAt is { } spot) Player.Position = spot;
     }
 
     /// <summary>One game frame of the fight.</summary>
