@@ -36,6 +36,26 @@ public sealed class FrameTimes
 /// <summary>Steps a runtime a number of times with a fixed frame time and measures each step.</summary>
 public static class FrameTimer
 {
+    /// <summary>
+    /// Steps the runtime long enough for it to finish compiling the hot code with full optimisation (it first runs
+    /// quickly compiled code, then recompiles what is called often in the background), then pauses so the last
+    /// background compilations land: a few hundred steps would time the unoptimised code.
+    /// </summary>
+    public static void WarmUp(Runtime runtime, float dt, int steps = 1500, Action? beforeEach = null)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            beforeEach?.Invoke();
+            runtime.Step(dt);
+        }
+        Thread.Sleep(500);
+        for (int i = 0; i < 60; i++)
+        {
+            beforeEach?.Invoke();
+            runtime.Step(dt);
+        }
+    }
+
     public static FrameTimes Measure(Runtime runtime, int frames, float dt = 1f / 60f, Action? beforeEach = null)
     {
         var times = new double[frames];

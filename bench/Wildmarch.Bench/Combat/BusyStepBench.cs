@@ -45,9 +45,7 @@ public static class BusyStepBench
 
         float dt = runtime.Clock.FixedDeltaTime; // one physics step a frame
         // the shots' code is new to the runtime: give it the warm-up the fight had
-        for (int i = 0; i < 1500; i++) { KeepAlive(); runtime.Step(dt); }
-        Thread.Sleep(500);
-        for (int i = 0; i < 60; i++) { KeepAlive(); runtime.Step(dt); }
+        FrameTimer.WarmUp(runtime, dt, beforeEach: KeepAlive);
 
         var breakdown = SystemBreakdown.FromEnvironment(runtime);
         const int windows = 5;

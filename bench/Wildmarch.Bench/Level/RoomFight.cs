@@ -107,17 +107,8 @@ public sealed class RoomFight : IDisposable
         Runtime.Step(FrameTime);
     }
 
-    // Warm up long enough for the runtime to finish compiling the hot code with full optimisation (it first
-    // runs quickly compiled code, then recompiles what is called often in the background): a few hundred
-    // frames would measure the unoptimised code instead of a game a player has been playing for seconds.
-    // A fixed number of frames keeps the fight the same from run to run; the pause lets the last
-    // background compilations land before the timed frames.
-    private void WarmUp()
-    {
-        for (int i = 0; i < 1500; i++) Step();
-        Thread.Sleep(500);
-        for (int i = 0; i < 60; i++) Step();
-    }
+    // a fixed number of frames keeps the fight the same from run to run
+    private void WarmUp() => FrameTimer.WarmUp(Runtime, FrameTime, beforeEach: KeepAlive);
 
     public void Dispose() => _host.Dispose();
 }
