@@ -19,11 +19,7 @@ public static class GcBench
         int frames = (int)Math.Round(seconds / HeadlessHost.FrameTime);
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        using var sampler = new AllocationSampler();
-        sampler.On = true;
         for (int i = 0; i < frames; i++) fight.Step();
-        sampler.On = false;
-        sampler.Print(30);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Console.WriteLine($"gc: {seconds:0.#} s of game time ({frames} frames) of the room fight, {fight.Spawned.Count} enemies, after the warm-up");
         Console.WriteLine($"  collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
