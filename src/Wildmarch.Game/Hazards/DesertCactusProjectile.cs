@@ -37,7 +37,7 @@ public class DesertCactusProjectile : Behaviour
         if (projectile == null) return;
         foreach (var at in firePos)
         {
-            var shot = PoolManager.Spawn(projectile, at.Position, at.Rotation);
+            var shot = Instantiate(projectile, at.Position, at.Rotation);
             shot.GetComponent<Firepower>()?.InitFirepower(0f, Transform, bulletRange, bulletDamage, null, at.Position);
             var body = shot.GetComponent<Rigidbody>();
             if (body != null) body.Velocity = at.Forward * bulletSpeed;
