@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld
 
         for (int s = 0; s < _slots.Count; s++)
         {
+            if (!_slotData[s].Trigger) continue;
             var t = _slots[s];
             if (t == null || !t.IsTrigger) continue;
             bool triggerListens = Listens(t);
