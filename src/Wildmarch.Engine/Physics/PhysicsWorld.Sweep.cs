@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
                 var c = _large[i];
                 ref var sd = ref _slotData[c.Slot];
                 sd.Stamp = stamp;
-                if (sd.Aabb.Intersects(sweep)) Consider(ref q, c);
+                if (sd.Aabb.Intersects(sweep) && PathNearBox(sd.Aabb, ref q)) Consider(ref q, c);
             }
             x0 = Math.Max(Math.Max(x0, _minCx), _gx0); z0 = Math.Max(Math.Max(z0, _minCz), _gz0);
             x1 = Math.Min(Math.Min(x1, _maxCx), _gx0 + _gw - 1); z1 = Math.Min(Math.Min(z1, _maxCz), _gz0 + _gd - 1);
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
                         ref var sd = ref data[slot];
                         if (sd.Stamp == stamp) continue;
                         sd.Stamp = stamp;
-                        if (sd.Aabb.Intersects(sweep)) Consider(ref q, sd.Collider!);
+                        if (sd.Aabb.Intersects(sweep) && PathNearBox(sd.Aabb, ref q)) Consider(ref q, sd.Collider!);
                     }
         }
         else if (PrepareCast(origin, radius, ref direction, ref maxDistance))
@@ -80,6 +80,23 @@ public sealed partial class PhysicsWorld
         if (q.Best == null) return false;
         hit = MakeHit(q.Best, origin, d, radius, q.T, q.Normal);
         return true;
+    }
+
+    /// <summary>
+    /// Whether the swept sphere's path comes near enough a collider's bounds to meet it: a cheap test on the bounds
+    /// kept with the slot, before the collider itself is read. It only ever lets through too much (the bounds hold
+    /// the shape, and a hair of slack covers rounding), never too little.
+    /// </summary>
+    private static bool PathNearBox(in Bounds b, ref FirstHit q)
+    {
+        const float Slack = 1e-3f;
+        var grow = new Vector3(q.Radius + Slack);
+        var lo = b.Min - grow;
+        var hi = b.Max + grow;
+        float t0 = 0f, t1 = q.MaxDistance;
+        return ClipAxis(q.Origin.X, q.Direction.X, lo.X, hi.X, ref t0, ref t1)
+            && ClipAxis(q.Origin.Y, q.Direction.Y, lo.Y, hi.Y, ref t0, ref t1)
+            && ClipAxis(q.Origin.Z, q.Direction.Z, lo.Z, hi.Z, ref t0, ref t1);
     }
 
     /// <summary>Tests one collider and keeps it when it is met nearer (or as near and registered earlier).</summary>
