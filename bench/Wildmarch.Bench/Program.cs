@@ -8,6 +8,7 @@ public static class Program
         ["core"] = Core.CoreFrameBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
         ["combat"] = Combat.CombatBench.Run,
+        ["busy"] = Combat.BusyStepBench.Run,
         ["render"] = Render.RenderBench.Run,
         ["level"] = Level.LevelBench.Run,
         ["gc"] = Level.GcBench.Run,

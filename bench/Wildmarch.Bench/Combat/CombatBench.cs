@@ -75,7 +75,7 @@ public static class CombatBench
         }
 
         float dt = runtime.Clock.FixedDeltaTime; // one physics step per frame
-        for (int i = 0; i < 300; i++) runtime.Step(dt);
+        FrameTimer.WarmUp(runtime, dt);
 
         const int steps = 1000;
         double hpBefore = health.Sum(h => (double)h.m_CurrentHealth);

@@ -62,7 +62,7 @@ public static class CombatFiringBench
             s.Pooled = pooled;
         }
 
-        for (int i = 0; i < 300; i++) runtime.Step(dt);
+        FrameTimer.WarmUp(runtime, dt);
 
         const int steps = 1000;
         double hpBefore = health.Sum(h => (double)h.m_CurrentHealth);

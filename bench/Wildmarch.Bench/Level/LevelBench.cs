@@ -103,34 +103,7 @@ public static class LevelBench
         var boss = fight.Boss;
         Action KeepAlive = fight.KeepAlive;
 
-        var breakdown = new Dictionary<string, double>();
-        var allocations = new Dictionary<string, long>();
-        var worst = new Dictionary<string, double>();
-        void Wrap(List<Action> systems, string list)
-        {
-            for (int i = 0; i < systems.Count; i++)
-            {
-                var s = systems[i];
-                string name = list + ":" + (s.Target?.GetType().Name ?? s.Method.DeclaringType?.Name) + "." + s.Method.Name;
-                var w = new Stopwatch();
-                systems[i] = () =>
-                {
-                    long b0 = GC.GetAllocatedBytesForCurrentThread();
-                    w.Restart();
-                    s();
-                    double ms = w.Elapsed.TotalMilliseconds;
-                    breakdown[name] = breakdown.GetValueOrDefault(name) + ms;
-                    worst[name] = Math.Max(worst.GetValueOrDefault(name), ms);
-                    allocations[name] = allocations.GetValueOrDefault(name) + GC.GetAllocatedBytesForCurrentThread() - b0;
-                };
-            }
-        }
-        if (Environment.GetEnvironmentVariable("LEVEL_BENCH_BREAKDOWN") == "1")
-        {
-            Wrap(runtime.PhysicsSystems, "physics");
-            Wrap(runtime.AfterUpdateSystems, "after-update");
-            Wrap(runtime.FrameEndSystems, "frame-end");
-        }
+        var breakdown = SystemBreakdown.FromEnvironment(runtime);
         // a longer run (LEVEL_BENCH_FRAMES) gives a profiler enough samples of the fight alone
         int window = int.TryParse(Environment.GetEnvironmentVariable("LEVEL_BENCH_FRAMES"), out int f) ? f : 300;
         // five windows: on a shared machine a neighbour's burst slows one window, not the least disturbed one
@@ -138,22 +111,14 @@ public static class LevelBench
         var parts = new List<FrameTimes>();
         for (int w = 0; w < windows; w++) parts.Add(FrameTimer.Measure(runtime, window, FrameTime, KeepAlive));
         int frames = window * windows;
-        var t = new FrameTimes
-        {
-            Sorted = parts.SelectMany(p => p.Sorted).Order().ToArray(),
-            Bytes = parts.Sum(p => p.Bytes),
-            Gen0Collections = parts.Sum(p => p.Gen0Collections),
-        };
+        var t = FrameTimes.Join(parts);
         int chasing = spawned.Count(e => Alive.Is(e) && e.m_State is State.Chase);
         int acting = spawned.Count(e => Alive.Is(e) && e.m_State is State.Action);
         int idle = spawned.Count(e => Alive.Is(e) && e.m_State is State.Idle);
         Console.WriteLine($"room fight: {spawned.Count} Chick/Boar enemies on the player in {boss.SceneName} ({chasing} chasing, {acting} attacking, {idle} between attacks at the end)");
         Console.WriteLine($"  Runtime.Step {t.Summary} over {frames} frames");
         Console.WriteLine($"  median of each {window}-frame window: {string.Join(", ", parts.Select(p => p.Median.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))} ms; least disturbed {parts.Min(p => p.Median):0.000} ms");
-        double total = t.Total;
-        foreach (var (name, ms) in breakdown.OrderByDescending(kv => kv.Value))
-            Console.WriteLine($"    {name,-60} {ms / frames:0.000} ms/frame (worst {worst[name]:0.000}), {allocations[name] / frames} bytes/frame");
-        if (breakdown.Count > 0) Console.WriteLine($"    {"(behaviours, routines and the rest)",-60} {(total - breakdown.Values.Sum()) / frames:0.000} ms/frame");
+        breakdown?.Print(frames, t.Total);
         Console.WriteLine($"  allocated {t.BytesPerFrame:0} bytes per frame, gen0 collections {t.Gen0Collections}");
     }
 

@@ -25,16 +25,23 @@ public sealed class RoomFight : IDisposable
     public Runtime Runtime => _host.Runtime;
     public List<EnemyAI> Spawned { get; } = new();
     public ModuleLevel Boss { get; }
+    public Transform Player { get; }
 
-    private RoomFight(HeadlessHost host, Health? health, ModuleLevel boss)
+    private RoomFight(HeadlessHost host, Transform player, ModuleLevel boss)
     {
         _host = host;
-        _health = health;
+        Player = player;
+        _health = player.GetComponent<Health>();
         Boss = boss;
     }
 
-    /// <summary>The fight after its warm-up, or null (and a message printed) when the level did not start.</summary>
-    public static RoomFight? Start(int count)
+    /// <summary>
+    /// The fight after its warm-up, or null (and a message printed) when the level did not start. The player stands
+    /// where it arrives in the boss room (by a door), where the crowd may push it; with <paramref name="holdInTheMiddle"/>
+    /// it stands amid the room's spawn points and is put back there before every frame: a crowd that pushed it
+    /// into a corner, off the walkable ground, would leave every enemy searching the whole grid for a way to it.
+    /// </summary>
+    public static RoomFight? Start(int count, bool holdInTheMiddle = false)
     {
         var host = new HeadlessHost(seed: 3);
         host.Load("Main");
@@ -53,10 +60,14 @@ public sealed class RoomFight : IDisposable
         }
         var player = g.Player!.GameObject;
         // the boss room is the biggest floor of the level
-        var fight = new RoomFight(host, player.GetComponent<Health>(), g.m_BossModule!);
-        var arrival = fight.Boss.ChoosePlayerStart().Position;
-        NavMesh.SamplePosition(arrival, out var onGrid, 3f, NavMesh.AllAreas);
+        var fight = new RoomFight(host, player.Transform, g.m_BossModule!);
+        var born = fight.Boss.m_BornPoints;
+        var arrival = holdInTheMiddle && born.Length > 0
+            ? born.Aggregate(Vector3.Zero, (sum, t) => sum + t.Position) / born.Length
+            : fight.Boss.ChoosePlayerStart().Position;
+        NavMesh.SamplePosition(arrival, out var onGrid, 4f, NavMesh.AllAreas);
         LevelTags.Teleport(player, onGrid.Position, Quaternion.Identity);
+        if (holdInTheMiddle) fight._heldAt = onGrid.Position;
         host.RunFrames(2);
         fight.Spawn(player.Transform.Position, count);
         fight.WarmUp();
@@ -80,10 +91,13 @@ public sealed class RoomFight : IDisposable
         }
     }
 
-    /// <summary>Keeps the player from dying, so the fight goes on as long as it is measured.</summary>
+    private Vector3? _heldAt;
+
+    /// <summary>Keeps the player from dying (and, when it is held, where it stands), so the fight goes on as long as it is measured.</summary>
     public void KeepAlive()
     {
         if (_health != null) _health.m_CurrentHealth = _health.m_MaxHealth = 1e9f;
+        if (_heldAt is { } spot) Player.Position = spot;
     }
 
     /// <summary>One game frame of the fight.</summary>
@@ -93,17 +107,8 @@ public sealed class RoomFight : IDisposable
         Runtime.Step(FrameTime);
     }
 
-    // Warm up long enough for the runtime to finish compiling the hot code with full optimisation (it first
-    // runs quickly compiled code, then recompiles what is called often in the background): a few hundred
-    // frames would measure the unoptimised code instead of a game a player has been playing for seconds.
-    // A fixed number of frames keeps the fight the same from run to run; the pause lets the last
-    // background compilations land before the timed frames.
-    private void WarmUp()
-    {
-        for (int i = 0; i < 1500; i++) Step();
-        Thread.Sleep(500);
-        for (int i = 0; i < 60; i++) Step();
-    }
+    // a fixed number of frames keeps the fight the same from run to run
+    private void WarmUp() => FrameTimer.WarmUp(Runtime, FrameTime, beforeEach: KeepAlive);
 
     public void Dispose() => _host.Dispose();
 }

@@ -27,7 +27,11 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            _isTrigger = value;
+            Owner?.TriggerChanged(this);
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>

@@ -15,27 +15,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>First hit of a ray (radius 0) or a sphere swept along a direction, within maxDistance.</summary>
     public bool Cast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
-    {
-        hit = default;
-        if (!PrepareCast(origin, radius, ref direction, ref maxDistance)) return false;
-        bool hitTriggers = HitsTriggers(triggers);
-        bool any = false;
-        float best = float.MaxValue;
-        long bestId = long.MaxValue;
-        var candidates = _candidates;
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var c = candidates[i];
-            if ((!hitTriggers && c.IsTrigger) || !InMask(c, layerMask)) continue;
-            if (!ShapeMath.Cast(c.Shape, origin, direction, radius, maxDistance, out float t, out Vector3 n)) continue;
-            if (t > best || (t == best && c.Id > bestId)) continue;
-            best = t; bestId = c.Id; any = true;
-            hit = MakeHit(c, origin, direction, radius, t, n);
-        }
-        candidates.Clear();
-        return any;
-    }
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        FindFirst(origin, radius, direction, maxDistance, layerMask, triggers, null, out hit);
 
     /// <summary>All hits of a ray or swept sphere, nearest first (equal distances in registration order), into a list.</summary>
     private int CastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)

@@ -4,7 +4,8 @@ namespace Wildmarch.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Rigidbody> _bodies = new();
+    // a body knows its place in the list: shots from the pool enable and disable theirs by the hundred
+    private readonly Rendering.SlottedList<Rigidbody> _bodies = new();
     private readonly List<ConstantForce> _forces = new();
 
     private readonly struct Pair(Collider a, Collider b, long key)
@@ -18,8 +19,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _triggerCandidates = new(32), _triggerOverlaps = new(8), _listening = new(32);
     private readonly List<Behaviour> _receivers = new(8);
 
-    internal void Register(Rigidbody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
-    internal void Unregister(Rigidbody b) => _bodies.Remove(b);
+    internal void Register(Rigidbody b) => _bodies.Add(b, b.BodySlot);
+    internal void Unregister(Rigidbody b) => _bodies.Remove(b.BodySlot);
     internal void Register(ConstantForce f) { if (!_forces.Contains(f)) _forces.Add(f); }
     internal void Unregister(ConstantForce f) => _forces.Remove(f);
 
@@ -36,7 +37,8 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < _forces.Count; i++) _forces[i].Apply();
         var g = Settings.Gravity;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, g);
+        var bodies = _bodies.Items;
+        for (int i = 0; i < bodies.Count; i++) bodies[i]?.Integrate(dt, g); // a hole: a body switched off meanwhile
     }
 
     // Triggers --------------------------------------------------------------------------------
@@ -58,6 +60,7 @@ public sealed partial class PhysicsWorld
 
         for (int s = 0; s < _slots.Count; s++)
         {
+            if (!_slotData[s].Trigger) continue;
             var t = _slots[s];
             if (t == null || !t.IsTrigger) continue;
             bool triggerListens = Listens(t);

@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
         if (c.Id == 0) c.Id = _nextId++;
         c.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : AddSlot();
         _slots[c.Slot] = c;
-        _slotData[c.Slot] = new SlotData { Collider = c };
+        _slotData[c.Slot] = new SlotData { Collider = c, Trigger = c.IsTrigger };
         c.LiveIndex = _live.Count;
         _live.Add(c);
         c.Body = c.GetComponentInParent<Rigidbody>();
@@ -177,6 +177,13 @@ public sealed partial class PhysicsWorld
         public Bounds Aabb;
         public int Stamp;
         public Collider? Collider;
+        // the trigger step looks through every slot for the volumes: this spares it reading each collider
+        public bool Trigger;
+    }
+
+    internal void TriggerChanged(Collider c)
+    {
+        if (c.Slot >= 0 && c.Owner == this) _slotData[c.Slot].Trigger = c.IsTrigger;
     }
 
     private SlotData[] _slotData = new SlotData[64];

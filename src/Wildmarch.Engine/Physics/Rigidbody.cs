@@ -75,6 +75,9 @@ public sealed class Rigidbody : Behaviour
         else Transform.Rotation = rotation;
     }
 
+    // where the physics world lists this body (kept by the world)
+    internal readonly Rendering.ListSlot BodySlot = new();
+
     protected override void OnEnable() => PhysicsWorld.Of(GameObject.World.Runtime).Register(this);
     protected override void OnDisable() => PhysicsWorld.Of(GameObject.World.Runtime).Unregister(this);
 

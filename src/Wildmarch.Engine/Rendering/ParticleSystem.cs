@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Wildmarch.Engine.Rendering;
 
@@ -136,19 +137,19 @@ public sealed class ParticleSystem : Behaviour
         }
         if (dt <= 0f) return;
         var accel = ForceOverLifetime + new Vector3(0f, -9.81f * Gravity, 0f);
-        for (int i = _particles.Count - 1; i >= 0; i--)
+        // one pass in place: the live particles move up over the expired ones, in their order
+        var particles = CollectionsMarshal.AsSpan(_particles);
+        int kept = 0;
+        for (int i = 0; i < particles.Length; i++)
         {
-            var p = _particles[i];
+            var p = particles[i];
             p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                _particles.RemoveAt(i);
-                continue;
-            }
+            if (p.Age >= p.Lifetime) continue;
             p.Velocity += accel * dt;
             p.Position += p.Velocity * dt;
-            _particles[i] = p;
+            particles[kept++] = p;
         }
+        if (kept < particles.Length) _particles.RemoveRange(kept, particles.Length - kept);
 
         if (!_playing) return;
         _time += dt;

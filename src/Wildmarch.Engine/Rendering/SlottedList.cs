@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Wildmarch.Engine.Rendering;
 
 /// <summary>Where an item sits in one <see cref="SlottedList{T}"/>, kept by that list (-1 while unlisted).</summary>
@@ -16,6 +18,8 @@ internal sealed class SlottedList<T> where T : class
     private readonly List<T> _items = new();
     private readonly List<ListSlot> _slots = new();
     private int _holes;
+    // the items before the first hole stay where they are: compacting starts there
+    private int _firstHole = int.MaxValue;
 
     /// <summary>The items, holes closed first.</summary>
     public List<T> Items
@@ -42,6 +46,7 @@ internal sealed class SlottedList<T> where T : class
         if (!slot.Listed) return;
         _items[slot.Index] = null!;
         _slots[slot.Index] = null!;
+        if (slot.Index < _firstHole) _firstHole = slot.Index;
         slot.Index = -1;
         _holes++;
     }
@@ -49,18 +54,22 @@ internal sealed class SlottedList<T> where T : class
     public void Compact()
     {
         if (_holes == 0) return;
-        int kept = 0;
-        for (int i = 0; i < _items.Count; i++)
+        // spans: a store into a span is not checked against the array's element type, as a list's is
+        var items = CollectionsMarshal.AsSpan(_items);
+        var slots = CollectionsMarshal.AsSpan(_slots);
+        int kept = _firstHole;
+        for (int i = _firstHole; i < items.Length; i++)
         {
-            var item = _items[i];
+            var item = items[i];
             if (item == null) continue;
-            var slot = _slots[i];
+            var slot = slots[i];
             slot.Index = kept;
-            _items[kept] = item;
-            _slots[kept++] = slot;
+            items[kept] = item;
+            slots[kept++] = slot;
         }
         _items.RemoveRange(kept, _items.Count - kept);
         _slots.RemoveRange(kept, _slots.Count - kept);
         _holes = 0;
+        _firstHole = int.MaxValue;
     }
 }

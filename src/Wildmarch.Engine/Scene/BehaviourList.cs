@@ -53,12 +53,15 @@ internal sealed class BehaviourList
         int count = items.Count;
         for (int read = 0; read < count; read++)
         {
+            // read afresh each time: a call may add to the list (it waits in another) but never moves this one
             var b = items[read];
             if (b.IsDestroyed) continue;
-            items[write++] = b;
+            // only a gap left by a destroyed entry moves the rest: an unchanged entry is not written back
+            if (write != read) items[write] = b;
+            write++;
             if (b.IsActiveAndEnabled) call(b);
         }
-        items.RemoveRange(write, count - write);
+        if (write != count) items.RemoveRange(write, count - write);
         return count - write;
     }
 }

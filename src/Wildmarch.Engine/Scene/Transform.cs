@@ -47,7 +47,7 @@ public sealed class Transform : Component
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    public ChildList Children => new(_children);
 
     public Vector3 LocalPosition
     {

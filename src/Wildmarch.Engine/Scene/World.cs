@@ -218,8 +218,9 @@ public sealed partial class World
     {
         foreach (var c in obj.Components)
             if (c is Behaviour b && b.Awoken && b.Enabled) CallDisable(b);
-        foreach (var child in obj.Transform.Children)
-            if (child.GameObject.ActiveInHierarchy) DisableTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveInHierarchy) DisableTree(children[i].GameObject);
     }
 
     private void DestroyTree(GameObject obj)
@@ -231,7 +232,8 @@ public sealed partial class World
             Scheduler.CancelInvoke(b, null);
             if (b.Awoken) b.RunOnDestroy();
         }
-        foreach (var child in obj.Transform.Children) DestroyTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
         obj.MarkDestroyed();
         _deadObjects++;
     }

@@ -236,11 +236,14 @@ public sealed class EventSystem
         if (wheel != 0f)
         {
             var scroller = HandlerOf<IScrollHandler>(hit) ?? ScrollViewUnder(pos);
-            if (scroller != null) ExecuteEvents.Execute<IScrollHandler>(scroller, h => h.OnScroll(_data, wheel));
+            if (scroller != null) Scroll(scroller, wheel);
         }
 
         _lastPosition = pos;
     }
+
+    // apart from the frame's pointer step: a lambda there would have its captured wheel allocated every frame
+    private void Scroll(GameObject scroller, float wheel) => ExecuteEvents.Execute<IScrollHandler>(scroller, h => h.OnScroll(_data, wheel));
 
     private GameObject? ScrollViewUnder(Vector2 pos)
     {

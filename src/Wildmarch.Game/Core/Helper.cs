@@ -10,16 +10,19 @@ public static class Helper
     /// <summary>The component T of the first direct child whose tag equals the text; none when no child matches.</summary>
     public static T? FindComponentInChildWithTag<T>(GameObject parent, string tag) where T : class
     {
-        foreach (var child in parent.Transform.Children)
-            if (child.GameObject.CompareTag(tag)) return child.GameObject.GetComponent<T>();
+        // indexed: enemies ask every frame, and an interface enumerator would allocate at every call
+        var children = parent.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.CompareTag(tag)) return children[i].GameObject.GetComponent<T>();
         return null;
     }
 
     /// <summary>The placement handle of the first direct child with the tag, as T (a conversion that fails is an error).</summary>
     public static T? FindTransformInChildWithTag<T>(GameObject parent, string tag) where T : class
     {
-        foreach (var child in parent.Transform.Children)
-            if (child.GameObject.CompareTag(tag)) return (T)(object)child;
+        var children = parent.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.CompareTag(tag)) return (T)(object)children[i];
         return null;
     }
 

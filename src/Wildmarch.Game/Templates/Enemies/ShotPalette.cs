@@ -27,10 +27,13 @@ public readonly record struct ShotPalette(Color Core, Color Halo, Color HaloGlow
     private static ShotPalette Tinted(Color core) =>
         new(core, new Color(core.R, core.G, core.B, 0.35f), new Color(core.R * 0.6f, core.G * 0.6f, core.B * 0.6f), Ink);
 
+    // Enum.GetValues makes a new array at every call, and every enemy shot asks as it comes out of the pool
+    private static readonly ShotColours[] Presets = Enum.GetValues<ShotColours>();
+
     /// <summary>Which part of a shot <paramref name="color"/> is under any preset, if it is one of them.</summary>
     public static ShotPart? PartOf(Color color)
     {
-        foreach (var preset in Enum.GetValues<ShotColours>())
+        foreach (var preset in Presets)
         {
             var p = Of(preset);
             if (color == p.Core) return ShotPart.Core;

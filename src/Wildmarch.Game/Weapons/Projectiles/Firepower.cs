@@ -40,6 +40,8 @@ public class Firepower : Behaviour, IFirepower, IPoolReset
     public const float CastHeight = 0.5f;
 
     private Rigidbody? _body;
+    // the world of this projectile's runtime, looked up once rather than at every sweep
+    private PhysicsWorld? _physics;
     private bool _removalScheduled;
     private float _removalIn;
     private ElementalDamage? _ownRecord;
@@ -153,31 +155,13 @@ public class Firepower : Behaviour, IFirepower, IPoolReset
     /// <summary>Radius of this step's hit sweep.</summary>
     protected virtual float SweepRadius => m_CollideRadius;
 
-    [ThreadStatic] private static RaycastHit[]? _sweepHits;
-
     /// <summary>
     /// The nearest collider the swept sphere meets. A collider the sphere already overlaps where the sweep starts
     /// counts too (at the start point), except the object this projectile last damaged: a shot passing through a
     /// creature flies on through it instead of being set back onto it at every step.
     /// </summary>
-    protected bool SweepFirstHit(Vector3 origin, float radius, Vector3 direction, float length, int mask, out RaycastHit hit)
-    {
-        var buffer = _sweepHits ??= new RaycastHit[32];
-        int n = PhysicsWorld.Current.CastAll(origin, radius, direction, buffer, length, mask);
-        var passing = PassingThrough;
-        hit = default;
-        bool found = false;
-        for (int i = 0; i < n; i++)
-        {
-            if (!found && !(buffer[i].Distance <= 0f && passing != null && buffer[i].Collider.GameObject == passing))
-            {
-                hit = buffer[i];
-                found = true;
-            }
-            buffer[i] = default;
-        }
-        return found;
-    }
+    protected bool SweepFirstHit(Vector3 origin, float radius, Vector3 direction, float length, int mask, out RaycastHit hit) =>
+        (_physics ??= PhysicsWorld.Current).SweepFirst(origin, radius, direction, length, mask, PassingThrough, out hit);
 
     /// <summary>The object this projectile is passing through, if any (a bullet's last damaged creature).</summary>
     protected virtual GameObject? PassingThrough => null;
