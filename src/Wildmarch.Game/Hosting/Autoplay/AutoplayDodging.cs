@@ -25,7 +25,7 @@ public sealed class AutoplayDodging
     public const float ShotHorizon = 0.9f;
     /// <summary>A shot passing nearer than this (plus its own size) to the bot's middle would hit it.</summary>
     public const float ShotReach = 0.9f;
-    /// <summary>A shot this close in time that walking will not clear is rolled through.</summary>
+    /// <summary>A shot this close in time that walking will not clear (or that homes or bursts) is rolled through.</summary>
     public const float RollThreshold = 0.22f;
     /// <summary>The least distance the bot keeps from a boss (its swing, its punch, its flame, its spin reach about this far).</summary>
     public const float BossKeep = 7.5f;
@@ -169,13 +169,15 @@ public sealed class AutoplayDodging
             float t = Vector3.Dot(rel, v) / speed2;
             if (t < 0f || t > ShotHorizon) continue;
             var miss = rel - v * t;
-            float reach = ShotReach + shot.m_CollideRadius;
+            // a rocket bursts on contact and hurts round it
+            float reach = shot is Explosive blast ? MathF.Max(ShotReach + shot.m_CollideRadius, blast.m_ExplosionRadius + 0.5f) : ShotReach + shot.m_CollideRadius;
             float m = miss.Length();
             if (m > reach) continue;
             var side = m > 1e-3f ? miss / m : Vector3.Normalize(new Vector3(v.Z, 0f, -v.X));
             away += side * ((reach - m + 0.3f) / (t + 0.15f));
-            // what a walk of this long clears, at about the bot's speed
-            if (t < RollThreshold && (reach - m) > 8f * t) roll = true;
+            // a homing shot follows a sidestep and a rocket's burst reaches past one: those are rolled through; so is any
+            // other that a walk of that long (at about the bot's speed) would not clear
+            if (t < RollThreshold && (shot is Missile or GuidedBullet or Explosive || reach - m > 8f * t)) roll = true;
         }
         _gone.Clear();
         foreach (var k in _lastShotPos.Keys)
