@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Wildmarch.Engine;
@@ -10,15 +11,15 @@ using ECamera = Wildmarch.Engine.Rendering.Camera;
 namespace Wildmarch.Desktop.Tests;
 
 /// <summary>
-/// Each boss in its arena, pictured through the real window a moment into each of its attacks (the pictures are kept
-/// under screenshots/ beside the tests as boss-{Name}-{attack}.png): the boss is more than twice the player's height on
+/// Each boss in its arena, pictured through the real window in the wind-up of each of its attacks and a little later (the pictures are kept
+/// under screenshots/ beside the tests as boss-{Name}-{attack}-{seconds in}s.png): the boss is more than twice the player's height on
 /// the screen and, standing at its first attack, stands out of the floor over a wide patch of it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BossArenaWindowTests
 {
-    /// <summary>How far into an attack the picture is taken: its wind-up shows, its mark is down.</summary>
-    public const float IntoTheAttack = 0.6f;
+    /// <summary>How far into an attack the pictures are taken: in its wind-up, when its mark is down or its blow out, and as a long one (a storm, a drill between shots) goes on.</summary>
+    public static readonly float[] IntoTheAttack = [0.3f, 1.2f, 3.5f];
 
     public static TheoryData<string> Bosses => new(BossTemplates.Bosses.Select(b => b.path));
 
@@ -35,25 +36,26 @@ public sealed class BossArenaWindowTests
         var kind = path[(path.LastIndexOf('/') + 1)..];
         float t = 2 * HeadlessHost.FrameTime;
         for (int k = 0; k < boss.m_AttackTypes.Count; k++)
-        {
-            float at = BossArenaScene.FirstAttackAt + k * BossArenaScene.AttackEvery + IntoTheAttack;
-            int frames = (int)MathF.Round((at - t) / HeadlessHost.FrameTime);
-            host.RunFrames(frames);
-            t += frames * HeadlessHost.FrameTime;
-            var name = $"boss-{kind}-{boss.m_AttackTypes[k].attackName}.png";
-            var cam = ECamera.Main!;
-            var feet = cam.WorldToScreenPoint(boss.Transform.Position);
-            var head = cam.WorldToScreenPoint(boss.Transform.Position + new Vector3(0f, 2.2f * 1.8f, 0f));
-            var playerFeet = cam.WorldToScreenPoint(player.Transform.Position);
-            var playerHead = cam.WorldToScreenPoint(player.Transform.Position + new Vector3(0f, 1.8f, 0f));
-            Assert.True(feet.Y - head.Y > 2f * (playerFeet.Y - playerHead.Y), $"{kind} is not twice the player's height on the screen");
+            foreach (float into in IntoTheAttack)
+            {
+                float at = BossArenaScene.FirstAttackAt + k * BossArenaScene.AttackEvery + into;
+                int frames = (int)MathF.Round((at - t) / HeadlessHost.FrameTime);
+                host.RunFrames(frames);
+                t += frames * HeadlessHost.FrameTime;
+                var name = string.Create(CultureInfo.InvariantCulture, $"boss-{kind}-{boss.m_AttackTypes[k].attackName}-{into:0.0}s.png");
+                var cam = ECamera.Main!;
+                var feet = cam.WorldToScreenPoint(boss.Transform.Position);
+                var head = cam.WorldToScreenPoint(boss.Transform.Position + new Vector3(0f, 2.2f * 1.8f, 0f));
+                var playerFeet = cam.WorldToScreenPoint(player.Transform.Position);
+                var playerHead = cam.WorldToScreenPoint(player.Transform.Position + new Vector3(0f, 1.8f, 0f));
+                Assert.True(feet.Y - head.Y > 2f * (playerFeet.Y - playerHead.Y), $"{kind} is not twice the player's height on the screen");
 
-            string png = GameWindow.Screenshot(host.Runtime, host.DataFolder, name, afterFrames: 1);
-            t += HeadlessHost.FrameTime;
-            if (k > 0) continue; // later attacks may take it off the ground (a jump, a charge)
-            int standingOut = StandingOut(png, (int)feet.X, (int)head.Y, (int)feet.Y);
-            Assert.True(standingOut > 3000, $"{name}: only {standingOut} pixels unlike the floor where {kind} stands");
-        }
+                string png = GameWindow.Screenshot(host.Runtime, host.DataFolder, name, afterFrames: 1);
+                t += HeadlessHost.FrameTime;
+                if (k > 0 || into != IntoTheAttack[0]) continue; // later attacks may take it off the ground (a jump, a charge)
+                int standingOut = StandingOut(png, (int)feet.X, (int)head.Y, (int)feet.Y);
+                Assert.True(standingOut > 3000, $"{name}: only {standingOut} pixels unlike the floor where {kind} stands");
+            }
     }
 
     /// <summary>Pixels in the boss's box on the screen whose colour is far from the yard's floor.</summary>

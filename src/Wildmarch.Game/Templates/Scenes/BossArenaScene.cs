@@ -1,5 +1,6 @@
 using Wildmarch.Game.Combat;
 using Wildmarch.Game.Enemies;
+using Wildmarch.Game.Level;
 using Wildmarch.Game.Templates.Enemies.Bosses;
 
 namespace Wildmarch.Game.Templates.Scenes;
@@ -12,7 +13,7 @@ namespace Wildmarch.Game.Templates.Scenes;
 public static class BossArenaScene
 {
     public const string Prefix = "BossArena_";
-    public const float FirstAttackAt = 1f, AttackEvery = 5f;
+    public const float FirstAttackAt = 1f, AttackEvery = 7f;
     public static readonly Vector3 PlayerAt = new(0f, 0f, -3f), BossAt = new(0f, 0f, 5f);
 
     /// <summary>The scene's name for the boss of that template path ("BossArena_SlimeKing").</summary>
@@ -26,6 +27,16 @@ public static class BossArenaScene
     public static void Build(string bossPath)
     {
         SandboxScene.Yard(cover: false);
+        // the boss walks the yard's floor by the walkable grid, as in a room: without it the player is out of its reach
+        if (Engine.GameObject.Find("Floor") is { } floor)
+        {
+            var tag = floor.AddComponent<NavMeshSourceTag>();
+            tag.Enabled = false;
+            tag.Reset();
+            tag.SetSourceFlag(NavMeshSourceTag.NavMeshSources.BoxCollider, true);
+            tag.Enabled = true;
+        }
+        new GameObject("NavBuilder").AddComponent<LocalNavMeshBuilder>();
         SandboxScene.PlayerStartAt(PlayerAt);
         if (GameResources.Load<Template>(bossPath) is not { } template) return;
         var boss = GameObject.Instantiate(template, BossAt, Rotation.LookRotation(Vector3.Normalize(PlayerAt - BossAt)));
