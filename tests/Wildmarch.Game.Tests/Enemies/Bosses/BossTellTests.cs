@@ -4,7 +4,7 @@ using Wildmarch.Game.Templates.Enemies.Bosses;
 
 namespace Wildmarch.Game.Tests.Enemies.Bosses;
 
-/// <summary>The warnings of the bosses' held attacks show for the whole hold, not only its first loop.</summary>
+/// <summary>The warnings of the bosses' attacks show for as long as the blow is coming, and where it comes.</summary>
 public class BossTellTests : EnemyArena
 {
     [Fact]
@@ -31,5 +31,25 @@ public class BossTellTests : EnemyArena
         // the charge holds the loop for longer than one of its turns
         Assert.True(loopFrames > 40, $"the charge held its loop only {loopFrames} frames");
         Assert.True(shownFrames >= loopFrames - 2, $"the aim line showed {shownFrames} of the charge's {loopFrames} frames");
+    }
+
+    [Theory]
+    [InlineData(BossTemplates.ClockworkGiantPath)]
+    [InlineData(BossTemplates.BalrogPath)]
+    public void AGiantsDrillLaneStaysOnTheGroundTheChargeCrosses(string path)
+    {
+        var giant = Spawn<ClockworkGiantAI>(path, new Vector3(0f, 0f, 8f));
+        var lane = giant.m_DrillLane!;
+        static Vector3 FarEnd(DangerZone z) => z.Transform.Position + Vector3.Normalize(z.Transform.Forward with { Y = 0f }) * z.m_Length;
+        Assert.True(Host.RunUntil(() => giant.m_IsDrilling, 60 * 10) >= 0, "the giant never drilled");
+        var end = FarEnd(lane);
+        float worst = 0f;
+        Host.RunUntil(() =>
+        {
+            if (!lane.IsActiveAndEnabled) return true;
+            worst = MathF.Max(worst, Flat(FarEnd(lane), end));
+            return false;
+        }, 60 * 5);
+        Assert.True(worst < 0.3f, $"the lane's far end moved {worst:0.00} m during the charge");
     }
 }
