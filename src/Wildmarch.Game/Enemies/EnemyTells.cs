@@ -34,6 +34,8 @@ public class EnemyTell : Behaviour
     {
         var state = m_Animator?.CurrentState;
         float f = m_Animator?.CurrentStateNormalizedTime ?? 0f;
+        // a held loop (a charge) counts its turns: its window is read within each turn, so it shows for the whole hold
+        if (state is { Loop: true }) f -= MathF.Floor(f);
         foreach (var w in m_Windows)
         {
             if (w.Marker == null) continue;

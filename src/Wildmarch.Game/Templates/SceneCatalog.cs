@@ -16,6 +16,7 @@ public static class SceneCatalog
         Abilities.SkillShowcase.Register(scenes);
         WeatherPreviewScene.Register(scenes);
         MiniMapGrowerScene.Register(scenes);
+        BossArenaScene.Register(scenes);
         Rooms.RoomScenes.Register(scenes, resources);
     }
 }

@@ -63,12 +63,8 @@ public class ClockworkGiantAI : ZombieFattyAI
         m_EnemyAnimControl?.SetTrigger(BossAnimations.ID_Drill);
         var start = Transform.Position;
         var target = DrillTarget(start, AreaStrikeDistance());
-        if (m_DrillLane != null)
-        {
-            m_DrillLane.m_Length = AreaStrike.Flat(start, target);
-            m_DrillLane.GameObject.SetActive(true);
-            m_DrillLane.GameObject.GetComponent<DrillLaneLook>()?.Fit(m_DrillLane.m_Length);
-        }
+        FitLane(start, target);
+        m_DrillLane?.GameObject.SetActive(true);
         float heat = 0f, drill = 0f;
         while (true)
         {
@@ -81,6 +77,8 @@ public class ClockworkGiantAI : ZombieFattyAI
                 float t = drill / m_DrillDuration;
                 if (t > 1f) break;
                 Place(start + t * (target - start));
+                // the lane rides on the giant: it shrinks to the ground still ahead, so its far end stays on the charge's end
+                FitLane(Transform.Position, target);
             }
             yield return null;
         }
@@ -90,6 +88,13 @@ public class ClockworkGiantAI : ZombieFattyAI
         Place(target);
         m_State = State.Idle;
         m_EnemyAnimControl?.SetState(State.Idle);
+    }
+
+    private void FitLane(Vector3 from, Vector3 to)
+    {
+        if (m_DrillLane == null) return;
+        m_DrillLane.m_Length = AreaStrike.Flat(from, to);
+        m_DrillLane.GameObject.GetComponent<DrillLaneLook>()?.Fit(m_DrillLane.m_Length);
     }
 
     private float AreaStrikeDistance() => m_Player == null ? 0f : AreaStrike.Flat(Transform.Position, m_Player.Position);

@@ -31,6 +31,7 @@ public sealed class AutoplayBot
     private readonly ScriptedInput _input;
     private readonly RandomSource _random;
     private readonly NavMeshPath _path = new();
+    private readonly AutoplayDodging _dodging = new();
     private Vector3 _pathTarget = new(float.NaN);
     private float _pathAge;
     private float _strafeSign = 1f, _strafeTimer;
@@ -97,12 +98,10 @@ public sealed class AutoplayBot
         if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
         else move = LyingGun(s, player, pos) ?? Explore(gen, spawner, pos);
 
-        if (Dodge(pos) is { } away)
-        {
-            move = away;
-            // out of a marked blow with a roll when one is ready
-            if (_rollTimer <= 0f) { s.SetButton("Button0", true); _rollTimer = RollEvery; }
-        }
+        var dodge = _dodging.Step(player, move, dt);
+        move = dodge.Move;
+        // through a blow about to land with a roll when one is ready
+        if (dodge.Roll && player.GetComponent<Player.PlayerController>() is { } pc && pc.IsRollReady()) { s.SetButton("Button0", true); _rollTimer = RollEvery; }
         move = AvoidStuck(pos, move, dt);
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
         move = SteerOffHazards(pos, move);
@@ -200,24 +199,6 @@ public sealed class AutoplayBot
     private readonly HashSet<Weapons.PickupWeapon> _givenUpGuns = new();
     private float _gunTime;
     private int _gunPress;
-
-    /// <summary>How far past the edge of a marked patch of floor the bot keeps.</summary>
-    public const float DodgeMargin = 0.8f;
-
-    /// <summary>Standing on floor marked for a blow: the way out (away from the mark's middle line), else none.</summary>
-    private static Vector3? Dodge(Vector3 pos)
-    {
-        Vector3 away = Vector3.Zero;
-        foreach (var zone in GameObject.FindObjectsOfType<Enemies.DangerZone>())
-        {
-            if (!zone.IsActiveAndEnabled || !zone.Contains(pos, DodgeMargin)) continue;
-            var out_ = pos - zone.NearestCore(pos);
-            out_.Y = 0f;
-            float d = out_.Length();
-            away += (d > 1e-3f ? out_ / d : Vector3.UnitX) * (zone.m_Radius + DodgeMargin - d + 0.5f);
-        }
-        return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : null;
-    }
 
     /// <summary>Puts the pointer where the enemy's body shows on the screen.</summary>
     public static void AimAt(InputState s, Vector3 world)

@@ -26,6 +26,32 @@ public static class SandboxScene
 
     public static void Build()
     {
+        Yard(cover: true);
+        var dummyTemplate = GameResources.Load<Template>(CombatTemplates.TargetDummyPath);
+        if (dummyTemplate != null)
+            foreach (var post in DummyPosts)
+                GameObject.Instantiate(dummyTemplate, post, Rotation.LookRotation(PlayerStart - post));
+
+        PlayerStartAt(PlayerStart);
+        new GameObject("SandboxArsenal").AddComponent<SandboxArsenal>();
+        new GameObject("GunNamePlate").AddComponent<UI.GunNamePlate>();
+        Enemies.EnemyShowcase.Build();
+        // the enemies stand in their row until shot: then they come for the player
+        foreach (var enemy in GameObject.FindObjectsOfType<EnemyAI>())
+            if (enemy is not TargetDummy) enemy.m_AlertDistance = 0f;
+    }
+
+    /// <summary>Where the player comes in.</summary>
+    public static void PlayerStartAt(Vector3 at)
+    {
+        var start = new GameObject("PlayerStart");
+        start.Transform.Position = at;
+        start.AddComponent<PlayerStartPoint>();
+    }
+
+    /// <summary>The yard without its guests: the managers, camera, sun, floor and walls, with the pillar and the low wall as cover if asked.</summary>
+    public static void Yard(bool cover)
+    {
         SceneParts.GameManager();
         SceneParts.Tables();
         new GameObject("EventSystemListeners").AddComponent<EventSystemListeners>();
@@ -51,26 +77,14 @@ public static class SandboxScene
         Block("WallSouth", level, new Vector3(0f, h / 2f, -HalfSize), new Vector3(2f * HalfSize + 1f, h, 0.6f), new Color(0.55f, 0.5f, 0.45f));
         Block("WallEast", level, new Vector3(HalfSize, h / 2f, 0f), new Vector3(0.6f, h, 2f * HalfSize + 1f), new Color(0.55f, 0.5f, 0.45f));
         Block("WallWest", level, new Vector3(-HalfSize, h / 2f, 0f), new Vector3(0.6f, h, 2f * HalfSize + 1f), new Color(0.55f, 0.5f, 0.45f));
-        Block("Pillar", level, new Vector3(2.5f, h / 2f, 1.5f), new Vector3(1f, h, 1f), new Color(0.5f, 0.46f, 0.42f));
-        Block("LowWall", level, new Vector3(-2.5f, h / 2f, 1.2f), new Vector3(2.2f, h, 0.5f), new Color(0.5f, 0.46f, 0.42f));
+        if (cover)
+        {
+            Block("Pillar", level, new Vector3(2.5f, h / 2f, 1.5f), new Vector3(1f, h, 1f), new Color(0.5f, 0.46f, 0.42f));
+            Block("LowWall", level, new Vector3(-2.5f, h / 2f, 1.2f), new Vector3(2.2f, h, 0.5f), new Color(0.5f, 0.46f, 0.42f));
+        }
 
         // Until the level's navigation is there, a knocked-back dummy lands anywhere on the open floor.
         CombatNavigation.Current.Sampler = OpenFloor;
-
-        var dummyTemplate = GameResources.Load<Template>(CombatTemplates.TargetDummyPath);
-        if (dummyTemplate != null)
-            foreach (var post in DummyPosts)
-                GameObject.Instantiate(dummyTemplate, post, Rotation.LookRotation(PlayerStart - post));
-
-        var start = new GameObject("PlayerStart");
-        start.Transform.Position = PlayerStart;
-        start.AddComponent<PlayerStartPoint>();
-        new GameObject("SandboxArsenal").AddComponent<SandboxArsenal>();
-        new GameObject("GunNamePlate").AddComponent<UI.GunNamePlate>();
-        Enemies.EnemyShowcase.Build();
-        // the enemies stand in their row until shot: then they come for the player
-        foreach (var enemy in GameObject.FindObjectsOfType<EnemyAI>())
-            if (enemy is not TargetDummy) enemy.m_AlertDistance = 0f;
     }
 
     private static bool OpenFloor(Vector3 point, float maxDistance, out Vector3 found)

@@ -54,6 +54,8 @@ public static class SlimeKingTemplate
         ai.m_StunAudioSource = Loop(EnemyLook.Child(root, "Audio", Vector3.Zero), "Boss_Stun");
         var spin = SpinBox(root, ai, "SpinBox", new Vector3(0f, 0.9f, 0f), new Vector3(4f, 1.8f, 4f), 0.4f);
         Zone(spin, 2.6f);
+        // the spin's reach on the floor, out with its hit box: the squat and turn alone did not say how far it hurts
+        RosterTells.Disc(EnemyLook.Child(spin, "Reach", new Vector3(0f, -0.9f, 0f)), 2.2f, 0.35f);
         ai.m_SpinDetector = spin;
         ai.m_AttackTypes.Add(Attack("Swing", 3.5f, 15f, ai.Melee));
         ai.m_AttackTypes.Add(Attack("Spit", 9f, 7f, ai.Shoot));
