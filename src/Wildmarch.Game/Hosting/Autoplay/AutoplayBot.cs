@@ -47,7 +47,7 @@ public sealed class AutoplayBot
     public BotActivity Activity { get; private set; } = BotActivity.Waiting;
     /// <summary>The enemy the bot fights this frame, for the trace: its name, hit points and place.</summary>
     public string TargetDescription { get; private set; } = "";
-    /// <summary>How many times the bot has picked a dialog's first offer.</summary>
+    /// <summary>How many times the bot has picked a dialog's offer.</summary>
     public int DialogPicks { get; private set; }
 
     public AutoplayBot(ScriptedInput input, int seed)
@@ -72,7 +72,7 @@ public sealed class AutoplayBot
         if (IsDialogOpen())
         {
             Activity = BotActivity.Dialog;
-            if (Replays.ReplayActions.Take(PickFirstOfferAction)) DialogPicks++;
+            if (Replays.ReplayActions.Take(PickBestOfferAction)) DialogPicks++;
             return;
         }
         var gen = RandomSceneGenerator.Instance;
@@ -442,18 +442,25 @@ public sealed class AutoplayBot
         return GameObject.FindObjectOfType<MasterMarker>() != null || FindPilotable() != null;
     }
 
-    /// <summary>The name the bot's pick goes by in a replay.</summary>
-    public const string PickFirstOfferAction = "autoplay.pick-first-offer";
+    /// <summary>The names the bot's picks go by in a replay: the best-scored offer, and the first (kept for replays recorded with it).</summary>
+    public const string PickBestOfferAction = "autoplay.pick-best-offer", PickFirstOfferAction = "autoplay.pick-first-offer";
 
-    /// <summary>Lets replays of the bot's runs take its picks again (the game registers it when it starts).</summary>
-    public static void RegisterReplayActions() => Replays.ReplayActions.Register(PickFirstOfferAction, PickFirstOffer);
+    /// <summary>Lets replays of the bot's runs take its picks again (the game registers them when it starts).</summary>
+    public static void RegisterReplayActions()
+    {
+        Replays.ReplayActions.Register(PickBestOfferAction, () => PickOffer(best: true));
+        Replays.ReplayActions.Register(PickFirstOfferAction, () => PickOffer(best: false));
+    }
 
     /// <summary>Takes the first offer of the open dialog; true when something was pressed.</summary>
-    public static bool PickFirstOffer()
+    public static bool PickFirstOffer() => PickOffer(best: false);
+
+    /// <summary>Takes the offer <see cref="AutoplayOffers"/> scores best (or the first) of the open dialog; true when something was pressed.</summary>
+    private static bool PickOffer(bool best)
     {
         if (GUIManagerGamePlay.Instance is { IsMasterWindowOpen: true } gui)
         {
-            gui.MoveMasterChoice(-gui.toggleList.Count); // the leftmost card shown
+            if (!best || !AutoplayOffers.ChooseBest(gui)) gui.MoveMasterChoice(-gui.toggleList.Count); // the leftmost card shown
             gui.CloseMaster();
             return true;
         }
