@@ -94,7 +94,7 @@ public sealed class AutoplayBot
         var shutRoom = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared);
         _home = shutRoom?.Center ?? pos;
         TargetDescription = enemy == null ? "" : $"{enemy.Name} hp {enemy.GetComponent<Health>()?.m_CurrentHealth:0} at {enemy.Transform.Position.X:0.0},{enemy.Transform.Position.Z:0.0}";
-        if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
+        if (enemy != null) move = Fight(s, pos, enemy, dt);
         else move = LyingGun(s, player, pos) ?? Explore(gen, spawner, pos);
 
         if (Dodge(pos) is { } away)
@@ -117,9 +117,13 @@ public sealed class AutoplayBot
     private float _skillTimer;
     private string? _startGun;
 
-    private Vector3 Fight(InputState s, Vector3 pos, Vector3 target, float dt)
+    private readonly AutoplayHunt _hunt = new();
+
+    private Vector3 Fight(InputState s, Vector3 pos, GameObject enemy, float dt)
     {
         Activity = BotActivity.Fighting;
+        var target = enemy.Transform.Position;
+        var huntGoal = _hunt.Goal(enemy, pos, dt);
         AimAt(s, target);
         s.SetButton("Fire", true);
         var to = target - pos;
@@ -133,6 +137,8 @@ public sealed class AutoplayBot
         }
         // an enemy behind cover that does not come out is hunted along the walkable path
         if (IsBehindCover(pos, target)) return FollowPath(pos, target);
+        // shots that stop hurting it (a shield, a corner) send the bot to shoot from elsewhere
+        if (huntGoal is { } elsewhere) return FollowPath(pos, elsewhere);
         var dir = d > 1e-4f ? to / d : Vector3.UnitZ;
         _strafeTimer -= dt;
         if (_strafeTimer <= 0f)
@@ -158,15 +164,22 @@ public sealed class AutoplayBot
         return side * 0.8f + homeLean;
     }
 
-    /// <summary>True when level geometry stands between the player's chest and the enemy's.</summary>
+    /// <summary>
+    /// True when level geometry stands in the way of the player's shots at the enemy: the sweep of a shot's width
+    /// at the height shots fly, so a low wall or the edge of a corner that a thin line would pass counts as cover.
+    /// </summary>
     public static bool IsBehindCover(Vector3 pos, Vector3 target)
     {
-        var from = pos + Vector3.UnitY;
-        var dir = target + Vector3.UnitY - from;
+        var lift = new Vector3(0f, Weapons.Projectiles.Firepower.CastHeight, 0f);
+        var from = pos + lift;
+        var dir = target + lift - from;
         float d = dir.Length();
         if (d < 1e-3f) return false;
-        return Physics.Raycast(from, dir / d, out var hit, d, Core.LayerMasks.Current.LevelLayer) && hit.Distance < d - 0.5f;
+        return Physics.SphereCast(from, ShotWidth, dir / d, out var hit, d, Core.LayerMasks.Current.LevelLayer) && hit.Distance < d - 0.5f;
     }
+
+    /// <summary>The radius of the sweep that stands for a shot in <see cref="IsBehindCover"/>.</summary>
+    public const float ShotWidth = 0.3f;
 
     /// <summary>How far the bot walks for a lying gun.</summary>
     public const float GunReach = 12f;
