@@ -17,13 +17,25 @@ public struct IntRange
     public override readonly string ToString() => $"({x}, {y})";
 }
 
-/// <summary>How a level of one difficulty is sized.</summary>
+/// <summary>How a level of one difficulty is sized, and how hard its fights are.</summary>
 public struct SceneConfig
 {
     /// <summary>How many numbered room layouts exist for the theme, numbered 0 to m_FileCount − 1.</summary>
     public int m_FileCount;
     /// <summary>How many numbered rooms a level of this difficulty gets, both ends inclusive.</summary>
     public IntRange m_SceneRange;
+    /// <summary>How many waves a room of this difficulty gets; absent: the settings' default range.</summary>
+    public IntRange? m_WaveRange;
+    /// <summary>Factor on the hit points of the enemies of the waves; absent: 1.</summary>
+    public float? m_EnemyHealth;
+    /// <summary>Factor on the hit points of the boss; absent: 1.</summary>
+    public float? m_BossHealth;
+    /// <summary>Factor on every hit the player takes; absent: 1.</summary>
+    public float? m_DamageTaken;
+
+    public readonly float EnemyHealthFactor => m_EnemyHealth ?? 1f;
+    public readonly float BossHealthFactor => m_BossHealth ?? 1f;
+    public readonly float DamageTakenFactor => m_DamageTaken ?? 1f;
 }
 
 /// <summary>The settings every level reads: per-difficulty sizes and the wave settings.</summary>
@@ -37,6 +49,13 @@ public sealed class GameSettings
     public int m_WaveFileCount = 12;
     public int m_MaxWaves = 5;
     public IntRange m_DefaultWaveRange = new(1, 3);
+
+    /// <summary>The config of a 0-based difficulty (the last one beyond the table; the built-in first one when there is none).</summary>
+    public SceneConfig ConfigOf(int difficulty) =>
+        m_SceneConfigs is { Length: > 0 } configs ? configs[Math.Clamp(difficulty, 0, configs.Length - 1)] : BuiltIn().m_SceneConfigs[0];
+
+    /// <summary>The wave range a level of a 0-based difficulty starts with.</summary>
+    public IntRange WaveRangeOf(int difficulty) => ConfigOf(difficulty).m_WaveRange ?? m_DefaultWaveRange;
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -73,6 +92,9 @@ public sealed class GameSettings
             if (c.m_FileCount < 1) return $"m_SceneConfigs[{i}].m_FileCount must be at least 1";
             if (c.m_SceneRange.x < 0 || c.m_SceneRange.y < c.m_SceneRange.x)
                 return $"m_SceneConfigs[{i}].m_SceneRange {c.m_SceneRange} is not a range";
+            if (c.m_WaveRange is { } w && (w.x < 1 || w.y < w.x)) return $"m_SceneConfigs[{i}].m_WaveRange {w} is not a range";
+            if (c.EnemyHealthFactor <= 0f || c.BossHealthFactor <= 0f || c.DamageTakenFactor <= 0f)
+                return $"m_SceneConfigs[{i}]: m_EnemyHealth, m_BossHealth and m_DamageTaken must be above 0";
         }
         if (m_WaveFileCount < 1) return "m_WaveFileCount must be at least 1";
         if (m_DefaultWaveRange.x < 1 || m_DefaultWaveRange.y < m_DefaultWaveRange.x) return $"m_DefaultWaveRange {m_DefaultWaveRange} is not a range";

@@ -42,7 +42,9 @@ public static class WaveFileAuthoring
     /// <summary>
     /// Numbered wave <paramref name="file"/> of a difficulty: a kind of the lowest band always (each of them in turn
     /// over the files), another of a band below this one in two files of three, and from difficulty 2 a kind of the
-    /// difficulty's own band in half the files (each in turn). Every total and cap grows with the difficulty.
+    /// difficulty's own band in half the files (each in turn). The easy kinds' totals grow half a step per
+    /// difficulty, the others' slower still; the tough kinds stay few at once, since their band already makes each
+    /// step harder than the one before.
     /// </summary>
     public static WaveConfig Wave(int difficulty, int file)
     {
@@ -50,19 +52,19 @@ public static class WaveFileAuthoring
         var easy = Bands[0];
         var entries = new List<EnemyConfig>
         {
-            new() { enemy = easy[file % easy.Length], total = 4 + difficulty + file % 3, coexist = 2 + difficulty / 3 },
+            new() { enemy = easy[file % easy.Length], total = 3 + difficulty / 2 + file % 3, coexist = 2 + difficulty / 5 },
         };
         if (file % 3 != 0)
         {
             var below = Bands[Math.Max(0, band - 1)];
             var second = below[(file + 1) % below.Length];
             if (second == entries[0].enemy) second = below[(file + 2) % below.Length];
-            entries.Add(new EnemyConfig { enemy = second, total = 3 + difficulty / 2, coexist = 1 + difficulty / 4 });
+            entries.Add(new EnemyConfig { enemy = second, total = 2 + difficulty / 3, coexist = 1 + difficulty / 7 });
         }
         if (band >= 1 && file % 2 == 0)
         {
             var own = Bands[band];
-            entries.Add(new EnemyConfig { enemy = own[file / 2 % own.Length], total = 2 + difficulty / 3, coexist = 1 + difficulty / 5 });
+            entries.Add(new EnemyConfig { enemy = own[file / 2 % own.Length], total = 1 + difficulty / 4, coexist = 1 });
         }
         return new WaveConfig { m_EnemyConfigs = entries.ToArray() };
     }

@@ -49,7 +49,7 @@ public class PlayerHealth : Health
     public override void TakeDamage(float amount)
     {
         if ((m_PlayerControllerScript?.m_IsInvincible ?? false) || m_CurrentHealth <= 0f || _graceLeft > 0f) return;
-        m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
+        m_CurrentHealth -= EffectiveTakeDamageMultipler * amount * DifficultyDamageFactor;
         _graceLeft = m_HitInvincibleTime;
         PlayerEvents.RaiseHurt(m_CurrentHealth, m_MaxHealth);
         // the hit lands: a few frames' pause and a shake of the camera
@@ -69,6 +69,10 @@ public class PlayerHealth : Health
         AudioManager.instance?.PlayAudio(m_PlayerControllerScript?.getHitClip);
         m_PlayerControllerScript?.m_PlayerAnimControl?.PlayHurt();
     }
+
+    /// <summary>How hard hits land at the selected difficulty (its config's factor; 1 outside a game).</summary>
+    public static float DifficultyDamageFactor =>
+        GameManager.Instance is { GameSettings: { } settings } gm ? settings.ConfigOf(gm.SelectedDifficulty).DamageTakenFactor : 1f;
 
     public void SendPlayerHurtMessages() => EventSystemListeners.Instance?.Send<IPlayerEvents>(e => e.OnPlayerHurt());
 
