@@ -101,15 +101,23 @@ public sealed class GameSettings
         return null;
     }
 
-    /// <summary>The shipped settings: ten difficulties, levels growing from 3–4 to 7–8 numbered rooms.</summary>
+    // The shipped difficulty table, difficulty 0 first: numbered rooms per level, and the factors on the waves'
+    // enemies' hit points, the boss's hit points and the hits the player takes (tuned to the bot's curve; see README).
+    private static readonly (int min, int max)[] SceneRanges = [(3, 4), (3, 4), (3, 4), (4, 5), (4, 5), (4, 5), (4, 5), (5, 6), (5, 6), (5, 6)];
+    private static readonly float[] EnemyHealths = [1f, 1f, 1f, 1f, 1f, 1f, 0.9f, 0.85f, 0.8f, 0.75f];
+    private static readonly float[] BossHealths = [0.8f, 0.6f, 0.45f, 0.7f, 0.6f, 1f, 1.2f, 1.3f, 1.4f, 1.5f];
+    private static readonly float[] DamagesTaken = [1f, 1f, 1f, 1f, 1f, 1f, 0.95f, 0.9f, 0.85f, 0.8f];
+
+    /// <summary>The shipped settings: ten difficulties, levels growing from 3–4 to 5–6 numbered rooms, the fights tuned per difficulty.</summary>
     public static GameSettings BuiltIn()
     {
-        var configs = new SceneConfig[10];
+        var configs = new SceneConfig[SceneRanges.Length];
         for (int d = 0; d < configs.Length; d++)
-        {
-            int min = 3 + d * 4 / 9;
-            configs[d] = new SceneConfig { m_FileCount = 8, m_SceneRange = new IntRange(min, min + 1) };
-        }
+            configs[d] = new SceneConfig
+            {
+                m_FileCount = 8, m_SceneRange = new IntRange(SceneRanges[d].min, SceneRanges[d].max), m_WaveRange = new IntRange(1, 3),
+                m_EnemyHealth = EnemyHealths[d], m_BossHealth = BossHealths[d], m_DamageTaken = DamagesTaken[d],
+            };
         return new GameSettings { m_SceneConfigs = configs };
     }
 

@@ -69,4 +69,13 @@ public class DifficultyScalingTests : HeadlessTest
             new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
         Assert.Contains(field, settings.Validate());
     }
+
+    [Fact]
+    public void TheShippedSettingsAreTheBuiltInOnes()
+    {
+        // a broken settings file falls back to the built-in table, so the two must not drift apart
+        var shipped = System.Text.Json.JsonSerializer.Deserialize<GameSettings>(
+            File.ReadAllText(Path.Combine(ContentLocator.Find(), GameSettings.ResourcePath + ".json")), new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+        Assert.Equal(GameSettings.BuiltIn().ToJson(), shipped.ToJson());
+    }
 }
