@@ -69,7 +69,7 @@ public partial class EnemySpawner : Behaviour, IRoomEncounter
         Instance = this;
         RoomEncounter.Current = this;
         CreateEnemyRootNode();
-        m_CurWaveRange = GameSettings.m_DefaultWaveRange;
+        m_CurWaveRange = GameSettings.WaveRangeOf(Difficulty);
         Enabled = false;
     }
 
@@ -121,9 +121,13 @@ public partial class EnemySpawner : Behaviour, IRoomEncounter
         if (ModuleLevel != null) RoomEncounter.ShutRoom(ModuleLevel);
     }
 
+    /// <summary>The selected difficulty, counted from 0.</summary>
+    private static int Difficulty => GameManager.Instance?.SelectedDifficulty ?? 0;
+
+    /// <summary>The wave range of the selected difficulty (the settings' default where the difficulty names none).</summary>
     public void ResetWaveRange()
     {
-        m_CurWaveRange = GameSettings.m_DefaultWaveRange;
+        m_CurWaveRange = GameSettings.WaveRangeOf(Difficulty);
         _bossDoorMade = false;
         var g = RandomSceneGenerator.Instance;
         // the boss room is entered only through the boss door; its own door triggers must not start the fight early
@@ -301,12 +305,22 @@ public partial class EnemySpawner : Behaviour, IRoomEncounter
             if (Exf_EnemySpawn != null) Destroy(Instantiate(Exf_EnemySpawn, p, r), m_EnemySpawnDelay + 0.5f);
             yield return new WaitSeconds(m_EnemySpawnDelay);
             if (run != _run) yield break;
-            Instantiate(template, p, r, m_EnemyChildNodes[enemyIndex]);
+            ScaleHealth(Instantiate(template, p, r, m_EnemyChildNodes[enemyIndex]));
             entry.total--;
             coexist++;
             yield return null;
             if (run != _run) yield break;
         }
+    }
+
+    /// <summary>A wave's enemy gets the hit points of the selected difficulty: the boss its own factor, the others theirs.</summary>
+    private void ScaleHealth(GameObject enemy)
+    {
+        if (enemy.GetComponent<Combat.EnemyHealth>() is not { } health) return;
+        var config = GameSettings.ConfigOf(Difficulty);
+        float factor = health.isBoss ? config.BossHealthFactor : config.EnemyHealthFactor;
+        if (factor == 1f) return;
+        health.m_MaxHealth = health.m_OriginalMaxHealth = health.m_CurrentHealth = health.m_MaxHealth * factor;
     }
 
     /// <summary>

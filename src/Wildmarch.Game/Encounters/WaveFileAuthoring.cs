@@ -23,7 +23,7 @@ public static class WaveFileAuthoring
     public const string FarmerBoss = Folder + "FarmerBoss";
 
     /// <summary>
-    /// The bands, weakest first (band b holds difficulties 2b and 2b + 1): slow, weak or rooted kinds; then leapers,
+    /// The bands, weakest first (see <see cref="BandOf"/> for the difficulties each is new at): slow, weak or rooted kinds; then leapers,
     /// swordsmen and volley shooters; then shields, snipers, ninjas and beams; then missiles, stone, blasts; then the
     /// elites and the slime that splits.
     /// </summary>
@@ -36,33 +36,42 @@ public static class WaveFileAuthoring
         [Folder + "NecroSamurai", Folder + "Pharaoh", Folder + "GoldenSlime", Folder + "HalloweenKing"],
     ];
 
+    /// <summary>
+    /// The band whose kinds are new at a difficulty: the second at 2, the third at 5, the fourth at 8, the elites at
+    /// 9 only: the tough bands come late and one difficulty each, since each of their kinds is a step of its own.
+    /// </summary>
+    public static int BandOf(int difficulty) => difficulty switch { < 2 => 0, < 5 => 1, < 8 => 2, < 9 => 3, _ => 4 };
+
     /// <summary>Every enemy a numbered wave file may name.</summary>
     public static IEnumerable<string> AllKinds => Bands.SelectMany(b => b);
 
     /// <summary>
     /// Numbered wave <paramref name="file"/> of a difficulty: a kind of the lowest band always (each of them in turn
-    /// over the files), another of a band below this one in two files of three, and from difficulty 2 a kind of the
-    /// difficulty's own band in half the files (each in turn). Every total and cap grows with the difficulty.
+    /// over the files), another of a band below this one in two files of three (two below for the toughest two), and from difficulty 2 a kind of the
+    /// difficulty's own band in half the files (each in turn). The easy kinds' totals grow half a step per
+    /// difficulty, the others' slower still; the tough kinds stay few at once, since their band already makes each
+    /// step harder than the one before.
     /// </summary>
     public static WaveConfig Wave(int difficulty, int file)
     {
-        int band = Math.Min(difficulty / 2, Bands.Length - 1);
+        int band = BandOf(difficulty);
         var easy = Bands[0];
         var entries = new List<EnemyConfig>
         {
-            new() { enemy = easy[file % easy.Length], total = 4 + difficulty + file % 3, coexist = 2 + difficulty / 3 },
+            new() { enemy = easy[file % easy.Length], total = 3 + difficulty / 2 + file % 3, coexist = 2 + difficulty / 5 },
         };
         if (file % 3 != 0)
         {
-            var below = Bands[Math.Max(0, band - 1)];
+            // with the two toughest bands the second kind comes from two bands down: the new kinds are the step
+            var below = Bands[Math.Max(0, band >= 3 ? band - 2 : band - 1)];
             var second = below[(file + 1) % below.Length];
             if (second == entries[0].enemy) second = below[(file + 2) % below.Length];
-            entries.Add(new EnemyConfig { enemy = second, total = 3 + difficulty / 2, coexist = 1 + difficulty / 4 });
+            entries.Add(new EnemyConfig { enemy = second, total = 2 + difficulty / 3, coexist = 1 });
         }
         if (band >= 1 && file % 2 == 0)
         {
             var own = Bands[band];
-            entries.Add(new EnemyConfig { enemy = own[file / 2 % own.Length], total = 2 + difficulty / 3, coexist = 1 + difficulty / 5 });
+            entries.Add(new EnemyConfig { enemy = own[file / 2 % own.Length], total = 1 + difficulty / 5, coexist = 1 });
         }
         return new WaveConfig { m_EnemyConfigs = entries.ToArray() };
     }

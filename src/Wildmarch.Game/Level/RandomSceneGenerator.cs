@@ -85,16 +85,7 @@ public partial class RandomSceneGenerator : Behaviour
     }
 
     /// <summary>The scene config of the selected difficulty (the last one when the difficulty is beyond the table).</summary>
-    public SceneConfig CurrentConfig
-    {
-        get
-        {
-            var configs = GameSettings.m_SceneConfigs;
-            if (configs.Length == 0) return GameSettings.BuiltIn().m_SceneConfigs[0];
-            int d = Math.Clamp(GameManager.Instance?.SelectedDifficulty ?? 0, 0, configs.Length - 1);
-            return configs[d];
-        }
-    }
+    public SceneConfig CurrentConfig => GameSettings.ConfigOf(GameManager.Instance?.SelectedDifficulty ?? 0);
 
     private IEnumerator Assemble()
     {

@@ -54,7 +54,7 @@ public class PlayerHealth : Health
     {
         if ((m_PlayerControllerScript?.m_IsInvincible ?? false) || m_CurrentHealth <= 0f || _graceLeft > 0f) return;
         float left = m_CurrentHealth;
-        m_CurrentHealth -= EffectiveTakeDamageMultipler * amount;
+        m_CurrentHealth -= EffectiveTakeDamageMultipler * amount * DifficultyDamageFactor;
         Harm.Add(source, MathF.Min(left, left - m_CurrentHealth), m_CurrentHealth <= 0f);
         if (source.Kind == HarmKind.Unknown) Log.Once("player-harm-unknown", LogLevel.Warning, "The player took a hit that names no source.");
         _graceLeft = m_HitInvincibleTime;
@@ -76,6 +76,10 @@ public class PlayerHealth : Health
         AudioManager.instance?.PlayAudio(m_PlayerControllerScript?.getHitClip);
         m_PlayerControllerScript?.m_PlayerAnimControl?.PlayHurt();
     }
+
+    /// <summary>How hard hits land at the selected difficulty (its config's factor; 1 outside a game).</summary>
+    public static float DifficultyDamageFactor =>
+        GameManager.Instance is { GameSettings: { } settings } gm ? settings.ConfigOf(gm.SelectedDifficulty).DamageTakenFactor : 1f;
 
     public void SendPlayerHurtMessages() => EventSystemListeners.Instance?.Send<IPlayerEvents>(e => e.OnPlayerHurt());
 

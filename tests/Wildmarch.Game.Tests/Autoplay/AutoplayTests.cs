@@ -104,4 +104,51 @@ public class AutoplayHuntTests
         Assert.NotNull(room);
         Assert.True(room!.IsCleared, $"{room.SceneName} stayed shut around enemies that never came; the bot was {bot.Activity}, aiming at {bot.TargetDescription}");
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void AClosedRoomWhoseOnlyEnemyHidesInAWalledPocketStillEnds(int seed)
+    {
+        using var host = new HeadlessHost(seed: seed);
+        host.Load("GamePlayBase");
+        Assert.True(host.RunUntil(() => RandomSceneGenerator.Instance is { IsStarted: true } or { Failed: true }, Hosting.Autoplay.Autoplay.AssemblyBudget) >= 0);
+        var gen = RandomSceneGenerator.Instance!;
+        var bot = new AutoplayBot(host.Input, 1);
+        host.Runtime.MakeCurrent();
+        ModuleLevel? room = null;
+        GameObject? hidden = null;
+        for (int i = 0; i < 60 * 60 && room == null; i++)
+        {
+            room = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsHome);
+            bot.Think(HeadlessHost.FrameTime);
+            host.Runtime.Step(HeadlessHost.FrameTime);
+        }
+        Assert.NotNull(room);
+        hidden = HiddenEnemyPocket.Build(room!, gen.Player!.Position);
+        Assert.True(hidden != null, $"no open floor for the pocket in {room!.SceneName} around {room.Center}; player at {gen.Player!.Position}, walkable at the middle: {Wildmarch.Engine.Navigation.NavMesh.IsInAreas(room.Center, -1)}");
+        var at = hidden!.Transform.Position;
+        // the walls reach the walkable grid before the bot moves again
+        var backWall = GameObject.Find("PocketWall")!.Transform.Position;
+        Assert.True(host.RunUntil(() => !Wildmarch.Engine.Navigation.NavMesh.IsInAreas(backWall, -1), 600) >= 0, "the pocket's walls never reached the walkable grid");
+        Assert.True(AutoplayBot.IsBehindCover(gen.Player!.Position, at), "the pocket does not hide its enemy from the player");
+        var way = new Wildmarch.Engine.Navigation.NavMeshPath();
+        Assert.True(Wildmarch.Engine.Navigation.NavMesh.CalculatePath(gen.Player!.Position, at, -1, way) && way.Status == Wildmarch.Engine.Navigation.NavMeshPathStatus.PathComplete,
+            "no walkable way leads into the pocket");
+        bool shotFromOutside = false;
+        for (int i = 0; i < 60 * 120 && !room!.IsCleared; i++)
+        {
+            // a wave spawn still on its way is sent off, so the hidden enemy stays the room's last
+            foreach (var e in EnemySpawner.Instance!.LiveEnemies())
+                if (e != hidden) GameObject.DestroyImmediate(e);
+            if (Alive.Is(hidden)) HiddenEnemyPocket.Freeze(hidden!);
+            var p = gen.Player!.Position;
+            if (Vector3.Distance(p, at) > 2f * HiddenEnemyPocket.Half && !AutoplayBot.IsBehindCover(p, at)) shotFromOutside = true;
+            bot.Think(HeadlessHost.FrameTime);
+            host.Runtime.Step(HeadlessHost.FrameTime);
+        }
+        Assert.False(shotFromOutside, "the enemy could be seen from outside its pocket: the fixture does not need hunting");
+        Assert.True(room!.IsCleared, $"{room.SceneName} stayed shut around an enemy hidden in a pocket; the bot was {bot.Activity} at {gen.Player!.Position}, aiming at {bot.TargetDescription}");
+    }
 }

@@ -10,16 +10,18 @@ public enum RunResult { Win, Loss, Timeout, Failed }
 
 /// <summary>
 /// One autoplayed run: its seed, how it ended, the rooms cleared, the game time it took, the Parts it paid, the
-/// coins it collected, the player's hit points at the end and, for a loss, the room (its scene) it happened in.
+/// coins it collected, the player's hit points at the end and, for a loss, the room (its scene) it happened in and
+/// the kind of enemy that dealt the last hit (see <see cref="LastHitWitness"/>).
 /// </summary>
 public sealed record RunRecord(int Seed, RunResult Result, int RoomsCleared, int Rooms, int Seconds, int Parts, int Coins = 0, string? Note = null,
-    int? HitPoints = null, string? LostIn = null)
+    int? HitPoints = null, string? LostIn = null, string? LastHitBy = null)
 {
     public string Line =>
         string.Create(CultureInfo.InvariantCulture,
             $"seed {Seed}: {Result.ToString().ToLowerInvariant(),-7} rooms {RoomsCleared}/{Rooms}  time {Seconds / 60:00}:{Seconds % 60:00}  parts {Parts}  coins {Coins}")
         + (HitPoints is { } hp ? string.Create(CultureInfo.InvariantCulture, $"  hp {hp}") : "")
         + (LostIn != null ? "  lost in " + LostIn : "")
+        + (LastHitBy != null ? " to " + LastHitBy : "")
         + (Note != null ? "  (" + Note + ")" : "");
 }
 
@@ -70,16 +72,22 @@ public static class Autoplay
     /// <summary>Plays one run from a fresh runtime to its result window, or until <paramref name="maxSeconds"/> of game time.</summary>
     /// <param name="difficulty">0-based, as the settings count them.</param>
     /// <param name="role">0-based position among the playable roles.</param>
-    public static RunRecord PlayRun(int seed, int difficulty = 0, int maxSeconds = DefaultMaxSeconds, TextWriter? trace = null, int role = 0)
+    /// <param name="masteries">The mastery levels by track prefix the run starts with; none: what the data folder holds.</param>
+    public static RunRecord PlayRun(int seed, int difficulty = 0, int maxSeconds = DefaultMaxSeconds, TextWriter? trace = null, int role = 0,
+        IReadOnlyDictionary<string, int>? masteries = null)
     {
         using var host = new HeadlessHost(seed);
-        return PlayRun(host, seed, difficulty, maxSeconds, trace, role: role);
+        return PlayRun(host, seed, difficulty, maxSeconds, trace, role: role, masteries: masteries);
     }
 
     /// <param name="observe">Called after every frame of play, before the result window closes (tests watch the run here).</param>
-    public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null, Action? observe = null, int role = 0)
+    public static RunRecord PlayRun(HeadlessHost host, int seed, int difficulty, int maxSeconds, TextWriter? trace = null, Action? observe = null, int role = 0,
+        IReadOnlyDictionary<string, int>? masteries = null)
     {
         var bot = new AutoplayBot(host.Input, seed);
+        var witness = new LastHitWitness();
+        host.Runtime.MakeCurrent();
+        if (masteries != null) AutoplayMasteries.Store(masteries);
         // from the main menu, as a player starts: the wanted role and difficulty, then start
         host.Load("Main");
         host.RunFrames(MenuSettleFrames);
@@ -115,12 +123,14 @@ public static class Autoplay
                 trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  t {frame / 60,5}s {bot.Activity,-10} at {gen.Player?.Position.X:0.0},{gen.Player?.Position.Z:0.0} cleared {gen.ClearedRooms} hp {gen.Player?.GetComponent<Combat.Health>()?.m_CurrentHealth:0.0} gun {gen.Player?.GetComponent<Player.PlayerController>()?.CurrentGunName} target {bot.TargetDescription}"));
             runtime.Step(HeadlessHost.FrameTime);
+            witness.Watch(gen.Player);
             observe?.Invoke();
             frame++;
         }
         var record = Record(seed, gen, frame >= maxFrames ? null : GUIManagerGamePlay.Instance, frame);
         int hitPoints = (int)MathF.Ceiling(MathF.Max(0f, gen.Player?.GetComponent<Combat.Health>()?.m_CurrentHealth ?? 0f));
-        record = record with { HitPoints = hitPoints, LostIn = record.Result == RunResult.Loss ? fightingIn ?? "the way between rooms" : null };
+        bool lost = record.Result == RunResult.Loss;
+        record = record with { HitPoints = hitPoints, LostIn = lost ? fightingIn ?? "the way between rooms" : null, LastHitBy = lost ? witness.LastHitBy : null };
         // back to the main menu from the result window, as a player would
         if (GUIManagerGamePlay.Instance is { IsResultShown: true } shown)
         {

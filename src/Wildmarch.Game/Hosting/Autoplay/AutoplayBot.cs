@@ -48,7 +48,7 @@ public sealed class AutoplayBot
     public BotActivity Activity { get; private set; } = BotActivity.Waiting;
     /// <summary>The enemy the bot fights this frame, for the trace: its name, hit points and place.</summary>
     public string TargetDescription { get; private set; } = "";
-    /// <summary>How many times the bot has picked a dialog's first offer.</summary>
+    /// <summary>How many times the bot has picked a dialog's offer.</summary>
     public int DialogPicks { get; private set; }
 
     public AutoplayBot(ScriptedInput input, int seed)
@@ -73,7 +73,7 @@ public sealed class AutoplayBot
         if (IsDialogOpen())
         {
             Activity = BotActivity.Dialog;
-            if (Replays.ReplayActions.Take(PickFirstOfferAction)) DialogPicks++;
+            if (Replays.ReplayActions.Take(PickBestOfferAction)) DialogPicks++;
             return;
         }
         var gen = RandomSceneGenerator.Instance;
@@ -95,7 +95,7 @@ public sealed class AutoplayBot
         var shutRoom = gen.AllRooms.FirstOrDefault(r => r.IsClosed && !r.IsCleared);
         _home = shutRoom?.Center ?? pos;
         TargetDescription = enemy == null ? "" : $"{enemy.Name} hp {enemy.GetComponent<Health>()?.m_CurrentHealth:0} at {enemy.Transform.Position.X:0.0},{enemy.Transform.Position.Z:0.0}";
-        if (enemy != null) move = Fight(s, pos, enemy.Transform.Position, dt);
+        if (enemy != null) move = Fight(s, pos, enemy, dt);
         else move = LyingGun(s, player, pos) ?? Explore(gen, spawner, pos);
 
         var dodge = _dodging.Step(player, move, dt);
@@ -116,9 +116,13 @@ public sealed class AutoplayBot
     private float _skillTimer;
     private string? _startGun;
 
-    private Vector3 Fight(InputState s, Vector3 pos, Vector3 target, float dt)
+    private readonly AutoplayHunt _hunt = new();
+
+    private Vector3 Fight(InputState s, Vector3 pos, GameObject enemy, float dt)
     {
         Activity = BotActivity.Fighting;
+        var target = enemy.Transform.Position;
+        var huntGoal = _hunt.Goal(enemy, pos, dt);
         AimAt(s, target);
         s.SetButton("Fire", true);
         var to = target - pos;
@@ -132,6 +136,8 @@ public sealed class AutoplayBot
         }
         // an enemy behind cover that does not come out is hunted along the walkable path
         if (IsBehindCover(pos, target)) return FollowPath(pos, target);
+        // shots that stop hurting it (a shield, a corner) send the bot to shoot from elsewhere
+        if (huntGoal is { } elsewhere) return FollowPath(pos, elsewhere);
         var dir = d > 1e-4f ? to / d : Vector3.UnitZ;
         _strafeTimer -= dt;
         if (_strafeTimer <= 0f)
@@ -157,15 +163,22 @@ public sealed class AutoplayBot
         return side * 0.8f + homeLean;
     }
 
-    /// <summary>True when level geometry stands between the player's chest and the enemy's.</summary>
+    /// <summary>
+    /// True when level geometry stands in the way of the player's shots at the enemy: the sweep of a shot's width
+    /// at the height shots fly, so a low wall or the edge of a corner that a thin line would pass counts as cover.
+    /// </summary>
     public static bool IsBehindCover(Vector3 pos, Vector3 target)
     {
-        var from = pos + Vector3.UnitY;
-        var dir = target + Vector3.UnitY - from;
+        var lift = new Vector3(0f, Weapons.Projectiles.Firepower.CastHeight, 0f);
+        var from = pos + lift;
+        var dir = target + lift - from;
         float d = dir.Length();
         if (d < 1e-3f) return false;
-        return Physics.Raycast(from, dir / d, out var hit, d, Core.LayerMasks.Current.LevelLayer) && hit.Distance < d - 0.5f;
+        return Physics.SphereCast(from, ShotWidth, dir / d, out var hit, d, Core.LayerMasks.Current.LevelLayer) && hit.Distance < d - 0.5f;
     }
+
+    /// <summary>The radius of the sweep that stands for a shot in <see cref="IsBehindCover"/>.</summary>
+    public const float ShotWidth = 0.3f;
 
     /// <summary>How far the bot walks for a lying gun.</summary>
     public const float GunReach = 12f;
@@ -423,18 +436,25 @@ public sealed class AutoplayBot
         return GameObject.FindObjectOfType<MasterMarker>() != null || FindPilotable() != null;
     }
 
-    /// <summary>The name the bot's pick goes by in a replay.</summary>
-    public const string PickFirstOfferAction = "autoplay.pick-first-offer";
+    /// <summary>The names the bot's picks go by in a replay: the best-scored offer, and the first (kept for replays recorded with it).</summary>
+    public const string PickBestOfferAction = "autoplay.pick-best-offer", PickFirstOfferAction = "autoplay.pick-first-offer";
 
-    /// <summary>Lets replays of the bot's runs take its picks again (the game registers it when it starts).</summary>
-    public static void RegisterReplayActions() => Replays.ReplayActions.Register(PickFirstOfferAction, PickFirstOffer);
+    /// <summary>Lets replays of the bot's runs take its picks again (the game registers them when it starts).</summary>
+    public static void RegisterReplayActions()
+    {
+        Replays.ReplayActions.Register(PickBestOfferAction, () => PickOffer(best: true));
+        Replays.ReplayActions.Register(PickFirstOfferAction, () => PickOffer(best: false));
+    }
 
     /// <summary>Takes the first offer of the open dialog; true when something was pressed.</summary>
-    public static bool PickFirstOffer()
+    public static bool PickFirstOffer() => PickOffer(best: false);
+
+    /// <summary>Takes the offer <see cref="AutoplayOffers"/> scores best (or the first) of the open dialog; true when something was pressed.</summary>
+    private static bool PickOffer(bool best)
     {
         if (GUIManagerGamePlay.Instance is { IsMasterWindowOpen: true } gui)
         {
-            gui.MoveMasterChoice(-gui.toggleList.Count); // the leftmost card shown
+            if (!best || !AutoplayOffers.ChooseBest(gui)) gui.MoveMasterChoice(-gui.toggleList.Count); // the leftmost card shown
             gui.CloseMaster();
             return true;
         }

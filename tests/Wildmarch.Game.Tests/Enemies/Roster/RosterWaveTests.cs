@@ -53,6 +53,7 @@ public class RosterWaveTests
                     if (WaveFileAuthoring.Wave(d, f).m_EnemyConfigs.Any(e => e.enemy == kind)) return d;
             return -1;
         }
-        Assert.All(WaveFileAuthoring.Bands[band], k => Assert.Equal(2 * band, First(k)));
+        int arrives = Enumerable.Range(0, WaveFileAuthoring.Difficulties).First(d => WaveFileAuthoring.BandOf(d) == band);
+        Assert.All(WaveFileAuthoring.Bands[band], k => Assert.Equal(arrives, First(k)));
     }
 }
