@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = Physics.PhysicsBench.Run,
         ["combat"] = Combat.CombatBench.Run,
         ["render"] = Render.RenderBench.Run,
+        ["busy-frame"] = Render.BusyFrameBench.Run,
         ["level"] = Level.LevelBench.Run,
         ["gc"] = Level.GcBench.Run,
         ["soak"] = Soak.SoakBench.Run,
