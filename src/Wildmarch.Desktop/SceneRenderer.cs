@@ -294,5 +294,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _contactShader.Dispose();
         _shadowMap.Dispose();
         _outlines.Dispose();
+        _effects.Dispose();
     }
 }

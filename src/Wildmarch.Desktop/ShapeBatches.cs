@@ -8,7 +8,8 @@ namespace Wildmarch.Desktop;
 /// <summary>
 /// One frame's instanced shapes, batched by mesh, colour and glow: each batch holds the model matrices (raylib's
 /// layout) of its shapes this frame. The arrays only ever grow, so once warmed up a frame allocates nothing;
-/// batches of colours unused for a while are dropped so a flashing colour does not grow the table for ever.
+/// batches of colours unused for a while leave the table so a flashing colour does not grow it for ever, and are
+/// kept aside to serve the next new colour (a hurt flash or a fade makes a new colour every frame).
 /// </summary>
 internal sealed unsafe class ShapeBatches
 {
@@ -16,7 +17,7 @@ internal sealed unsafe class ShapeBatches
 
     public sealed class Batch(Key key)
     {
-        public readonly Key Key = key;
+        public Key Key = key;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
         public int IdleFrames;
@@ -31,6 +32,8 @@ internal sealed unsafe class ShapeBatches
     private readonly Dictionary<Key, Batch> _batches = new();
     private readonly List<Batch> _used = new();
     private readonly List<Key> _stale = new();
+    private readonly Stack<Batch> _spare = new();
+    private const int MaxSpare = 256;
 
     public IReadOnlyList<Batch> Used => _used;
 
@@ -45,7 +48,7 @@ internal sealed unsafe class ShapeBatches
     public void Add(PrimitiveShape shape, EColor color, EColor glow, in Matrix4x4 raylibModel)
     {
         var key = new Key(shape, color, glow);
-        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch(key);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = Reuse(key);
         if (batch.Count == 0) _used.Add(batch);
         batch.Add(raylibModel);
     }
@@ -96,6 +99,14 @@ internal sealed unsafe class ShapeBatches
         }
     }
 
+    private Batch Reuse(Key key)
+    {
+        if (!_spare.TryPop(out var batch)) return new Batch(key);
+        batch.Key = key;
+        batch.IdleFrames = 0;
+        return batch;
+    }
+
     public void PruneIdle()
     {
         if (_batches.Count <= 4 * Math.Max(16, _used.Count)) return;
@@ -105,6 +116,7 @@ internal sealed unsafe class ShapeBatches
             if (batch.Count > 0) batch.IdleFrames = 0;
             else if (++batch.IdleFrames > 60) _stale.Add(key);
         }
-        for (int i = 0; i < _stale.Count; i++) _batches.Remove(_stale[i]);
+        for (int i = 0; i < _stale.Count; i++)
+            if (_batches.Remove(_stale[i], out var batch) && _spare.Count < MaxSpare) _spare.Push(batch);
     }
 }

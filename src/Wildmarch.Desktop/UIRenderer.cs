@@ -94,13 +94,15 @@ internal sealed partial class UIRenderer : IDisposable
         if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    private void WithExtraClip(Rect? outer, Rect inner, Action draw)
+    /// <summary>
+    /// Narrows the clip to <paramref name="inner"/> within <paramref name="outer"/> and returns the clip to put back.
+    /// (A callback would do, but its closure is made at every image drawn, filled or not.)
+    /// </summary>
+    private Rect? NarrowClip(Rect? outer, Rect inner)
     {
-        var clip = outer is { } o ? o.Intersect(inner) : inner;
         var saved = _scissor;
-        SetClip(clip);
-        draw();
-        SetClip(saved);
+        SetClip(outer is { } o ? o.Intersect(inner) : inner);
+        return saved;
     }
 
     // Images ---------------------------------------------------------------------------------------
@@ -121,7 +123,9 @@ internal sealed partial class UIRenderer : IDisposable
             case FillMethod.Horizontal:
             case FillMethod.Vertical:
                 if (fill <= 0f) return;
-                WithExtraClip(clip, FilledPart(rect, img.FillMethod, img.FillOrigin, fill), () => DrawFull(img, rect, color));
+                var saved = NarrowClip(clip, FilledPart(rect, img.FillMethod, img.FillOrigin, fill));
+                DrawFull(img, rect, color);
+                SetClip(saved);
                 break;
             case FillMethod.Radial360:
                 if (fill <= 0f) return;
