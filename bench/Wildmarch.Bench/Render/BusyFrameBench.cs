@@ -43,7 +43,7 @@ public static class BusyFrameBench
             peer.Add(BarePeer.Run(dump!, Warm, frames)[frames / 2]);
             Console.WriteLine($"  round {round + 1}: game frame {g.Value.Frame:0.00} ms (drawing {g.Value.Draw:0.00} ms), peer {peer[^1]:0.00} ms, peer ÷ game drawing {peer[^1] / g.Value.Draw:0.00}×");
         }
-        Console.WriteLine($"busy-frame: boss room, {room.EnemyCount} enemies with the boss, {room.ShotsInFlight()} shots in flight; the dumped frame {dump!.Shapes.Count} shapes, {dump.Corners.Count / 3} effect triangles; {frames} frames a round, {rounds} rounds");
+        Console.WriteLine($"busy-frame: boss room, {room.EnemyCount} enemies with the boss, {room.ShotsInFlight()} shots in flight, {Engine.Rendering.RenderWorld.Of(room.Runtime).Renderers.Count} renderers in the level; the dumped frame {dump!.Shapes.Count} shapes, {dump.Corners.Count / 3} effect triangles; {frames} frames a round, {rounds} rounds");
         Console.WriteLine($"  game frame (step, draw, present) min {game.Min(g => g.Frame):0.00} / median {Median(game.Select(g => g.Frame)):0.00} ms, allocated {game.Max(g => g.Bytes):0} bytes per frame at most");
         Console.WriteLine($"  game drawing (the frame less its step) min {game.Min(g => g.Draw):0.00} / median {Median(game.Select(g => g.Draw)):0.00} ms");
         Console.WriteLine($"  bare peer with one text line min {peer.Min():0.00} / median {Median(peer):0.00} ms");
