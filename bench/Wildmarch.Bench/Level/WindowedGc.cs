@@ -27,7 +27,8 @@ public static class WindowedGc
         long bytes = 0;
         int code = DesktopHost.Run(fight.Runtime, new DesktopOptions
         {
-            Resizable = false, Audio = false, DeviceInput = false, TargetFps = 0, VSync = false,
+            // the devices feed the game as in play (under a virtual screen they report nothing held)
+            Resizable = false, Audio = false, DeviceInput = true, TargetFps = 0, VSync = false,
             FixedFrameTime = HeadlessHost.FrameTime, MaxFrames = Warm + frames,
             Step = (rt, dt) =>
             {
