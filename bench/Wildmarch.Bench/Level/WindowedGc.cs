@@ -27,8 +27,9 @@ public static class WindowedGc
         long bytes = 0;
         int code = DesktopHost.Run(fight.Runtime, new DesktopOptions
         {
-            // the devices feed the game as in play (under a virtual screen they report nothing held)
-            Resizable = false, Audio = false, DeviceInput = true, TargetFps = 0, VSync = false,
+            // the devices feed the game and the sound goes to the sound device (or nowhere), as in play: the
+            // fight's own backend records every sound for tests, a list that grows for as long as the fight lasts
+            Resizable = false, Audio = true, DeviceInput = true, TargetFps = 0, VSync = false,
             FixedFrameTime = HeadlessHost.FrameTime, MaxFrames = Warm + frames,
             Step = (rt, dt) =>
             {

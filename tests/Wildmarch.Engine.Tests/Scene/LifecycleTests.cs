@@ -197,6 +197,23 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void LookingThroughChildrenForAComponentAllocatesNothing()
+    {
+        // a behaviour may look for a part of its model every frame: the walk itself must make no garbage
+        var root = new GameObject("Root");
+        for (int i = 0; i < 4; i++)
+        {
+            var child = new GameObject("Child" + i);
+            child.Transform.SetParent(root.Transform);
+            new GameObject("Grandchild" + i).Transform.SetParent(child.Transform);
+        }
+        Assert.Null(root.GetComponentInChildren<Marker>());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Assert.Null(root.GetComponentInChildren<Marker>());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void RemovedComponentGetsItsDisableAndDestroyAtFrameEnd()
     {
         var o = new GameObject("O");
