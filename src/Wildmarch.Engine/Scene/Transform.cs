@@ -47,7 +47,8 @@ public sealed class Transform : Component
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The direct children in order; a foreach over them makes no enumerator object.</summary>
+    public ChildList Children => new(_children);
 
     public Vector3 LocalPosition
     {
@@ -306,4 +307,17 @@ public sealed class Transform : Component
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
+}
+
+/// <summary>
+/// A transform's children as a read-only list whose foreach runs on the list's own struct enumerator: behaviours walk
+/// their model's children every frame, and an interface's enumerator would be an object each time.
+/// </summary>
+public readonly struct ChildList(List<Transform> items) : IReadOnlyList<Transform>
+{
+    public int Count => items.Count;
+    public Transform this[int index] => items[index];
+    public List<Transform>.Enumerator GetEnumerator() => items.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => items.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => items.GetEnumerator();
 }
