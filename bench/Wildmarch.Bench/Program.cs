@@ -10,6 +10,7 @@ public static class Program
         ["combat"] = Combat.CombatBench.Run,
         ["busy"] = Combat.BusyStepBench.Run,
         ["render"] = Render.RenderBench.Run,
+        ["busy-frame"] = Render.BusyFrameBench.Run,
         ["level"] = Level.LevelBench.Run,
         ["gc"] = Level.GcBench.Run,
         ["soak"] = Soak.SoakBench.Run,

@@ -5,17 +5,22 @@ using Wildmarch.Engine.UI;
 namespace Wildmarch.Desktop;
 
 /// <summary>
-/// The textures behind the interface's camera views (the mini-map): each frame, before the interface is drawn,
-/// every shown view's camera is drawn into a texture the size of the view's rectangle. A texture follows its
-/// view's size and is let go once the view is no longer shown.
+/// The textures behind the interface's camera views (the mini-map): before the interface is drawn, every shown
+/// view's camera is drawn into a texture the size of the view's rectangle, every other frame: a view is a second
+/// pass over the whole level's renderers, and a small map that moves at half the frame rate looks the same.
+/// A texture follows its view's size and is let go once the view is no longer shown.
 /// </summary>
 internal sealed class CameraViewTextures : IDisposable
 {
     private sealed class Slot
     {
         public RenderTexture2D Texture;
-        public int Frame;
+        public int Frame, DrawnAt;
+        public bool Drawn;
     }
+
+    /// <summary>A view's texture is drawn again once it is this many frames old.</summary>
+    public const int RefreshFrames = 2;
 
     private readonly Dictionary<UICameraView, Slot> _slots = new();
     private readonly List<UICameraView> _gone = new();
@@ -35,11 +40,14 @@ internal sealed class CameraViewTextures : IDisposable
                     int w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
                     if (w < 2 || h < 2) continue;
                     var slot = SlotFor(view, w, h);
+                    slot.Frame = _frame;
+                    if (slot.Drawn && _frame - slot.DrawnAt < RefreshFrames) continue;
                     Raylib.BeginTextureMode(slot.Texture);
                     Raylib.ClearBackground(cam.ClearColor.ToRaylib());
                     scene.DrawView(runtime, cam, w / (float)h, mainView: false);
                     Raylib.EndTextureMode();
-                    slot.Frame = _frame;
+                    slot.DrawnAt = _frame;
+                    slot.Drawn = true;
                 }
         }
         _gone.Clear();
@@ -73,6 +81,7 @@ internal sealed class CameraViewTextures : IDisposable
         }
         else _slots[view] = slot = new Slot();
         slot.Texture = Raylib.LoadRenderTexture(w, h);
+        slot.Drawn = false;
         return slot;
     }
 

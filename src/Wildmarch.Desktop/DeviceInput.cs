@@ -57,7 +57,8 @@ public sealed class DeviceInput : IInputSource
             // raylib queues the frame's key presses, so a key tapped within the frame is still seen going down
             for (int k; (k = Raylib.GetKeyPressed()) != 0;) _latch.Record(new Control(DeviceKind.Key, k), true);
             for (int m = 0; m <= (int)MouseButton.Middle; m++) _latch.Record(new Control(DeviceKind.Mouse, m), Raylib.IsMouseButtonDown((MouseButton)m));
-            foreach (var c in _latch.Tracked.Where(c => c.Device == DeviceKind.Key).ToArray()) _latch.Record(c, Raylib.IsKeyDown((KeyboardKey)c.Code));
+            foreach (var c in _latch.Tracked)
+                if (c.Device == DeviceKind.Key) _latch.Record(c, Raylib.IsKeyDown((KeyboardKey)c.Code));
         }
         foreach (var c in ButtonBindings.PadButtons) _latch.Record(c, pad && Raylib.IsGamepadButtonDown(0, (GamepadButton)c.Code));
         _hadPad = pad;

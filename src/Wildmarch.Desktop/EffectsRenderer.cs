@@ -2,48 +2,62 @@ using System.Numerics;
 using Raylib_cs;
 using Wildmarch.Engine;
 using Wildmarch.Engine.Rendering;
-using RColor = Raylib_cs.Color;
 using EColor = Wildmarch.Engine.Color;
 using ECamera = Wildmarch.Engine.Rendering.Camera;
 
 namespace Wildmarch.Desktop;
 
-/// <summary>Lines and trails as flat ribbons turned toward the camera, particles as camera-facing squares.</summary>
-internal sealed class EffectsRenderer
+/// <summary>
+/// Lines and trails as flat ribbons turned toward the camera, particles as camera-facing squares, all gathered into
+/// one vertex-coloured mesh (<see cref="EffectsBatch"/>) and drawn at once: lines and trails first, in the order of
+/// the renderers, then the particles.
+/// </summary>
+internal sealed class EffectsRenderer : IDisposable
 {
+    private readonly EffectsBatch _batch = new();
+
+    /// <summary>Triangles drawn at the last frame.</summary>
+    public int LastTriangles { get; private set; }
+
     public void Draw(RenderWorld world, ECamera cam, double now)
     {
         var camPos = cam.Transform.Position;
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
-        Rlgl.DisableDepthMask();
-        foreach (var r in world.Renderers)
+        _batch.Clear();
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!r.IsActiveAndEnabled) continue;
-            if (r is LineRenderer line) DrawLine(line, camPos);
-            else if (r is TrailRenderer trail) DrawTrail(trail, camPos, now);
+            var r = renderers[i];
+            if (r is LineRenderer line && line.IsActiveAndEnabled) DrawLine(line, camPos);
+            else if (r is TrailRenderer trail && trail.IsActiveAndEnabled) DrawTrail(trail, camPos, now);
         }
-        foreach (var ps in world.ParticleSystems)
+        var systems = world.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (!ps.IsActiveAndEnabled) continue;
-            foreach (var p in ps.Particles)
+            var particles = ps.Particles;
+            for (int j = 0; j < particles.Count; j++)
             {
+                var p = particles[j];
                 var c = ps.ColorOf(p).ToRaylib();
                 var pos = ps.WorldPositionOf(p);
                 float h = p.Size * 0.5f;
-                var a = pos - right * h - up * h;
-                var b = pos + right * h - up * h;
-                var cc = pos + right * h + up * h;
-                var d = pos - right * h + up * h;
-                Tri(a, c, b, c, cc, c);
-                Tri(a, c, cc, c, d, c);
+                var x = right * h;
+                var y = up * h;
+                _batch.Quad(pos - x - y, pos + x - y, pos + x + y, pos - x + y, c, c);
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        LastTriangles = _batch.Count / 3;
+        Rlgl.DisableDepthMask();
+        _batch.Draw();
         Rlgl.EnableDepthMask();
     }
 
-    private static void DrawLine(LineRenderer line, Vector3 camPos)
+    public void Dispose() => _batch.Dispose();
+
+    private void DrawLine(LineRenderer line, Vector3 camPos)
     {
         int n = line.PositionCount;
         if (n < 2) return;
@@ -57,7 +71,7 @@ internal sealed class EffectsRenderer
         }
     }
 
-    private static void DrawTrail(TrailRenderer trail, Vector3 camPos, double now)
+    private void DrawTrail(TrailRenderer trail, Vector3 camPos, double now)
     {
         var pts = trail.Points;
         if (pts.Count == 0) return;
@@ -76,7 +90,7 @@ internal sealed class EffectsRenderer
 
     private static float Age(double now, double t, float life) => life <= 0f ? 1f : Math.Clamp((float)((now - t) / life), 0f, 1f);
 
-    private static void Ribbon(Vector3 p0, Vector3 p1, float w0, float w1, EColor c0, EColor c1, Vector3 camPos)
+    private void Ribbon(Vector3 p0, Vector3 p1, float w0, float w1, EColor c0, EColor c1, Vector3 camPos)
     {
         var seg = p1 - p0;
         if (seg.LengthSquared() < 1e-10f) return;
@@ -86,19 +100,6 @@ internal sealed class EffectsRenderer
         side = Vector3.Normalize(side);
         var s0 = side * (w0 * 0.5f);
         var s1 = side * (w1 * 0.5f);
-        var a = c0.ToRaylib();
-        var b = c1.ToRaylib();
-        Tri(p0 - s0, a, p0 + s0, a, p1 + s1, b);
-        Tri(p0 - s0, a, p1 + s1, b, p1 - s1, b);
-    }
-
-    private static void Tri(Vector3 a, RColor ca, Vector3 b, RColor cb, Vector3 c, RColor cc)
-    {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A); Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.End();
+        _batch.Quad(p0 - s0, p0 + s0, p1 + s1, p1 - s1, c0.ToRaylib(), c1.ToRaylib());
     }
 }

@@ -9,6 +9,9 @@ namespace Wildmarch.Desktop;
 /// normals. The meshes are kept lean on purpose: under a software renderer every vertex and triangle costs time
 /// on the drawing thread, so a capsule is one mesh of ~170 triangles rather than a cylinder and two spheres.
 /// The CPU copy (<see cref="Geometry"/>) is what the static merge copies from.
+/// <para>Each shape also comes coarse (<see cref="Coarse"/>): a third of the triangles, for shapes so small on screen
+/// (a shot, an eye, a button) that the finer mesh's extra corners fall within a pixel or two. Hundreds of shots in
+/// flight are most of a busy frame's vertices.</para>
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -37,13 +40,18 @@ internal sealed class MeshLibrary : IDisposable
         }
     }
 
+    /// <summary>Shapes at most this large in the world (their largest side, in units) are drawn coarse.</summary>
+    public const float CoarseSize = 0.36f;
+
     private readonly Mesh[] _meshes;
+    private readonly Mesh[] _coarse;
     private readonly Geometry[] _geometry;
 
     public MeshLibrary()
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         _meshes = new Mesh[shapes.Length];
+        _coarse = new Mesh[shapes.Length];
         _geometry = new Geometry[shapes.Length];
         foreach (var s in shapes)
         {
@@ -58,10 +66,24 @@ internal sealed class MeshLibrary : IDisposable
                 _ => g,
             };
             _meshes[(int)s] = Upload(drawn.Positions, drawn.Normals, drawn.Indices);
+            var coarse = BuildCoarse(s);
+            _coarse[(int)s] = Upload(coarse.Positions, coarse.Normals, coarse.Indices);
         }
     }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+    public Mesh this[PrimitiveShape shape, bool coarse] => coarse ? _coarse[(int)shape] : _meshes[(int)shape];
+    public Mesh Coarse(PrimitiveShape shape) => _coarse[(int)shape];
+
+    /// <summary>Whether a shape placed by <paramref name="model"/> is small enough to be drawn coarse.</summary>
+    public static bool IsSmall(PrimitiveShape shape, in Matrix4x4 model)
+    {
+        var e = PrimitiveShapes.Extents(shape) * 2f;
+        float x = new Vector3(model.M11, model.M12, model.M13).LengthSquared() * e.X * e.X;
+        float y = new Vector3(model.M21, model.M22, model.M23).LengthSquared() * e.Y * e.Y;
+        float z = new Vector3(model.M31, model.M32, model.M33).LengthSquared() * e.Z * e.Z;
+        return MathF.Max(x, MathF.Max(y, z)) <= CoarseSize * CoarseSize;
+    }
     public Geometry GeometryOf(PrimitiveShape shape) => _geometry[(int)shape];
 
     private static Geometry Build(PrimitiveShape shape) => shape switch
@@ -69,9 +91,21 @@ internal sealed class MeshLibrary : IDisposable
         PrimitiveShape.Box => Box(),
         PrimitiveShape.Sphere => Capsule(0f, 0.5f, 4, 12),
         PrimitiveShape.Capsule => Capsule(0.5f, 0.5f, 3, 12),
-        PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Cylinder => Cylinder(12),
         PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.Cone => Cone(12),
+        PrimitiveShape.Boulder => BoulderMesh.Build(),
+        _ => Box(),
+    };
+
+    /// <summary>The coarse version of a shape: the plain box, eight sides round, two rings to a half-sphere.</summary>
+    private static Geometry BuildCoarse(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Sphere => Capsule(0f, 0.5f, 2, 8),
+        PrimitiveShape.Capsule => Capsule(0.5f, 0.5f, 2, 8),
+        PrimitiveShape.Cylinder => Cylinder(8),
+        PrimitiveShape.Cone => Cone(8),
+        PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Boulder => BoulderMesh.Build(),
         _ => Box(),
     };
@@ -183,9 +217,8 @@ internal sealed class MeshLibrary : IDisposable
         return g;
     }
 
-    private static Geometry Cylinder()
+    private static Geometry Cylinder(int slices)
     {
-        const int slices = 12;
         var g = new Geometry();
         var lo = new int[slices]; var hi = new int[slices]; var capLo = new int[slices]; var capHi = new int[slices];
         for (int s = 0; s < slices; s++)
@@ -211,9 +244,8 @@ internal sealed class MeshLibrary : IDisposable
         return g;
     }
 
-    private static Geometry Cone()
+    private static Geometry Cone(int slices)
     {
-        const int slices = 12;
         var g = new Geometry();
         var tip = new Vector3(0f, 0.5f, 0f);
         var baseRing = new int[slices]; var side = new int[slices]; var tips = new int[slices];
@@ -270,6 +302,10 @@ internal sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < _meshes.Length; i++) Raylib.UnloadMesh(_meshes[i]);
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            Raylib.UnloadMesh(_meshes[i]);
+            Raylib.UnloadMesh(_coarse[i]);
+        }
     }
 }

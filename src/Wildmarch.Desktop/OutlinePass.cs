@@ -43,10 +43,11 @@ internal sealed class OutlinePass : IDisposable
     public void AddOutlined(PrimitiveShape shape, in Matrix4x4 model, EColor color, EColor glow, EColor silhouette) =>
         _outlined.Add(new Outlined(shape, model, color, glow, silhouette));
 
-    public void AddInk(PrimitiveShape shape, in Matrix4x4 model) => AddInk(shape, model, Ink, InkWidth);
+    public void AddInk(PrimitiveShape shape, in Matrix4x4 model, bool coarse) => AddInk(shape, model, Ink, InkWidth, coarse);
 
-    /// <summary>A flat line of <paramref name="line"/>'s colour round a shape.</summary>
-    public void AddInk(PrimitiveShape shape, in Matrix4x4 model, EColor line, float width) => _ink.Add(shape, EColor.Black, line, Hull(model, width).ToRaylib());
+    /// <summary>A flat line of <paramref name="line"/>'s colour round a shape (of the mesh the shape is drawn with).</summary>
+    public void AddInk(PrimitiveShape shape, in Matrix4x4 model, EColor line, float width, bool coarse) =>
+        _ink.Add(shape, EColor.Black, line, Hull(model, width).ToRaylib(), coarse);
 
     /// <summary>The player's shapes into the shadow map (they are not in the batches).</summary>
     public void DrawCasters(Material material, MeshLibrary meshes)

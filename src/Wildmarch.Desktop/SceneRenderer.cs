@@ -185,9 +185,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _outlines.AddOutlined(mr.Shape, model, color, glow, outline);
                 continue;
             }
-            _batches.Add(mr.Shape, color, glow, model.ToRaylib());
-            if (mainView && mr.OutlineColor is { } line) _outlines.AddInk(mr.Shape, model, line, OutlinePass.ShotLineWidth);
-            else if (mainView && Outlines && mr.Inked && color.A >= 0.999f && glow == EColor.Black && mr.Shape != PrimitiveShape.Plane) _outlines.AddInk(mr.Shape, model);
+            bool coarse = MeshLibrary.IsSmall(mr.Shape, model);
+            _batches.Add(mr.Shape, color, glow, model.ToRaylib(), coarse);
+            if (mainView && mr.OutlineColor is { } line) _outlines.AddInk(mr.Shape, model, line, OutlinePass.ShotLineWidth, coarse);
+            else if (mainView && Outlines && mr.Inked && color.A >= 0.999f && glow == EColor.Black && mr.Shape != PrimitiveShape.Plane) _outlines.AddInk(mr.Shape, model, coarse);
             shapes++;
         }
 
@@ -294,5 +295,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _contactShader.Dispose();
         _shadowMap.Dispose();
         _outlines.Dispose();
+        _effects.Dispose();
     }
 }

@@ -6,17 +6,18 @@ using EColor = Wildmarch.Engine.Color;
 namespace Wildmarch.Desktop;
 
 /// <summary>
-/// One frame's instanced shapes, batched by mesh, colour and glow: each batch holds the model matrices (raylib's
+/// One frame's instanced shapes, batched by mesh (fine or coarse), colour and glow: each batch holds the model matrices (raylib's
 /// layout) of its shapes this frame. The arrays only ever grow, so once warmed up a frame allocates nothing;
-/// batches of colours unused for a while are dropped so a flashing colour does not grow the table for ever.
+/// batches of colours unused for a while leave the table so a flashing colour does not grow it for ever, and are
+/// kept aside to serve the next new colour (a hurt flash or a fade makes a new colour every frame).
 /// </summary>
 internal sealed unsafe class ShapeBatches
 {
-    public readonly record struct Key(PrimitiveShape Shape, EColor Color, EColor Emissive);
+    public readonly record struct Key(PrimitiveShape Shape, EColor Color, EColor Emissive, bool Coarse);
 
     public sealed class Batch(Key key)
     {
-        public readonly Key Key = key;
+        public Key Key = key;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
         public int IdleFrames;
@@ -31,6 +32,8 @@ internal sealed unsafe class ShapeBatches
     private readonly Dictionary<Key, Batch> _batches = new();
     private readonly List<Batch> _used = new();
     private readonly List<Key> _stale = new();
+    private readonly Stack<Batch> _spare = new();
+    private const int MaxSpare = 256;
 
     public IReadOnlyList<Batch> Used => _used;
 
@@ -42,10 +45,10 @@ internal sealed unsafe class ShapeBatches
     }
 
     /// <summary>Adds one shape; <paramref name="raylibModel"/> is already transposed for raylib.</summary>
-    public void Add(PrimitiveShape shape, EColor color, EColor glow, in Matrix4x4 raylibModel)
+    public void Add(PrimitiveShape shape, EColor color, EColor glow, in Matrix4x4 raylibModel, bool coarse = false)
     {
-        var key = new Key(shape, color, glow);
-        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch(key);
+        var key = new Key(shape, color, glow, coarse);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = Reuse(key);
         if (batch.Count == 0) _used.Add(batch);
         batch.Add(raylibModel);
     }
@@ -59,7 +62,7 @@ internal sealed unsafe class ShapeBatches
             var b = _used[i];
             if (b.Key.Color.A >= 0.999f != opaque) continue;
             shader.SetBatch(b.Key.Color.ToRaylib(), new Vector3(b.Key.Emissive.R, b.Key.Emissive.G, b.Key.Emissive.B));
-            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape], shader.Material, p, b.Count);
+            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape, b.Key.Coarse], shader.Material, p, b.Count);
             calls++;
         }
         return calls;
@@ -76,7 +79,7 @@ internal sealed unsafe class ShapeBatches
         {
             var b = _used[i];
             if (b.Key.Color.A < 0.999f) continue;
-            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape], material, p, b.Count);
+            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape, b.Key.Coarse], material, p, b.Count);
             calls++;
         }
         return calls;
@@ -84,16 +87,25 @@ internal sealed unsafe class ShapeBatches
 
     /// <summary>
     /// Draws the opaque batches that cast a shadow into the sun's depth map: glowing shapes (shots, sparks, lit
-    /// pickups) give off light and are small and quick, so they cast none.
+    /// pickups) give off light and are small and quick, so they cast none; nor do the smallest parts (those drawn
+    /// coarse: eyes, hands, buttons), whose shadows would be a few texels inside the shadow of the body they sit on.
     /// </summary>
     public void DrawCasters(Material material, MeshLibrary meshes)
     {
         for (int i = 0; i < _used.Count; i++)
         {
             var b = _used[i];
-            if (b.Key.Color.A < 0.999f || b.Key.Emissive != EColor.Black) continue;
-            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape], material, p, b.Count);
+            if (b.Key.Color.A < 0.999f || b.Key.Emissive != EColor.Black || b.Key.Coarse) continue;
+            fixed (Matrix4x4* p = b.Matrices) Raylib.DrawMeshInstanced(meshes[b.Key.Shape, b.Key.Coarse], material, p, b.Count);
         }
+    }
+
+    private Batch Reuse(Key key)
+    {
+        if (!_spare.TryPop(out var batch)) return new Batch(key);
+        batch.Key = key;
+        batch.IdleFrames = 0;
+        return batch;
     }
 
     public void PruneIdle()
@@ -105,6 +117,7 @@ internal sealed unsafe class ShapeBatches
             if (batch.Count > 0) batch.IdleFrames = 0;
             else if (++batch.IdleFrames > 60) _stale.Add(key);
         }
-        for (int i = 0; i < _stale.Count; i++) _batches.Remove(_stale[i]);
+        for (int i = 0; i < _stale.Count; i++)
+            if (_batches.Remove(_stale[i], out var batch) && _spare.Count < MaxSpare) _spare.Push(batch);
     }
 }

@@ -19,6 +19,7 @@ internal sealed partial class UIRenderer : IDisposable
     private readonly SpriteTextures _textures = new();
     private readonly List<UIScrollView> _scrollViews = new();
     private readonly List<UIEntry> _list = new();
+    private readonly List<Vector2> _radial = new(121);
     private readonly CameraViewTextures _views = new();
     private readonly SceneRenderer _scene;
     private readonly ModelPictures _pictures;
@@ -94,13 +95,15 @@ internal sealed partial class UIRenderer : IDisposable
         if (clip is { } r) Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    private void WithExtraClip(Rect? outer, Rect inner, Action draw)
+    /// <summary>
+    /// Narrows the clip to <paramref name="inner"/> within <paramref name="outer"/> and returns the clip to put back.
+    /// (A callback would do, but its closure is made at every image drawn, filled or not.)
+    /// </summary>
+    private Rect? NarrowClip(Rect? outer, Rect inner)
     {
-        var clip = outer is { } o ? o.Intersect(inner) : inner;
         var saved = _scissor;
-        SetClip(clip);
-        draw();
-        SetClip(saved);
+        SetClip(outer is { } o ? o.Intersect(inner) : inner);
+        return saved;
     }
 
     // Images ---------------------------------------------------------------------------------------
@@ -121,7 +124,9 @@ internal sealed partial class UIRenderer : IDisposable
             case FillMethod.Horizontal:
             case FillMethod.Vertical:
                 if (fill <= 0f) return;
-                WithExtraClip(clip, FilledPart(rect, img.FillMethod, img.FillOrigin, fill), () => DrawFull(img, rect, color));
+                var saved = NarrowClip(clip, FilledPart(rect, img.FillMethod, img.FillOrigin, fill));
+                DrawFull(img, rect, color);
+                SetClip(saved);
                 break;
             case FillMethod.Radial360:
                 if (fill <= 0f) return;
@@ -237,7 +242,8 @@ internal sealed partial class UIRenderer : IDisposable
         if (textured) texId = _textures.Get(sprite!).Id;
         var tint = (sprite is { IsBadge: true } b ? b.Background * color : color).ToRaylib();
         bool round = sprite is { IsBadge: true, Shape: BadgeShape.Circle };
-        var points = RadialOutline(r, img.FillOrigin, img.FillClockwise, fill, round);
+        var points = _radial;
+        RadialOutline(r, img.FillOrigin, img.FillClockwise, fill, round, points);
         var c = r.Center;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -264,8 +270,11 @@ internal sealed partial class UIRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    /// <summary>Points on the rectangle's edge (or the inscribed circle) from the start direction through the filled angle, in order.</summary>
-    public static List<Vector2> RadialOutline(Rect r, int origin, bool clockwise, float fill, bool round = false)
+    /// <summary>
+    /// Points on the rectangle's edge (or the inscribed circle) from the start direction through the filled angle, in
+    /// order, into <paramref name="pts"/> (emptied first; one list serves every radial fill, so none is made a frame).
+    /// </summary>
+    public static void RadialOutline(Rect r, int origin, bool clockwise, float fill, bool round, List<Vector2> pts)
     {
         var start = origin switch
         {
@@ -275,14 +284,13 @@ internal sealed partial class UIRenderer : IDisposable
             _ => new Vector2(0, 1),
         };
         float sweep = fill * MathF.Tau;
-        var angles = new List<float>();
         const int Steps = 120;
-        for (int i = 0; i <= Steps; i++) angles.Add(sweep * i / Steps);
-        var pts = new List<Vector2>(angles.Count);
+        pts.Clear();
         var c = r.Center;
         float hw = r.Width / 2, hh = r.Height / 2;
-        foreach (float a0 in angles)
+        for (int i = 0; i <= Steps; i++)
         {
+            float a0 = sweep * i / Steps;
             float a = clockwise ? a0 : -a0;
             // clockwise on screen, where y grows downward
             var d = new Vector2(start.X * MathF.Cos(a) - start.Y * MathF.Sin(a), start.X * MathF.Sin(a) + start.Y * MathF.Cos(a));
@@ -290,7 +298,6 @@ internal sealed partial class UIRenderer : IDisposable
             float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
             pts.Add(c + d * (round ? MathF.Min(hw, hh) : MathF.Min(tx, ty)));
         }
-        return pts;
     }
 
     // Scroll bars ------------------------------------------------------------------------------------

@@ -18,7 +18,9 @@ public sealed class AllocationSampler : EventListener
     {
         if (!On || e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
         int name = e.PayloadNames!.IndexOf("TypeName"), amount = e.PayloadNames.IndexOf("AllocationAmount64");
-        var type = e.Payload[name] as string ?? "?";
+        int kind = e.PayloadNames.IndexOf("AllocationKind");
+        // kind 1: the large-object heap, whose growth brings on full collections
+        var type = (e.Payload[name] as string ?? "?") + (kind >= 0 && Convert.ToInt32(e.Payload[kind]) == 1 ? " (large object)" : "");
         lock (_bytes) _bytes[type] = _bytes.GetValueOrDefault(type) + (amount >= 0 ? Convert.ToInt64(e.Payload[amount]) : 100_000);
     }
 

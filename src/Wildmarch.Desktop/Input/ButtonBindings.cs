@@ -39,7 +39,7 @@ public static class ButtonBindings
     ];
 
     /// <summary>Every pad button, read once a frame (the window library has no events for pads).</summary>
-    public static readonly IReadOnlyList<Control> PadButtons =
+    public static readonly Control[] PadButtons =
         Enumerable.Range(1, (int)GamepadButton.RightThumb).Select(code => new Control(DeviceKind.Pad, code)).ToArray();
 
     /// <summary>
@@ -49,7 +49,7 @@ public static class ButtonBindings
     public static void Fill(ButtonLatch latch, InputState s, ActionBindings? bindings = null)
     {
         foreach (var c in latch.Tracked) s.SetControl(c.ToInput(), latch.IsDown(c));
-        (bindings ?? Shipped).Fill(c => latch.IsDown(Control.From(c)), s);
+        (bindings ?? Shipped).Fill(latch.IsDownOf, s);
         foreach (var (name, key) in GunKeys) s.SetButton(name, latch.IsDown(key));
         s.PointerHeld = latch.IsDown(FireMouse);
     }

@@ -36,11 +36,22 @@ public sealed class ButtonLatch
     }
 
     private readonly Dictionary<Control, Track> _tracks = new();
+    // the same buttons in the order first heard, to go through once a frame without an enumerator object
+    private readonly List<Control> _tracked = new();
+
+    public ButtonLatch() => IsDownOf = c => IsDown(Control.From(c));
+
+    /// <summary><see cref="IsDown(Control)"/> by the engine's name of the control, made once for the latch's life.</summary>
+    public Func<Wildmarch.Engine.Input.InputControl, bool> IsDownOf { get; }
 
     /// <summary>A device says the button is now down or up; repeating the state it last reported changes nothing.</summary>
     public void Record(Control control, bool down)
     {
-        if (!_tracks.TryGetValue(control, out var t)) _tracks[control] = t = new Track();
+        if (!_tracks.TryGetValue(control, out var t))
+        {
+            _tracks[control] = t = new Track();
+            _tracked.Add(control);
+        }
         if (t.Latest == down) return;
         if (t.Pending >= MaxPending) t.Pending--; // a press and a release nobody will see: the state after them is the same
         else t.Pending++;
@@ -64,9 +75,13 @@ public sealed class ButtonLatch
     /// <summary>Whether the button went down at the start of this frame.</summary>
     public bool WentDown(Control control) => _tracks.TryGetValue(control, out var t) && t.Shown && !t.ShownBefore;
 
-    /// <summary>Every button the latch has heard of, held or not.</summary>
-    public IEnumerable<Control> Tracked => _tracks.Keys;
+    /// <summary>Every button the latch has heard of, held or not (recording a button already heard keeps the list as it is).</summary>
+    public ReadOnlySpan<Control> Tracked => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracked);
 
     /// <summary>Forgets every button (the window lost its devices, or a new window opens).</summary>
-    public void Clear() => _tracks.Clear();
+    public void Clear()
+    {
+        _tracks.Clear();
+        _tracked.Clear();
+    }
 }

@@ -94,13 +94,15 @@ public sealed class ActionBindings
         Changed?.Invoke();
     }
 
-    /// <summary>Sets every named button and axis of the actions from what is held now.</summary>
+    private static readonly BindingDevice[] Devices = Enum.GetValues<BindingDevice>();
+
+    /// <summary>Sets every named button and axis of the actions from what is held now (once a frame: it allocates nothing).</summary>
     public void Fill(Func<InputControl, bool> isDown, InputState state)
     {
         foreach (var a in _actions)
         {
             bool held = false;
-            foreach (var d in Enum.GetValues<BindingDevice>())
+            foreach (var d in Devices)
                 foreach (var c in Slots(a.Name, d))
                     if (c is { } v && isDown(v)) held = true;
             if (a.Button != null) state.SetButton(a.Button, held || state.Button(a.Button));

@@ -47,6 +47,7 @@ public sealed class Transform : Component
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+    /// <summary>The direct children in order; a foreach over them makes no enumerator object.</summary>
     public ChildList Children => new(_children);
 
     public Vector3 LocalPosition

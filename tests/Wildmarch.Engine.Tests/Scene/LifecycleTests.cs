@@ -197,6 +197,30 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void LookingThroughChildrenForAComponentAllocatesNothing()
+    {
+        // a behaviour may look for a part of its model, or go through its children, every frame: the walk itself
+        // must make no garbage
+        var root = new GameObject("Root");
+        for (int i = 0; i < 4; i++)
+        {
+            var child = new GameObject("Child" + i);
+            child.Transform.SetParent(root.Transform);
+            new GameObject("Grandchild" + i).Transform.SetParent(child.Transform);
+        }
+        Assert.Null(root.GetComponentInChildren<Marker>());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int named = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Null(root.GetComponentInChildren<Marker>());
+            foreach (var child in root.Transform.Children) named += child.GameObject.Name.Length;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100 * 4 * "Child0".Length, named);
+    }
+
+    [Fact]
     public void RemovedComponentGetsItsDisableAndDestroyAtFrameEnd()
     {
         var o = new GameObject("O");

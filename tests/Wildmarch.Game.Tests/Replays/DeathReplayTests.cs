@@ -42,10 +42,18 @@ public class DeathReplayTests
     [Fact]
     public void EveryHitOfABotsLostRunNamesItsSourceAndTheHistoryNamesTheKiller()
     {
-        // difficulty 6, seed 12: the bot falls in the second room to the country's enemies
-        using var host = new HeadlessHost(12);
-        var record = Hosting.Autoplay.Autoplay.PlayRun(host, 12, difficulty: 5, maxSeconds: 600);
-        Assert.Equal(Hosting.Autoplay.RunResult.Loss, record.Result);
+        // at the top difficulty the bot falls within a few seeds; the first lost run is the one looked at
+        HeadlessHost? host = null;
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            host = new HeadlessHost(seed);
+            var record = Hosting.Autoplay.Autoplay.PlayRun(host, seed, difficulty: 9, maxSeconds: 600);
+            if (record.Result == Hosting.Autoplay.RunResult.Loss) break;
+            host.Dispose();
+            host = null;
+        }
+        Assert.NotNull(host);
+        using var _ = host;
         Assert.False(host.Log.Contains("names no source"), "a hit on the player named no source");
         var entry = RunHistory.Read(PreferenceStore.Of(host.Runtime))[0];
         Assert.Equal("loss", entry.Result);
