@@ -42,18 +42,14 @@ public class DeathReplayTests
     [Fact]
     public void EveryHitOfABotsLostRunNamesItsSourceAndTheHistoryNamesTheKiller()
     {
-        // at the top difficulty the bot falls within a few seeds; the first lost run is the one looked at
-        HeadlessHost? host = null;
-        for (int seed = 1; seed <= 8; seed++)
+        // the bot plays on one hit point (hearts do not lift it), so the first hit that lands fells it whatever the balance
+        using var host = new HeadlessHost(2);
+        var record = Hosting.Autoplay.Autoplay.PlayRun(host, 2, difficulty: 5, maxSeconds: 600, observe: () =>
         {
-            host = new HeadlessHost(seed);
-            var record = Hosting.Autoplay.Autoplay.PlayRun(host, seed, difficulty: 9, maxSeconds: 600);
-            if (record.Result == Hosting.Autoplay.RunResult.Loss) break;
-            host.Dispose();
-            host = null;
-        }
-        Assert.NotNull(host);
-        using var _ = host;
+            if (GameManager.Instance?.CurrentPlayer?.GetComponent<PlayerHealth>() is { m_CurrentHealth: > 1f } health)
+                health.m_CurrentHealth = 1f;
+        });
+        Assert.True(record.Result == Hosting.Autoplay.RunResult.Loss, record.ToString());
         Assert.False(host.Log.Contains("names no source"), "a hit on the player named no source");
         var entry = RunHistory.Read(PreferenceStore.Of(host.Runtime))[0];
         Assert.Equal("loss", entry.Result);
