@@ -102,11 +102,11 @@ public sealed class GameSettings
     }
 
     // The shipped difficulty table, difficulty 0 first: numbered rooms per level, and the factors on the waves'
-    // enemies' hit points, the boss's hit points and the hits the player takes (tuned to the bot's curve; see README).
+    // enemies' hit points, the boss's hit points and the hits the player takes (tuned to the bot's curve; see README). Each factor only grows with the difficulty.
     private static readonly (int min, int max)[] SceneRanges = [(3, 4), (3, 4), (3, 4), (4, 5), (4, 5), (4, 5), (4, 5), (5, 6), (5, 6), (5, 6)];
-    private static readonly float[] EnemyHealths = [1f, 1f, 1f, 1f, 1f, 0.85f, 0.85f, 0.85f, 0.6f, 0.65f];
-    private static readonly float[] BossHealths = [0.8f, 0.45f, 0.45f, 0.7f, 0.6f, 3f, 2.2f, 1f, 2.6f, 2.6f];
-    private static readonly float[] DamagesTaken = [1f, 1f, 1f, 1f, 1f, 1f, 1f, 0.8f, 0.7f, 0.95f];
+    private static readonly float[] EnemyHealths = [1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f];
+    private static readonly float[] BossHealths = [0.8f, 1.6f, 1.9f, 2.4f, 2.4f, 2.6f, 3.4f, 3.4f, 3.6f, 3.6f];
+    private static readonly float[] DamagesTaken = [1f, 3.4f, 3.8f, 4.2f, 4.4f, 4.6f, 4.6f, 4.6f, 4.6f, 4.8f];
 
     /// <summary>The shipped settings: ten difficulties, levels growing from 3–4 to 5–6 numbered rooms, the fights tuned per difficulty.</summary>
     public static GameSettings BuiltIn()
