@@ -72,6 +72,8 @@ public static unsafe class BarePeer
             [PrimitiveShape.Cylinder] = (Raylib.GenMeshCylinder(0.5f, 2f, 12), Matrix4x4.CreateTranslation(0f, -1f, 0f)),
             [PrimitiveShape.Plane] = (Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity),
             [PrimitiveShape.Cone] = (Raylib.GenMeshCone(0.5f, 1f, 12), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+            // the game's boulder is a lumpy ball of about 80 triangles: a coarse sphere costs the same
+            [PrimitiveShape.Boulder] = (Raylib.GenMeshSphere(0.5f, 5, 8), Matrix4x4.Identity),
         };
         var batches = new Dictionary<(PrimitiveShape, EColor, EColor), Batch>();
         foreach (var s in dump.Shapes)
