@@ -54,7 +54,7 @@ public static class ReplayWindow
                     if (!started)
                     {
                         control.Play(rt, new ReplayPlayer(replay));
-                        if (options.ReplayFrom > 0) control.FastForwardTo(options.ReplayFrom);
+                        if (options.ReplayFrom > 0) control.SeekTo(options.ReplayFrom);
                         started = true;
                     }
                     if (control.Playing && devices != null) Steer(control, timeline, bar, devices);

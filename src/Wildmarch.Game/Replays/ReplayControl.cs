@@ -60,8 +60,6 @@ public sealed class ReplayControl
         _owed = 0f;
         _stepOnce = false;
     }
-    /// <summary>Watching from a frame: the frames before it play as fast as a seek goes, then at the chosen speed.</summary>
-    public void FastForwardTo(int frame) => SeekTo(frame);
 
     /// <summary>One window frame of <paramref name="realDelta"/> seconds: as many game frames as the replay's speed asks.</summary>
     public void Advance(Runtime runtime, float realDelta)

@@ -96,7 +96,7 @@ public class ReplayFastForwardTests
         var control = ReplayControl.Of(host.Runtime);
         var player = new ReplayPlayer(replay);
         control.Play(host.Runtime, player);
-        control.FastForwardTo(from);
+        control.SeekTo(from);
         int windowFrames = 0;
         while (player.Played < from && windowFrames < 100_000)
         {

@@ -195,12 +195,7 @@ public class HistoryPage : Behaviour
     /// <summary>Starts the run of today's daily or this week's weekly seed with the role and difficulty chosen on the menu.</summary>
     public void StartDated(SeedKind kind)
     {
-        if (gui == null || gui.IsStarting) return;
-        var seeds = RunSeeds.Of(Runtime.Current);
-        seeds.Choose(kind);
-        gui.StartGame();
-        // a locked role starts nothing: the seed is not left for the next ordinary run
-        if (!gui.IsStarting) { seeds.Forget(); return; }
-        GameObject.SetActive(false);
+        // a locked role starts nothing, and the seed is not left for the next ordinary run
+        if (gui != null && gui.StartSeeded(seeds => seeds.Choose(kind))) GameObject.SetActive(false);
     }
 }
